@@ -1,0 +1,145 @@
+using System.Collections;
+
+namespace Quillfen.Engine;
+
+/// <summary>
+/// A component attached to a node. Life cycle: Awake (when the node is first active) → OnEnable → Start (before
+/// its first update) → Update / LateUpdate each frame → OnDisable → OnDestroy. It can run routines and delayed
+/// calls, which belong to it: deactivating its node or destroying it stops them.
+/// </summary>
+public abstract class Behaviour
+{
+    bool enabled = true;
+    bool awake, started, isEnabledNow;
+
+    /// <summary>The node this behaviour is attached to.</summary>
+    public Node Node { get; private set; } = null!;
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Enabled behaviours on active nodes receive updates.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            Stage.Invalidate();
+            if (!awake || IsDestroyed) return;
+            if (value && Node.ActiveInHierarchy) DoEnable();
+            else if (!value) DoDisable();
+        }
+    }
+
+    /// <summary>True while enabled on an active node (and so receiving updates).</summary>
+    public bool IsActiveAndEnabled => isEnabledNow;
+
+    internal bool HasStarted => started;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    /// <summary>The application lost (true) or regained (false) the foreground.</summary>
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>The application is about to quit.</summary>
+    protected internal virtual void OnApplicationQuit() { }
+
+    // ---- routines and delayed calls ----------------------------------------------------------------------
+
+    /// <summary>Starts a routine: it runs at once up to its first yield. On an inactive node nothing starts and a warning is logged.</summary>
+    public Routine StartRoutine(IEnumerator body) => Stage.Current.StartRoutine(this, body);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null) Stage.Current.StopRoutine(routine);
+    }
+
+    public void StopAllRoutines() => Stage.Current.StopRoutines(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of frame time.</summary>
+    public void Invoke(Action action, float delaySeconds) => Stage.Current.AddDelayedCall(this, action, delaySeconds);
+
+    /// <summary>Cancels every delayed call of this behaviour.</summary>
+    public void CancelInvoke() => Stage.Current.CancelDelayedCalls(this);
+
+    /// <summary>Removes this behaviour from its node (OnDisable and OnDestroy run).</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed) return;
+        if (isEnabledNow) DoDisable();
+        Destroyed();
+        Node.RemoveBehaviour(this);
+    }
+
+    // ---- driven by the node and the stage ------------------------------------------------------------------
+
+    internal void Attach(Node node)
+    {
+        if (Node != null) throw new InvalidOperationException($"{GetType().Name} is already attached to {Node.Name}");
+        Node = node;
+    }
+
+    internal void HierarchyActivated()
+    {
+        if (IsDestroyed) return;
+        if (!awake)
+        {
+            awake = true;
+            Guard("Awake", Awake);
+        }
+        if (enabled && !isEnabledNow && Node.ActiveInHierarchy) DoEnable();
+    }
+
+    internal void HierarchyDeactivated()
+    {
+        if (isEnabledNow) DoDisable();
+        Stage.Current.StopRoutines(this);
+    }
+
+    internal void Destroyed()
+    {
+        if (IsDestroyed) return;
+        if (isEnabledNow) DoDisable();
+        IsDestroyed = true;
+        Stage.Current.StopRoutines(this);
+        Stage.Current.CancelDelayedCalls(this);
+        if (awake) Guard("OnDestroy", OnDestroy);
+    }
+
+    internal void RunStartIfNeeded()
+    {
+        if (started || !isEnabledNow) return;
+        started = true;
+        Guard("Start", Start);
+    }
+
+    void DoEnable()
+    {
+        isEnabledNow = true;
+        Stage.Current.Track(this);
+        Guard("OnEnable", OnEnable);
+    }
+
+    void DoDisable()
+    {
+        isEnabledNow = false;
+        Guard("OnDisable", OnDisable);
+    }
+
+    /// <summary>Runs a life-cycle call; an exception is logged so that one faulty behaviour cannot stop the game.</summary>
+    internal void Guard(string what, Action call)
+    {
+        try { call(); }
+        catch (Exception e)
+        {
+            Log.Error($"[{GetType().Name}] {what} failed on {Node?.Path}: {e}");
+        }
+    }
+}

@@ -1,0 +1,329 @@
+using System.Collections;
+
+namespace Quillfen.Engine;
+
+/// <summary>
+/// The running scene and its frame loop. A host (the window or the headless host) feeds it input and calls
+/// <see cref="Tick"/> once per frame: pending starts, updates in tree order, routines, delayed calls, late updates,
+/// end-of-frame routines, then a pending scene load. One stage runs at a time (<see cref="Current"/>).
+/// </summary>
+public sealed class Stage
+{
+    static Stage? current;
+    static readonly Dictionary<string, Action<Node>> sceneBuilders = new();
+
+    readonly List<Routine> routines = new();
+    readonly List<Routine> routineBuffer = new();
+    readonly List<DelayedCall> delayedCalls = new();
+    readonly List<DelayedCall> delayedBuffer = new();
+    readonly List<Behaviour> pendingStarts = new();
+    readonly List<Behaviour> startBuffer = new();
+    readonly List<Behaviour> updateBuffer = new();
+    readonly List<Behaviour> eventBuffer = new();
+    string? pendingScene;
+
+    sealed record DelayedCall(Behaviour Owner, Action Action, double DueAt);
+
+    /// <summary>The running stage; a fresh one is made on first use.</summary>
+    public static Stage Current => current ??= new Stage();
+
+    /// <summary>Increases whenever anything visible may have changed; the renderer draws when it differs from the last frame drawn.</summary>
+    public static int Version { get; private set; }
+
+    /// <summary>Increases whenever a node's layout or the tree changes; nodes cache their rectangles against it.</summary>
+    public static int LayoutVersion { get; private set; }
+
+    public static void Invalidate() => Version++;
+
+    public static void InvalidateLayout()
+    {
+        LayoutVersion++;
+        Version++;
+    }
+
+    /// <summary>The root node of the current scene; it always covers the reference canvas.</summary>
+    public Node Root { get; private set; } = new("Root");
+
+    /// <summary>Name of the loaded scene ("" before the first load).</summary>
+    public string SceneName { get; private set; } = "";
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Raised after a scene has been built.</summary>
+    public event Action<string>? SceneLoaded;
+
+    /// <summary>Raised after every frame's logic, before the host renders.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>True while routines, delayed calls or tweens are pending, so the host keeps drawing frames.</summary>
+    public bool IsAnimating => routines.Count > 0 || delayedCalls.Count > 0 || Tween.ActiveCount > 0;
+
+    /// <summary>Starts a new stage as the current one, with an empty root and a reset frame clock.</summary>
+    public static Stage Begin()
+    {
+        current?.DestroyScene();
+        current = new Stage();
+        Time.Reset();
+        Tween.StopAll();
+        Input.Reset();
+        InvalidateLayout();
+        return current;
+    }
+
+    // ---- scenes ------------------------------------------------------------------------------------------
+
+    /// <summary>Registers the builder of a scene: it fills the fresh root node.</summary>
+    public static void RegisterScene(string name, Action<Node> build) => sceneBuilders[name] = build;
+
+    public static bool HasScene(string name) => sceneBuilders.ContainsKey(name);
+
+    /// <summary>Loads a scene at the end of the current frame (at once when called outside a frame).</summary>
+    public void LoadScene(string name)
+    {
+        if (!sceneBuilders.ContainsKey(name))
+        {
+            Log.Error($"[Stage] No scene named {name}");
+            return;
+        }
+        if (inFrame) pendingScene = name;
+        else BuildScene(name);
+    }
+
+    void BuildScene(string name)
+    {
+        DestroyScene();
+        Root = new Node("Root");
+        SceneName = name;
+        InvalidateLayout();
+        try
+        {
+            sceneBuilders[name](Root);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Stage] Building scene {name} failed: {e}");
+        }
+        SceneLoaded?.Invoke(name);
+    }
+
+    void DestroyScene()
+    {
+        foreach (var child in Root.Children.ToArray()) child.Destroy();
+        routines.Clear();
+        delayedCalls.Clear();
+        pendingStarts.Clear();
+    }
+
+    // ---- the frame ---------------------------------------------------------------------------------------
+
+    bool inFrame;
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (capped at <see cref="Time.MaxDeltaTime"/>).</summary>
+    public void Tick(float deltaTime)
+    {
+        inFrame = true;
+        Time.DeltaTime = Math.Clamp(deltaTime, 0f, Time.MaxDeltaTime);
+        Time.Elapsed += Time.DeltaTime;
+        Time.FrameCount++;
+
+        RunPendingStarts();
+        updateBuffer.Clear();
+        CollectEnabled(Root, updateBuffer);
+        foreach (var b in updateBuffer)
+            if (b.IsActiveAndEnabled && !b.IsDestroyed)
+            {
+                b.RunStartIfNeeded();
+                b.Guard("Update", b.Update);
+            }
+        Tween.Advance(Time.DeltaTime);
+        ResumeRoutines(endOfFrame: false);
+        RunDelayedCalls();
+        RunPendingStarts();
+        foreach (var b in updateBuffer)
+            if (b.IsActiveAndEnabled && !b.IsDestroyed) b.Guard("LateUpdate", b.LateUpdate);
+        ResumeRoutines(endOfFrame: true);
+        Input.EndFrame();
+        inFrame = false;
+
+        if (pendingScene != null)
+        {
+            string name = pendingScene;
+            pendingScene = null;
+            BuildScene(name);
+        }
+        FrameEnded?.Invoke();
+    }
+
+    internal void Track(Behaviour behaviour)
+    {
+        if (!behaviour.HasStarted) pendingStarts.Add(behaviour);
+    }
+
+    void RunPendingStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            startBuffer.Clear();
+            startBuffer.AddRange(pendingStarts);
+            pendingStarts.Clear();
+            foreach (var b in startBuffer)
+                if (!b.IsDestroyed) b.RunStartIfNeeded();
+        }
+    }
+
+    static void CollectEnabled(Node node, List<Behaviour> into)
+    {
+        if (!node.ActiveSelf) return;
+        foreach (var b in node.Behaviours)
+            if (b.IsActiveAndEnabled) into.Add(b);
+        foreach (var c in node.Children) CollectEnabled(c, into);
+    }
+
+    // ---- application events --------------------------------------------------------------------------------
+
+    /// <summary>The host reports that the application went to the background (true) or came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Log.Info(paused ? "[Stage] Application paused" : "[Stage] Application resumed");
+        Broadcast(b => b.OnApplicationPause(paused), "OnApplicationPause");
+        if (paused) KeyValueStore.Save();
+    }
+
+    /// <summary>The host is quitting: every behaviour hears OnApplicationQuit, then the scene is destroyed.</summary>
+    public void Quit()
+    {
+        Broadcast(b => b.OnApplicationQuit(), "OnApplicationQuit");
+        DestroyScene();
+        KeyValueStore.Save();
+    }
+
+    void Broadcast(Action<Behaviour> call, string what)
+    {
+        eventBuffer.Clear();
+        CollectEnabled(Root, eventBuffer);
+        foreach (var b in eventBuffer)
+            if (!b.IsDestroyed) b.Guard(what, () => call(b));
+    }
+
+    // ---- routines ----------------------------------------------------------------------------------------
+
+    internal Routine StartRoutine(Behaviour owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (owner.IsDestroyed || !owner.Node.ActiveInHierarchy)
+        {
+            Log.Warning($"[Stage] Routine of {owner.GetType().Name} not started: its node {owner.Node.Path} is inactive");
+            routine.IsRunning = false;
+            return routine;
+        }
+        routine.startedFrame = Time.FrameCount;
+        routines.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    internal void StopRoutine(Routine routine)
+    {
+        routine.IsRunning = false;
+        routines.Remove(routine);
+    }
+
+    internal void StopRoutines(Behaviour owner)
+    {
+        for (int i = routines.Count - 1; i >= 0; i--)
+            if (routines[i].owner == owner)
+            {
+                routines[i].IsRunning = false;
+                routines.RemoveAt(i);
+            }
+    }
+
+    void ResumeRoutines(bool endOfFrame)
+    {
+        if (routines.Count == 0) return;
+        routineBuffer.Clear();
+        routineBuffer.AddRange(routines);
+        foreach (var r in routineBuffer)
+        {
+            if (!r.IsRunning) continue;
+            if (r.waitingFor != null)
+            {
+                if (r.waitingFor.IsRunning) continue;
+                r.waitingFor = null;
+            }
+            else if (r.atEndOfFrame != endOfFrame) continue;
+            else if (!endOfFrame && (r.startedFrame == Time.FrameCount && r.resumeAt < 0)) continue;
+            else if (r.resumeAt > Time.Elapsed + 1e-6) continue;
+            Step(r);
+        }
+    }
+
+    /// <summary>Runs a routine up to its next yield and records what it waits for.</summary>
+    void Step(Routine r)
+    {
+        r.atEndOfFrame = false;
+        r.resumeAt = -1;
+        r.startedFrame = Time.FrameCount;
+        while (r.IsRunning && r.stack.Count > 0)
+        {
+            var top = r.stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Error($"[{r.owner.GetType().Name}] Routine failed on {r.owner.Node?.Path}: {e}");
+                StopRoutine(r);
+                return;
+            }
+            if (!moved)
+            {
+                r.stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case WaitForSeconds w:
+                    r.resumeAt = Time.Elapsed + w.Seconds;
+                    return;
+                case WaitForEndOfFrame:
+                    r.atEndOfFrame = true;
+                    return;
+                case IEnumerator nested:
+                    r.stack.Push(nested);
+                    continue;
+                case Routine other:
+                    if (other.IsRunning)
+                    {
+                        r.waitingFor = other;
+                        return;
+                    }
+                    continue;
+                default:
+                    return; // null or anything else: the next frame
+            }
+        }
+        if (r.IsRunning) StopRoutine(r);
+    }
+
+    // ---- delayed calls -----------------------------------------------------------------------------------
+
+    internal void AddDelayedCall(Behaviour owner, Action action, float delay) =>
+        delayedCalls.Add(new DelayedCall(owner, action, Time.Elapsed + Math.Max(0f, delay)));
+
+    internal void CancelDelayedCalls(Behaviour owner) => delayedCalls.RemoveAll(c => c.Owner == owner);
+
+    void RunDelayedCalls()
+    {
+        if (delayedCalls.Count == 0) return;
+        delayedBuffer.Clear();
+        foreach (var c in delayedCalls)
+            if (c.DueAt <= Time.Elapsed + 1e-6) delayedBuffer.Add(c);
+        foreach (var c in delayedBuffer)
+        {
+            delayedCalls.Remove(c);
+            if (!c.Owner.IsDestroyed) c.Owner.Guard("Invoke", c.Action);
+        }
+    }
+}

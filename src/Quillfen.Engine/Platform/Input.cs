@@ -1,0 +1,49 @@
+namespace Quillfen.Engine;
+
+/// <summary>Keys the game reacts to; the host maps its keyboard to these.</summary>
+public enum Key
+{
+    None, Escape, Enter, Space, Backspace, Delete, Tab, Up, Down, Left, Right,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+}
+
+/// <summary>Keyboard state of the current frame. The host reports key presses before each frame.</summary>
+public static class Input
+{
+    static readonly HashSet<Key> down = new(), held = new();
+
+    /// <summary>True during the frame in which the key went down.</summary>
+    public static bool GetKeyDown(Key key) => down.Contains(key);
+
+    /// <summary>True while the key is held.</summary>
+    public static bool GetKey(Key key) => held.Contains(key);
+
+    /// <summary>The back key of the device: Escape on the desktop.</summary>
+    public static bool BackKeyDown => down.Contains(Key.Escape);
+
+    public static bool Shift { get; set; }
+    public static bool Control { get; set; }
+
+    /// <summary>Raised at once when a key goes down (before the next frame), for views that react to keys directly.</summary>
+    public static event Action<Key>? KeyPressed;
+
+    public static void PressKey(Key key)
+    {
+        down.Add(key);
+        held.Add(key);
+        Stage.Invalidate();
+        KeyPressed?.Invoke(key);
+    }
+
+    public static void ReleaseKey(Key key) => held.Remove(key);
+
+    internal static void EndFrame() => down.Clear();
+
+    internal static void Reset()
+    {
+        down.Clear();
+        held.Clear();
+    }
+}
