@@ -127,7 +127,7 @@ public sealed class Tween
             t.elapsed += deltaTime;
             float running = t.elapsed - t.Delay;
             if (running < 0) continue;
-            if (running >= t.Duration)
+            if (running >= t.Duration - 1e-5f)
             {
                 t.IsPlaying = false;
                 active.Remove(t);
