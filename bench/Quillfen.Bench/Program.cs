@@ -1,0 +1,24 @@
+namespace Quillfen.Bench;
+
+/// <summary>
+/// Runs one group of benchmarks, chosen by the first argument: `dotnet run -c Release --project bench/Quillfen.Bench -- NAME`.
+/// Each group lives in its own file and registers itself in <see cref="Groups"/>.
+/// </summary>
+public static class Program
+{
+    /// <summary>Benchmark groups by name; each entry runs its group with the remaining arguments.</summary>
+    static readonly Dictionary<string, (string Summary, Func<string[], int> Run)> Groups = new(StringComparer.OrdinalIgnoreCase)
+    {
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Groups.TryGetValue(args[0], out var group))
+        {
+            Console.Error.WriteLine("usage: Quillfen.Bench GROUP [options]");
+            foreach (var (name, g) in Groups) Console.Error.WriteLine($"  {name,-10} {g.Summary}");
+            return args.Length == 0 ? 0 : 2;
+        }
+        return group.Run(args[1..]);
+    }
+}
