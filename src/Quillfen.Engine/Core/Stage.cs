@@ -1,4 +1,5 @@
 using System.Collections;
+using Quillfen.Engine.Audio;
 
 namespace Quillfen.Engine;
 
@@ -66,6 +67,7 @@ public sealed class Stage
         Time.Reset();
         Tween.StopAll();
         Input.Reset();
+        AudioMixer.Shared.Reset();
         InvalidateLayout();
         return current;
     }
@@ -136,6 +138,7 @@ public sealed class Stage
                 b.Guard("Update", b.Update);
             }
         Tween.Advance(Time.DeltaTime);
+        AudioMixer.Shared.Update(Time.DeltaTime);
         ResumeRoutines(endOfFrame: false);
         RunDelayedCalls();
         RunPendingStarts();
