@@ -1,16 +1,50 @@
+using System.Numerics;
+
 namespace Quillfen.Engine;
 
-/// <summary>A tappable node: raises <see cref="Clicked"/> when a tap starts and ends on it while it is interactable.</summary>
-public sealed class Button : Behaviour
+/// <summary>
+/// A tappable node: raises <see cref="Clicked"/> when a press starts and ends on it without a drag while it is
+/// interactable. A pressed button is drawn slightly smaller (<see cref="PressedScale"/>). It needs a tap target
+/// (an <see cref="Image"/>) on its node or below it.
+/// </summary>
+public sealed class Button : Behaviour, IPressable
 {
-    public bool Interactable { get; set; } = true;
+    bool interactable = true, isPressed;
+
+    public bool Interactable { get => interactable; set => Visual.Set(ref interactable, value); }
+
+    /// <summary>Scale at which a pressed button is drawn (1: no change).</summary>
+    public float PressedScale { get; set; } = 0.96f;
+
+    /// <summary>True while a press that started on the button lasts.</summary>
+    public bool IsPressed { get => isPressed; private set => Visual.Set(ref isPressed, value); }
+
+    /// <summary>True when the button is enabled, interactable and no fade group above it disables interaction.</summary>
+    public bool IsInteractable => interactable && IsActiveAndEnabled && FadeGroup.AllowsInteraction(Node);
 
     public event Action? Clicked;
+    public event Action? PointerDown;
+    public event Action? PointerUp;
 
-    /// <summary>Raises the click as a tap would (used by input handling and keyboard shortcuts).</summary>
+    /// <summary>Raises the click as a tap would (used by input handling and keyboard shortcuts); nothing happens when not interactable.</summary>
     public void Click()
     {
-        if (!Interactable || !IsActiveAndEnabled) return;
+        if (!IsInteractable) return;
         Clicked?.Invoke();
     }
+
+    void IPressable.OnPointerDown(Vector2 canvasPoint)
+    {
+        IsPressed = true;
+        PointerDown?.Invoke();
+    }
+
+    void IPressable.OnPointerUp(Vector2 canvasPoint, bool click)
+    {
+        IsPressed = false;
+        PointerUp?.Invoke();
+        if (click) Click();
+    }
+
+    protected override void OnDisable() => IsPressed = false;
 }

@@ -9,27 +9,17 @@ public sealed class FadeGroup : Behaviour
     float alpha = 1f;
     bool interactable = true, blocksTaps = true;
 
-    public float Alpha
-    {
-        get => alpha;
-        set
-        {
-            value = Math.Clamp(value, 0f, 1f);
-            if (alpha == value) return;
-            alpha = value;
-            Stage.Invalidate();
-        }
-    }
+    public float Alpha { get => alpha; set => Visual.Set(ref alpha, Math.Clamp(value, 0f, 1f)); }
 
-    public bool Interactable
-    {
-        get => interactable;
-        set { interactable = value; Stage.Invalidate(); }
-    }
+    public bool Interactable { get => interactable; set => Visual.Set(ref interactable, value); }
 
-    public bool BlocksTaps
+    public bool BlocksTaps { get => blocksTaps; set => Visual.Set(ref blocksTaps, value); }
+
+    /// <summary>False when an enabled fade group on the node or above it is not interactable.</summary>
+    public static bool AllowsInteraction(Node node)
     {
-        get => blocksTaps;
-        set { blocksTaps = value; Stage.Invalidate(); }
+        for (var n = node; n != null; n = n.Parent)
+            if (n.GetBehaviour<FadeGroup>() is { Enabled: true, Interactable: false }) return false;
+        return true;
     }
 }

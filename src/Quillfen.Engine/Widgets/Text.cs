@@ -1,37 +1,85 @@
+using System.Numerics;
+using Quillfen.Engine.Rendering;
+
 namespace Quillfen.Engine;
 
 public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
 
-/// <summary>Draws a text inside the node's rectangle.</summary>
+/// <summary>
+/// Draws a text inside the node's rectangle: shaped (Latin and CJK), aligned, optionally wrapped, with
+/// <c>&lt;color=#RRGGBB&gt;</c> markup, and optionally ended with "…" where it does not fit. The shaped form is
+/// cached until the content, the style or the rectangle's size changes.
+/// </summary>
 public sealed class Text : Behaviour
 {
     string content = "";
     Color color = Color.Black;
+    float fontSize = 48f, lineSpacing = 1f;
+    bool bold, wrap;
+    TextAlign alignment = TextAlign.Center;
+    TextOverflow overflow;
 
-    public string Content
+    TextLayout? layout;
+    (string content, TextStyle style, Vector2 size, int fonts) layoutKey;
+
+    public string Content { get => content; set => Visual.Set(ref content, value ?? ""); }
+
+    /// <summary>Colour of text outside colour markup.</summary>
+    public Color Color { get => color; set => Visual.Set(ref color, value); }
+
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get => fontSize; set => Visual.Set(ref fontSize, Math.Max(1f, value)); }
+
+    public bool Bold { get => bold; set => Visual.Set(ref bold, value); }
+    public TextAlign Alignment { get => alignment; set => Visual.Set(ref alignment, value); }
+
+    /// <summary>Breaks lines at the rectangle's width (between words, and between CJK characters).</summary>
+    public bool Wrap { get => wrap; set => Visual.Set(ref wrap, value); }
+
+    /// <summary>Line height as a multiple of the font's natural line height.</summary>
+    public float LineSpacing { get => lineSpacing; set => Visual.Set(ref lineSpacing, value); }
+
+    public TextOverflow Overflow { get => overflow; set => Visual.Set(ref overflow, value); }
+
+    /// <summary>Width of the widest line and height of the lines as laid out in the current rectangle.</summary>
+    public Vector2 PreferredSize => Layout.Size;
+
+    /// <summary>The text as shown: the content without markup, or its cut form ending in "…".</summary>
+    public string ShownText => TextMarkup.Strip(Layout.Shown);
+
+    /// <summary>True when <paramref name="value"/> fits this text's rectangle with its current style.</summary>
+    public bool Fits(string value) => TextLayout.Fits(value ?? "", Style, Node.Size);
+
+    /// <summary>
+    /// Sets the content to <paramref name="value"/> cut to what fits the rectangle and ended with "…"; returns true
+    /// when it had to be cut.
+    /// </summary>
+    public bool SetTextWithEllipsis(string value)
     {
-        get => content;
-        set
+        value ??= "";
+        Content = TextLayout.FitWithEllipsis(value, Style, Node.Size);
+        return Content != value;
+    }
+
+    TextStyle Style => new(fontSize, bold, wrap, lineSpacing, alignment, overflow);
+
+    /// <summary>The shaped text for the current content, style and size (rebuilt only when one of them changed).</summary>
+    internal TextLayout Layout
+    {
+        get
         {
-            value ??= "";
-            if (content == value) return;
-            content = value;
-            Stage.Invalidate();
+            var key = (content, Style, Node.Size, Fonts.Version);
+            if (layout != null && layoutKey == key) return layout;
+            layout?.Dispose();
+            layout = TextLayout.Build(content, key.Item2, key.Item3);
+            layoutKey = key;
+            return layout;
         }
     }
 
-    public Color Color
+    protected override void OnDestroy()
     {
-        get => color;
-        set
-        {
-            if (color == value) return;
-            color = value;
-            Stage.Invalidate();
-        }
+        layout?.Dispose();
+        layout = null;
     }
-
-    public float FontSize { get; set; } = 48f;
-    public bool Bold { get; set; }
-    public TextAlign Alignment { get; set; } = TextAlign.Center;
 }

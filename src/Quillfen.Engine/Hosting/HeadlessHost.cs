@@ -1,0 +1,128 @@
+using System.Numerics;
+using Quillfen.Engine.Rendering;
+using SkiaSharp;
+
+namespace Quillfen.Engine.Hosting;
+
+/// <summary>
+/// Runs the game without a window: a fresh stage advanced frame by frame with a fixed frame time, taps, drags and
+/// keys delivered in canvas units, and frames rendered with the same renderer the window uses.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float FRAME_TIME = 1f / 60;
+
+    readonly Renderer renderer = new();
+
+    /// <summary>Starts a fresh stage and reports a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public HeadlessHost(int width = 540, int height = 960)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        Device.ScreenWidth = Width;
+        Device.ScreenHeight = Height;
+        Stage = Stage.Begin();
+    }
+
+    public Stage Stage { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public Renderer Renderer => renderer;
+
+    /// <summary>Colour of the bars around the canvas when the window's shape differs from it.</summary>
+    public Color Letterbox { get; set; } = Color.White;
+
+    public void Step(int frames = 1, float dt = FRAME_TIME)
+    {
+        for (int i = 0; i < frames; i++) Stage.Tick(dt);
+    }
+
+    /// <summary>Steps frames of 1/60 s covering <paramref name="seconds"/>.</summary>
+    public void Advance(float seconds) => Step(Math.Max(0, (int)MathF.Round(seconds / FRAME_TIME)));
+
+    /// <summary>
+    /// Taps the centre of the node at <paramref name="nodePath"/> (a path below the root). Returns false, with a log
+    /// line, when there is no such active node or something else would take the tap.
+    /// </summary>
+    public bool Tap(string nodePath)
+    {
+        var node = Stage.Root.Find(nodePath);
+        if (node == null || !node.ActiveInHierarchy)
+        {
+            Log.Warning($"[HeadlessHost] No active node at {nodePath} to tap");
+            return false;
+        }
+        var centre = Vector2.Transform(node.Size / 2, node.WorldMatrix);
+        var hit = Pointer.HitTest(centre);
+        if (hit == null || !(IsWithin(hit, node) || IsWithin(node, hit)))
+        {
+            Log.Warning($"[HeadlessHost] {nodePath} is not hittable at its centre (hit: {hit?.Path ?? "nothing"})");
+            return false;
+        }
+        Tap(centre);
+        return true;
+    }
+
+    public void Tap(Vector2 canvasPoint)
+    {
+        Pointer.Down(canvasPoint);
+        Pointer.Up(canvasPoint);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="seconds"/> of frames, and releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, float seconds)
+    {
+        int frames = Math.Max(1, (int)MathF.Round(seconds / FRAME_TIME));
+        Pointer.Down(from);
+        for (int i = 1; i <= frames; i++)
+        {
+            Pointer.Move(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+        Pointer.Up(to);
+    }
+
+    /// <summary>Presses a key for one frame.</summary>
+    public void PressKey(Key key)
+    {
+        Input.PressKey(key);
+        Step();
+        Input.ReleaseKey(key);
+    }
+
+    /// <summary>Renders the current frame into a new bitmap of the window's size (the caller disposes it).</summary>
+    public SKBitmap RenderToBitmap()
+    {
+        var bitmap = new SKBitmap(Width, Height);
+        using var canvas = new SKCanvas(bitmap);
+        renderer.Render(Stage.Root, canvas, Width, Height, Letterbox);
+        return bitmap;
+    }
+
+    /// <summary>Renders the current frame to a PNG file; false (logged) when it cannot be written.</summary>
+    public bool SavePng(string path)
+    {
+        try
+        {
+            using var bitmap = RenderToBitmap();
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+            File.WriteAllBytes(path, Renderer.EncodePng(bitmap));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"[HeadlessHost] Could not write {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose() => renderer.Dispose();
+
+    static bool IsWithin(Node node, Node ancestor)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n == ancestor) return true;
+        return false;
+    }
+}

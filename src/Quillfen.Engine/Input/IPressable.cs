@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Quillfen.Engine;
+
+/// <summary>A widget that takes presses and clicks (buttons, toggles, switches, sliders).</summary>
+internal interface IPressable
+{
+    /// <summary>False while the widget or a fade group above it is not interactable: the press is taken but does nothing.</summary>
+    bool IsInteractable { get; }
+
+    void OnPointerDown(Vector2 canvasPoint);
+
+    /// <summary>The press ended; <paramref name="click"/> is true when it ended on the widget without a drag.</summary>
+    void OnPointerUp(Vector2 canvasPoint, bool click);
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Quillfen.Engine.Rendering;
+
+namespace Quillfen.Engine;
+
+/// <summary>
+/// Delivers pointer input of the host (mouse or touch, in canvas units) to the widgets of the current stage. A press
+/// goes to the topmost tap target (an <see cref="Image"/> with <see cref="Image.TapTarget"/>) and from there to the
+/// nearest pressable widget above it; a click is a press and release on the same widget without a drag. Once the
+/// pointer moves beyond <see cref="DRAG_THRESHOLD"/> the nearest scroll view or pager that wants the drag takes it
+/// over and the press ends without a click.
+/// </summary>
+public static class Pointer
+{
+    /// <summary>Distance in canvas units a press may move and still count as a click.</summary>
+    public const float DRAG_THRESHOLD = 24f;
+
+    static Stage? stage;
+    static Node? pressedNode;
+    static IPressable? pressed;
+    static IDraggable? dragging;
+    static Vector2 downAt, last;
+    static bool moved;
+
+    public static bool IsDown { get; private set; }
+
+    /// <summary>Maps a window pixel position to canvas units for a window of the given pixel size (letter-boxed fit).</summary>
+    public static Vector2 WindowToCanvas(Vector2 windowPixel, int windowWidth, int windowHeight) =>
+        CanvasFit.For(windowWidth, windowHeight).ToCanvas(windowPixel);
+
+    /// <summary>
+    /// The topmost tap target under a canvas point, searching active nodes in reverse draw order. Subtrees of fade
+    /// groups that do not block taps are skipped, and masked children only count inside their mask.
+    /// </summary>
+    public static Node? HitTest(Vector2 canvasPoint) => HitTest(Stage.Current.Root, canvasPoint);
+
+    public static void Down(Vector2 canvasPoint)
+    {
+        Sync();
+        if (IsDown) Up(last);
+        IsDown = true;
+        stage = Stage.Current;
+        downAt = last = canvasPoint;
+        moved = false;
+        var hit = HitTest(canvasPoint);
+        pressedNode = hit;
+        pressed = hit == null ? null : Nearest<IPressable>(hit);
+        if (pressed is { IsInteractable: false }) pressed = null;
+        pressed?.OnPointerDown(canvasPoint);
+        if (pressed is IDraggable immediate)
+        {
+            dragging = immediate;
+            dragging.BeginDrag(canvasPoint);
+        }
+        Stage.Invalidate();
+    }
+
+    public static void Move(Vector2 canvasPoint)
+    {
+        Sync();
+        if (!IsDown) return;
+        var delta = canvasPoint - last;
+        last = canvasPoint;
+        if (!moved && Vector2.Distance(canvasPoint, downAt) > DRAG_THRESHOLD)
+        {
+            moved = true;
+            if (dragging == null && pressedNode != null && DragTaker(pressedNode, canvasPoint - downAt) is { } taker)
+            {
+                pressed?.OnPointerUp(canvasPoint, click: false);
+                pressed = null;
+                dragging = taker;
+                dragging.BeginDrag(downAt);
+                delta = canvasPoint - downAt;
+            }
+        }
+        dragging?.Drag(canvasPoint, delta);
+    }
+
+    public static void Up(Vector2 canvasPoint)
+    {
+        Sync();
+        if (!IsDown) return;
+        Move(canvasPoint);
+        IsDown = false;
+        var drag = dragging;
+        var press = pressed;
+        dragging = null;
+        pressed = null;
+        pressedNode = null;
+        drag?.EndDrag(canvasPoint);
+        if (press != null)
+        {
+            var hit = HitTest(canvasPoint);
+            bool click = !moved && hit != null && Nearest<IPressable>(hit) == press && press.IsInteractable;
+            press.OnPointerUp(canvasPoint, click);
+        }
+        Stage.Invalidate();
+    }
+
+    /// <summary>A mouse wheel turn over a canvas point: the nearest scroll view under the point takes it.</summary>
+    public static void Wheel(Vector2 canvasPoint, float delta)
+    {
+        Sync();
+        for (var n = HitTest(canvasPoint); n != null; n = n.Parent)
+            foreach (var b in n.Behaviours)
+                if (b is IWheelTarget target && b.IsActiveAndEnabled && target.Wheel(delta)) return;
+    }
+
+    /// <summary>Forgets a press in progress without a click (for example when the window loses focus).</summary>
+    public static void Cancel()
+    {
+        if (IsDown && pressed != null) pressed.OnPointerUp(last, click: false);
+        dragging?.EndDrag(last);
+        Reset();
+    }
+
+    static void Reset()
+    {
+        IsDown = false;
+        pressed = null;
+        pressedNode = null;
+        dragging = null;
+        stage = null;
+    }
+
+    /// <summary>A press that began on an earlier stage is dropped.</summary>
+    static void Sync()
+    {
+        if (stage != null && stage != Stage.Current) Reset();
+    }
+
+    static Node? HitTest(Node node, Vector2 p)
+    {
+        if (!node.ActiveSelf) return null;
+        if (node.GetBehaviour<FadeGroup>() is { Enabled: true, BlocksTaps: false }) return null;
+        if (node.GetBehaviour<Mask>() is { Enabled: true } && !node.ContainsCanvasPoint(p)) return null;
+        var children = node.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (HitTest(children[i], p) is { } hit) return hit;
+        if (node.GetBehaviour<Image>() is { Enabled: true, TapTarget: true } && node.ContainsCanvasPoint(p)) return node;
+        return null;
+    }
+
+    static T? Nearest<T>(Node from) where T : class
+    {
+        for (var n = from; n != null; n = n.Parent)
+            foreach (var b in n.Behaviours)
+                if (b is T t && b.IsActiveAndEnabled) return t;
+        return null;
+    }
+
+    static IDraggable? DragTaker(Node from, Vector2 moved)
+    {
+        for (var n = from; n != null; n = n.Parent)
+            foreach (var b in n.Behaviours)
+                if (b is IDraggable d && b.IsActiveAndEnabled && d.WantsDrag(moved)) return d;
+        return null;
+    }
+}
