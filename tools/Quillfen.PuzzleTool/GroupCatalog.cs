@@ -1,0 +1,21 @@
+namespace Quillfen.PuzzleTool;
+
+/// <summary>The shipped puzzle groups. Classic groups have disjoint technique bands, so each is strictly harder than the one before.</summary>
+public static class GroupCatalog
+{
+    public static readonly IReadOnlyList<GroupSpec> All =
+    [
+        new("4x4", 2, 2, 150, 5, 8, Technique.NakedSingle, Technique.HiddenSingle),
+        new("6x6", 2, 3, 300, 11, 16, Technique.NakedSingle, Technique.HiddenSingle),
+        new("easy", 3, 3, 1000, 36, 40, Technique.NakedSingle, Technique.HiddenSingle),
+        new("medium", 3, 3, 1000, 30, 35, Technique.LockedCandidates, Technique.HiddenPair),
+        new("hard", 3, 3, 1000, 26, 30, Technique.NakedTriple, Technique.XWing),
+        new("expert", 3, 3, 1000, 22, 27, Technique.Swordfish, Technique.SimpleColouring),
+        new("KillerSudoku", 3, 3, 300, 25, 29, Technique.LockedCandidates, Technique.XWing),
+    ];
+
+    /// <summary>The classic groups from easiest to hardest.</summary>
+    public static readonly IReadOnlyList<string> ClassicOrder = ["easy", "medium", "hard", "expert"];
+
+    public static GroupSpec Get(string groupId) => All.First(g => g.GroupId == groupId);
+}

@@ -1,0 +1,18 @@
+namespace Quillfen.PuzzleTool;
+
+/// <summary>
+/// What the puzzles of one group must be: board size, how many, the clue range and the band of the hardest
+/// technique needed (both ends included).
+/// </summary>
+public sealed record GroupSpec(
+    string GroupId,
+    int BoxRows,
+    int BoxCols,
+    int Count,
+    int MinClues,
+    int MaxClues,
+    Technique Easiest,
+    Technique Hardest)
+{
+    public bool Accepts(Technique top, int clues) => top >= Easiest && top <= Hardest && clues >= MinClues && clues <= MaxClues;
+}

@@ -1,0 +1,34 @@
+using System.Diagnostics;
+using Quillfen.PuzzleTool;
+
+// Offline tool that makes the shipped puzzle data. The game never runs it.
+//   generate [--out DIR] [--seed N]   write DIR/puzzles/<group>.txt and DIR/cages/killer9.txt, then print the report
+//   report [--data DIR]               print the per-group report for the files in DIR
+string command = args.Length > 0 ? args[0] : "";
+string dir = Option("--out") ?? Option("--data") ?? "data";
+if (!ulong.TryParse(Option("--seed") ?? DataSet.DEFAULT_SEED.ToString(), out ulong seed))
+{
+    Console.Error.WriteLine("--seed needs a non-negative integer");
+    return 2;
+}
+switch (command)
+{
+    case "generate":
+        var clock = Stopwatch.StartNew();
+        var groups = DataSet.Generate(dir, seed);
+        Console.WriteLine($"Generated {groups.Values.Sum(g => g.Count)} puzzles and {DataSet.LAYOUT_COUNT} cage layouts into {dir} in {clock.Elapsed.TotalSeconds:F1} s on {Environment.ProcessorCount} cores\n");
+        foreach (var spec in GroupCatalog.All) Console.WriteLine(GroupReport.Describe(spec, groups[spec.GroupId]));
+        return 0;
+    case "report":
+        foreach (var spec in GroupCatalog.All) Console.WriteLine(GroupReport.Describe(spec, DataSet.ReadGroup(dir, spec.GroupId)));
+        return 0;
+    default:
+        Console.Error.WriteLine("usage: generate [--out DIR] [--seed N] | report [--data DIR]");
+        return 2;
+}
+
+string? Option(string name)
+{
+    int at = Array.IndexOf(args, name);
+    return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+}
