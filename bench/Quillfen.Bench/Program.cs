@@ -9,6 +9,8 @@ public static class Program
     /// <summary>Benchmark groups by name; each entry runs its group with the remaining arguments.</summary>
     static readonly Dictionary<string, (string Summary, Func<string[], int> Run)> Groups = new(StringComparer.OrdinalIgnoreCase)
     {
+        ["solver"] = ("puzzle solver and grader throughput, single thread", SolverBench.RunSolver),
+        ["datagen"] = ("time to regenerate all shipped puzzle data", SolverBench.RunDataGeneration),
     };
 
     public static int Main(string[] args)
