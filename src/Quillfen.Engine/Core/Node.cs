@@ -148,7 +148,7 @@ public sealed class Node
         if (activeSelf == active || IsDestroyed) return;
         bool parentActive = Parent?.ActiveInHierarchy ?? true;
         activeSelf = active;
-        Stage.Invalidate();
+        Stage.InvalidateLayout(); // layout groups arrange active children only
         if (parentActive) ActiveChanged(active);
     }
 

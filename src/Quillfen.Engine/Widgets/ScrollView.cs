@@ -1,0 +1,164 @@
+using System.Numerics;
+
+namespace Quillfen.Engine;
+
+/// <summary>
+/// A viewport that scrolls its <see cref="Content"/> node: dragged along the enabled directions, gliding on with
+/// inertia after release, turned by the mouse wheel, and always kept within the content's extent. The viewport
+/// clips its children (a <see cref="Mask"/>) and takes drags on its empty parts (a clear <see cref="Image"/>).
+/// </summary>
+public sealed class ScrollView : Behaviour, IDraggable, IWheelTarget
+{
+    const float STOP_SPEED = 5f;
+
+    DragVelocity velocity;
+    Vector2 glide;
+    bool dragging;
+
+    /// <summary>The scrolled node, a child of the viewport (usually with a layout group that fits its content).</summary>
+    public Node? Content { get; set; }
+
+    public bool Vertical { get; set; } = true;
+    public bool Horizontal { get; set; }
+    public bool Inertia { get; set; } = true;
+
+    /// <summary>Share of the glide speed left after one second.</summary>
+    public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Canvas units scrolled per wheel step.</summary>
+    public float WheelStep { get; set; } = 120f;
+
+    /// <summary>Current glide speed in canvas units per second.</summary>
+    public Vector2 Velocity => dragging ? velocity.Value : glide;
+
+    /// <summary>Raised with the content's position whenever it moves.</summary>
+    public event Action<Vector2>? Scrolled;
+
+    /// <summary>Vertical position from 0 (top) to 1 (bottom); 0 when the content fits.</summary>
+    public float VerticalPosition
+    {
+        get => Position(1);
+        set => SetPosition(1, value);
+    }
+
+    /// <summary>Horizontal position from 0 (left) to 1 (right); 0 when the content fits.</summary>
+    public float HorizontalPosition
+    {
+        get => Position(0);
+        set => SetPosition(0, value);
+    }
+
+    protected override void Awake()
+    {
+        Node.GetOrAddBehaviour<Mask>();
+        if (Node.GetBehaviour<Image>() == null) Node.AddBehaviour<Image>().Color = Color.Clear;
+    }
+
+    protected internal override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (dragging)
+        {
+            velocity.EndFrame(dt);
+            return;
+        }
+        if (glide == Vector2.Zero || Content == null) return;
+        if (!Inertia || glide.Length() < STOP_SPEED)
+        {
+            glide = Vector2.Zero;
+            return;
+        }
+        var moved = MoveBy(glide * dt);
+        glide *= MathF.Pow(Math.Clamp(DecelerationRate, 0f, 1f), dt);
+        // A glide that hits an end stops along that axis.
+        if (MathF.Abs(moved.X) < MathF.Abs(glide.X * dt) * 0.5f) glide.X = 0;
+        if (MathF.Abs(moved.Y) < MathF.Abs(glide.Y * dt) * 0.5f) glide.Y = 0;
+    }
+
+    /// <summary>Moves the content by up to <paramref name="delta"/> along the enabled directions, within its extent; returns the movement made.</summary>
+    public Vector2 MoveBy(Vector2 delta)
+    {
+        if (!Horizontal) delta.X = 0;
+        if (!Vertical) delta.Y = 0;
+        return Shift(delta);
+    }
+
+    Vector2 Shift(Vector2 delta)
+    {
+        if (Content == null) return Vector2.Zero;
+        var before = Content.AnchoredPosition;
+        Content.AnchoredPosition = before + delta;
+        Content.AnchoredPosition += Overshoot();
+        var moved = Content.AnchoredPosition - before;
+        if (moved != Vector2.Zero) Scrolled?.Invoke(Content.AnchoredPosition);
+        return moved;
+    }
+
+    /// <summary>Movement that brings the content back inside the viewport's extent (zero when it is inside).</summary>
+    Vector2 Overshoot()
+    {
+        var rect = Content!.LocalRect;
+        var view = Node.Size;
+        return new Vector2(Fix(rect.X, rect.Width, view.X), Fix(rect.Y, rect.Height, view.Y));
+
+        static float Fix(float start, float length, float viewLength)
+        {
+            if (length <= viewLength || start > 0) return -start;
+            float end = start + length;
+            return end < viewLength ? viewLength - end : 0;
+        }
+    }
+
+    float Position(int axis)
+    {
+        if (Content == null) return 0;
+        var rect = Content.LocalRect;
+        float range = rect.Size[axis] - Node.Size[axis];
+        float start = axis == 1 ? rect.Y : rect.X;
+        return range <= 0 ? 0 : Math.Clamp(-start, 0, range) / range;
+    }
+
+    void SetPosition(int axis, float value)
+    {
+        if (Content == null) return;
+        float range = Math.Max(0, Content.LocalRect.Size[axis] - Node.Size[axis]);
+        float start = axis == 1 ? Content.LocalRect.Y : Content.LocalRect.X;
+        var delta = Vector2.Zero;
+        delta[axis] = -Math.Clamp(value, 0, 1) * range - start;
+        glide = Vector2.Zero;
+        Shift(delta);
+    }
+
+    bool IDraggable.WantsDrag(Vector2 moved) =>
+        (Vertical && MathF.Abs(moved.Y) >= MathF.Abs(moved.X)) || (Horizontal && MathF.Abs(moved.X) >= MathF.Abs(moved.Y));
+
+    void IDraggable.BeginDrag(Vector2 canvasPoint)
+    {
+        dragging = true;
+        glide = Vector2.Zero;
+        velocity.Reset();
+    }
+
+    void IDraggable.Drag(Vector2 canvasPoint, Vector2 delta) => velocity.Add(MoveBy(ToLocal(delta)));
+
+    void IDraggable.EndDrag(Vector2 canvasPoint)
+    {
+        dragging = false;
+        glide = Inertia ? velocity.Value : Vector2.Zero;
+    }
+
+    bool IWheelTarget.Wheel(float delta)
+    {
+        glide = Vector2.Zero;
+        var step = new Vector2(0, delta * WheelStep);
+        if (!Vertical) step = new Vector2(delta * WheelStep, 0);
+        return MoveBy(step) != Vector2.Zero;
+    }
+
+    /// <summary>A canvas movement in the viewport's own units (the viewport may be scaled).</summary>
+    Vector2 ToLocal(Vector2 canvasDelta)
+    {
+        if (!Node.CanvasToLocal(Vector2.Zero, out var origin) || !Node.CanvasToLocal(canvasDelta, out var moved)) return canvasDelta;
+        return moved - origin;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Quillfen.Engine;
+
+/// <summary>
+/// An on/off widget: a click flips <see cref="IsOn"/> and raises <see cref="Changed"/>. The optional
+/// <see cref="Checkmark"/> node shows while it is on. It needs a tap target (an <see cref="Image"/>) on its node or below.
+/// </summary>
+public class Toggle : Behaviour, IPressable
+{
+    bool isOn, interactable = true;
+    Node? checkmark;
+
+    public bool IsOn
+    {
+        get => isOn;
+        set => Set(value, notify: true);
+    }
+
+    public bool Interactable { get => interactable; set => Visual.Set(ref interactable, value); }
+
+    /// <summary>A node shown while the toggle is on (for example a tick icon).</summary>
+    public Node? Checkmark
+    {
+        get => checkmark;
+        set
+        {
+            checkmark = value;
+            checkmark?.SetActive(isOn);
+        }
+    }
+
+    public bool IsInteractable => interactable && IsActiveAndEnabled && FadeGroup.AllowsInteraction(Node);
+
+    /// <summary>Raised with the new state when it changes through a click or <see cref="IsOn"/>.</summary>
+    public event Action<bool>? Changed;
+
+    /// <summary>Sets the state without raising <see cref="Changed"/> (for showing a stored setting); the view jumps to it.</summary>
+    public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
+
+    void Set(bool value, bool notify)
+    {
+        if (isOn == value) return;
+        isOn = value;
+        Stage.Invalidate();
+        checkmark?.SetActive(value);
+        ShowState(animate: notify && IsActiveAndEnabled);
+        if (notify) Changed?.Invoke(value);
+    }
+
+    /// <summary>Brings the view to the current state, animated or at once.</summary>
+    protected virtual void ShowState(bool animate) { }
+
+    void IPressable.OnPointerDown(Vector2 canvasPoint) { }
+
+    void IPressable.OnPointerUp(Vector2 canvasPoint, bool click)
+    {
+        if (click && IsInteractable) IsOn = !IsOn;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Quillfen.Engine.Hosting;
+using Quillfen.Engine.Rendering;
+using SkiaSharp;
+
+namespace Quillfen.Engine.Tests.Rendering;
+
+public class RendererTests
+{
+    static readonly Color BACKGROUND = Color.FromRgb(240, 242, 246);
+
+    /// <summary>A light background over the canvas and a red rounded panel filling its middle third.</summary>
+    static Node BuildScene(HeadlessHost host)
+    {
+        var root = host.Stage.Root;
+        Node.Create("background", root).Stretch().AddBehaviour<Image>().Color = BACKGROUND;
+        var panel = Node.Create("panel", root).Place(new Vector2(0.5f, 0.5f), new Vector2(360, 640));
+        var image = panel.AddBehaviour<Image>();
+        image.Color = Color.FromRgb(230, 30, 30);
+        image.CornerRadius = 120;
+        return panel;
+    }
+
+    static SKColor Sk(Color c) => Renderer.ToSk(c);
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1200, 700)]
+    public void ShapesAreDrawnAtTheWindowsScaleInsideTheLetterBox(int width, int height)
+    {
+        using var host = new HeadlessHost(width, height) { Letterbox = Color.FromRgb(20, 20, 60) };
+        BuildScene(host);
+        using var bitmap = host.RenderToBitmap();
+        var fit = CanvasFit.For(width, height);
+        SKColor At(float canvasX, float canvasY)
+        {
+            var p = fit.ToPixel(new Vector2(canvasX, canvasY));
+            return bitmap.GetPixel((int)p.X, (int)p.Y);
+        }
+
+        Assert.Equal(new SKColor(230, 30, 30), At(540, 960));                 // centre of the panel
+        Assert.Equal(Sk(BACKGROUND), At(365, 645));                          // inside the panel's box, outside its rounded corner
+        Assert.Equal(new SKColor(230, 30, 30), At(400, 960));                // straight edge region
+        Assert.Equal(Sk(BACKGROUND), At(20, 20));
+        if (fit.OffsetX >= 1)
+        {
+            Assert.Equal(new SKColor(20, 20, 60), bitmap.GetPixel(0, height / 2));
+            Assert.Equal(new SKColor(20, 20, 60), bitmap.GetPixel(width - 1, height / 2));
+        }
+    }
+
+    [Theory]
+    [InlineData("数独挑战")]
+    [InlineData("数独 Sudoku 9")]
+    [InlineData("한국어")]
+    public void CjkAndLatinTextDraws(string content)
+    {
+        using var host = new HeadlessHost();
+        Node.Create("background", host.Stage.Root).Stretch().AddBehaviour<Image>().Color = Color.White;
+        var label = Node.Create("label", host.Stage.Root).Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 200)).AddBehaviour<Text>();
+        label.FontSize = 120;
+        label.Content = content;
+        using var bitmap = host.RenderToBitmap();
+
+        int dark = 0;
+        for (int y = 430; y < 530; y++)
+            for (int x = 20; x < 520; x++)
+                if (bitmap.GetPixel(x, y).Red < 100) dark++;
+        Assert.True(dark > 500, $"only {dark} text pixels");
+        // Nothing is drawn outside the label's band.
+        for (int x = 0; x < 540; x += 7) Assert.Equal(SKColors.White, bitmap.GetPixel(x, 300));
+    }
+
+    [Fact]
+    public void FadeGroupsMultiplyOpacityAndIconsDrawAsStrokes()
+    {
+        using var host = new HeadlessHost();
+        var root = host.Stage.Root;
+        Node.Create("background", root).Stretch().AddBehaviour<Image>().Color = Color.White;
+        var outer = Node.Create("outer", root).Stretch();
+        outer.AddBehaviour<FadeGroup>().Alpha = 0.5f;
+        var inner = Node.Create("inner", outer).Stretch();
+        inner.AddBehaviour<FadeGroup>().Alpha = 0.5f;
+        Node.Create("black", inner).Place(Vector2.Zero, new Vector2(200, 200)).AddBehaviour<Image>().Color = Color.Black;
+        var icon = Node.Create("icon", root).Place(new Vector2(0.5f, 0.5f), new Vector2(480, 480)).AddBehaviour<Image>();
+        icon.Icon = "x";
+        icon.Color = Color.Black;
+        using var bitmap = host.RenderToBitmap();
+
+        Assert.InRange(bitmap.GetPixel(50, 50).Red, 189, 193); // 255 * (1 - 0.25)
+        Assert.True(bitmap.GetPixel(270, 480).Red < 60, "the cross of the icon passes the centre");
+        Assert.Equal(SKColors.White, bitmap.GetPixel(270, 380)); // between the arms
+    }
+
+    [Fact]
+    public void RenderingIsNeededOnlyAfterAChangeOrWhileAnimating()
+    {
+        using var host = new HeadlessHost();
+        var panel = BuildScene(host);
+        using var bitmap = new SKBitmap(540, 960);
+        using var canvas = new SKCanvas(bitmap);
+        var renderer = new Renderer();
+        Assert.True(renderer.NeedsRender(host.Stage));
+        renderer.Render(host.Stage.Root, canvas, 540, 960, Color.White);
+        host.Step();
+        Assert.False(renderer.NeedsRender(host.Stage));
+
+        panel.GetBehaviour<Image>()!.Color = Color.Black;
+        Assert.True(renderer.NeedsRender(host.Stage));
+        renderer.Render(host.Stage.Root, canvas, 540, 960, Color.White);
+        Assert.False(renderer.NeedsRender(host.Stage));
+        Tween.Float(0, 1, 1, _ => { });
+        Assert.True(renderer.NeedsRender(host.Stage));
+    }
+
+    [Fact]
+    public void ANodesSubtreeRendersAloneToPng()
+    {
+        using var host = new HeadlessHost();
+        var panel = BuildScene(host);
+        byte[] png = host.Renderer.RenderNodePng(panel, 0.5f);
+        using var bitmap = SKBitmap.Decode(png);
+
+        Assert.Equal((180, 320), (bitmap.Width, bitmap.Height));
+        Assert.Equal(new SKColor(230, 30, 30), bitmap.GetPixel(90, 160));
+        Assert.Equal(0, bitmap.GetPixel(1, 1).Alpha); // the rounded corner is transparent, not background
+    }
+}

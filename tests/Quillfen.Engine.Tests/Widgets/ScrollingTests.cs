@@ -1,0 +1,116 @@
+using System.Numerics;
+using Quillfen.Engine.Hosting;
+
+namespace Quillfen.Engine.Tests.Widgets;
+
+public class ScrollingTests
+{
+    /// <summary>A 600 x 800 viewport at (240, 560) with a column of ten 200-high rows.</summary>
+    static (ScrollView view, Node content) MakeList(HeadlessHost host)
+    {
+        var viewport = Node.Create("list", host.Stage.Root).Place(Vector2.Zero, new Vector2(600, 800), new Vector2(240, 560));
+        var view = viewport.AddBehaviour<ScrollView>();
+        var content = Node.Create("content", viewport).Place(Vector2.Zero, new Vector2(600, 0));
+        var layout = content.AddBehaviour<VerticalLayout>();
+        layout.FitContent = true;
+        for (int i = 0; i < 10; i++)
+        {
+            var row = Node.Create($"row{i}", content).Place(Vector2.Zero, new Vector2(600, 200));
+            row.AddBehaviour<Image>();
+            row.AddBehaviour<Button>();
+        }
+        view.Content = content;
+        host.Step();
+        return (view, content);
+    }
+
+    [Fact]
+    public void DraggingScrollsTheContentAndGlidesOnAfterRelease()
+    {
+        using var host = new HeadlessHost();
+        var (view, content) = MakeList(host);
+        int clicks = 0;
+        content.Find("row1")!.GetBehaviour<Button>()!.Clicked += () => clicks++;
+
+        host.Drag(new Vector2(540, 1200), new Vector2(540, 900), 0.25f);
+        float released = content.LocalRect.Y;
+        Assert.InRange(released, -310, -290);
+        Assert.Equal(0, clicks); // the drag took over the press on the row
+
+        host.Advance(0.5f);
+        Assert.True(content.LocalRect.Y < released - 50, "inertia carries the content on");
+        host.Advance(3f);
+        Assert.Equal(Vector2.Zero, view.Velocity);
+    }
+
+    [Theory]
+    [InlineData(2000f, 0f)]      // dragging down past the top stops at the top
+    [InlineData(-4000f, -1200f)] // dragging up past the end stops at the bottom: 2000 - 800
+    public void TheContentStaysWithinItsExtent(float dragBy, float expectedTop)
+    {
+        using var host = new HeadlessHost();
+        var (view, content) = MakeList(host);
+        view.Inertia = false;
+        host.Drag(new Vector2(540, 960), new Vector2(540, 960 + dragBy), 0.5f);
+        Assert.Equal(expectedTop, content.LocalRect.Y, 1);
+        Assert.Equal(-expectedTop / 1200, view.VerticalPosition, 3);
+    }
+
+    [Fact]
+    public void TheWheelScrollsAndThePositionCanBeSet()
+    {
+        using var host = new HeadlessHost();
+        var (view, content) = MakeList(host);
+        Pointer.Wheel(new Vector2(540, 960), -2);
+        Assert.Equal(-2 * view.WheelStep, content.LocalRect.Y, 1);
+        view.VerticalPosition = 1;
+        Assert.Equal(-1200, content.LocalRect.Y, 1);
+        view.VerticalPosition = 0;
+        Assert.Equal(0, content.LocalRect.Y, 1);
+    }
+
+    static (Pager pager, List<int> changes) MakePager(HeadlessHost host, int pages = 3)
+    {
+        var node = Node.Create("pager", host.Stage.Root).Place(Vector2.Zero, new Vector2(1000, 600), new Vector2(40, 600));
+        var pager = node.AddBehaviour<Pager>();
+        for (int i = 0; i < pages; i++) pager.AddPage($"page{i}").AddBehaviour<Image>();
+        var changes = new List<int>();
+        pager.PageChanged += changes.Add;
+        host.Step();
+        return (pager, changes);
+    }
+
+    [Theory]
+    [InlineData(-100f, 2f, 0)]   // a short slow swipe snaps back
+    [InlineData(-300f, 2f, 1)]   // beyond the threshold: the next page
+    [InlineData(-700f, 2f, 1)]   // past half a page: the nearest page
+    [InlineData(-80f, 0.05f, 1)] // a quick flick turns the page
+    [InlineData(300f, 1f, 0)]    // nothing before the first page
+    public void APagerSnapsToAPageAfterASwipe(float dx, float seconds, int expected)
+    {
+        using var host = new HeadlessHost();
+        var (pager, changes) = MakePager(host);
+        host.Drag(new Vector2(540, 900), new Vector2(540 + dx, 900), seconds);
+        Assert.True(pager.IsSnapping);
+        host.Advance(0.5f);
+
+        Assert.False(pager.IsSnapping);
+        Assert.Equal(expected, pager.CurrentPage);
+        Assert.Equal(-expected * 1000, pager.Content.AnchoredPosition.X, 1);
+        Assert.Equal(expected == 0 ? Array.Empty<int>() : new[] { expected }, changes);
+        Assert.Equal(40 + 1000 * (1 - expected), pager.Content.Find("page1")!.WorldRect.X, 1);
+    }
+
+    [Fact]
+    public void GoToPageClampsAndReportsChangesOnce()
+    {
+        using var host = new HeadlessHost();
+        var (pager, changes) = MakePager(host);
+        pager.GoToPage(7, animate: false);
+        pager.GoToPage(2);
+        host.Advance(0.5f);
+        Assert.Equal(2, pager.CurrentPage);
+        Assert.Equal(new[] { 2 }, changes);
+        Assert.Equal(3, pager.PageCount);
+    }
+}
