@@ -1,0 +1,90 @@
+using System.Globalization;
+using Quillfen.Engine;
+
+namespace Quillfen.Sudoku.Desktop;
+
+/// <summary>The desktop program's options, parsed from its arguments. A bad argument leaves <see cref="Error"/> set.</summary>
+public sealed class CommandLine
+{
+    public const string USAGE = """
+        Usage: Quillfen.Sudoku.Desktop [options]
+
+          --data-dir DIR       folder for saves, settings and logs (default: $XDG_DATA_HOME/<app id>)
+          --lang NAME          language, as a name (English, ChineseSimplified, Japanese, Korean, Portuguese)
+                               or a culture (zh-CN, ja-JP); default: the system language
+          --app-id ID          application id (default: quillfen.sudoku); an id containing "killer"
+                               starts the Killer edition, e.g. quillfen.sudoku.killer
+          --smoke SECONDS      run for SECONDS, then quit cleanly
+          --screenshot FILE    write the last frame as a PNG file on exit
+          --help               show this text
+        """;
+
+    public string? DataDir { get; private set; }
+    public string? Language { get; private set; }
+    public string AppId { get; private set; } = Device.DefaultAppId;
+    public double? SmokeSeconds { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>What was wrong with the arguments, or null when they were all understood.</summary>
+    public string? Error { get; private set; }
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count && result.Error == null; i++)
+        {
+            string arg = args[i];
+            string? inline = null;
+            int equals = arg.IndexOf('=');
+            if (arg.StartsWith("--") && equals > 0)
+            {
+                inline = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+            if (arg is "--help" or "-h")
+            {
+                result.ShowHelp = true;
+                continue;
+            }
+            if (arg is not ("--data-dir" or "--lang" or "--app-id" or "--smoke" or "--screenshot"))
+            {
+                result.Error = $"unknown option '{args[i]}'";
+                break;
+            }
+            string? value = inline ?? (i + 1 < args.Count ? args[++i] : null);
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                result.Error = $"option {arg} needs a value";
+                break;
+            }
+            result.Error = result.Apply(arg, value);
+        }
+        return result;
+    }
+
+    string? Apply(string option, string value)
+    {
+        switch (option)
+        {
+            case "--data-dir":
+                DataDir = Path.GetFullPath(value);
+                return null;
+            case "--lang":
+                Language = Device.ParseLanguage(value);
+                return Language == null ? $"'{value}' is not a language" : null;
+            case "--app-id":
+                AppId = value;
+                return value.Any(c => char.IsWhiteSpace(c) || c == '/' || c == '\\') || value.Contains("..")
+                    ? $"'{value}' is not a usable application id" : null;
+            case "--smoke":
+                bool ok = double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
+                    && seconds > 0 && seconds < 86400;
+                SmokeSeconds = seconds;
+                return ok ? null : $"--smoke needs a number of seconds, not '{value}'";
+            default:
+                ScreenshotPath = Path.GetFullPath(value);
+                return null;
+        }
+    }
+}

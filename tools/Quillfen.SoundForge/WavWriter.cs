@@ -1,0 +1,28 @@
+namespace Quillfen.SoundForge;
+
+/// <summary>Writes mono 16-bit PCM WAV files.</summary>
+static class WavWriter
+{
+    public static byte[] Mono16(float[] samples, int rate)
+    {
+        using var stream = new MemoryStream();
+        using var w = new BinaryWriter(stream);
+        int dataBytes = samples.Length * 2;
+        w.Write("RIFF"u8);
+        w.Write(36 + dataBytes);
+        w.Write("WAVE"u8);
+        w.Write("fmt "u8);
+        w.Write(16);
+        w.Write((short)1); // PCM
+        w.Write((short)1); // mono
+        w.Write(rate);
+        w.Write(rate * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(dataBytes);
+        foreach (float s in samples) w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767));
+        w.Flush();
+        return stream.ToArray();
+    }
+}
