@@ -94,4 +94,18 @@ public sealed class AudioClipTests
             folder.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void ShippedSoundsAllLoadAsShortAudibleClips()
+    {
+        string[] files = Directory.GetFiles(Path.Combine(Device.ResourcePath, "sounds"), "*.wav");
+        Assert.NotEmpty(files);
+        foreach (string file in files)
+        {
+            var clip = AudioClip.Load("sounds/" + Path.GetFileNameWithoutExtension(file));
+            Assert.NotNull(clip);
+            Assert.InRange(clip!.DurationSeconds, 0.03, 30);
+            Assert.InRange(clip.samples.Max(Math.Abs), 0.05f, 0.9f);
+        }
+    }
 }
