@@ -28,4 +28,7 @@ public static class KeyMap
             _ => Key.None,
         };
     }
+
+    /// <summary>Keys whose auto-repeat while held is passed on (moving the selection, erasing).</summary>
+    public static bool Repeats(Key key) => key is Key.Up or Key.Down or Key.Left or Key.Right or Key.Backspace or Key.Delete;
 }

@@ -1,6 +1,48 @@
+using Quillfen.Engine;
+
 namespace Quillfen.Sudoku.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args);
+        if (options.Error != null)
+        {
+            Console.Error.WriteLine($"Quillfen.Sudoku.Desktop: {options.Error}");
+            Console.Error.WriteLine(CommandLine.USAGE);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.USAGE);
+            return 0;
+        }
+
+        Device.AppId = options.AppId;
+        Device.DataPath = options.DataDir ?? Device.DefaultDataPath(options.AppId);
+        if (options.Language != null) Device.SystemLanguage = options.Language;
+        Log.OpenFile(Path.Combine(Device.DataPath, "logs", "game.log"));
+        bool killer = Device.AppId.Contains("killer", StringComparison.Ordinal);
+        Log.Info($"[Desktop] Starting {Device.AppId} in {Device.SystemLanguage}; data in {Device.DataPath}");
+
+        using var host = DesktopHost.Open(killer ? "Quillfen Killer Sudoku" : "Quillfen Sudoku");
+        if (host == null) return 1;
+        int code;
+        try
+        {
+            PlaceholderScene.Register();
+            Stage.Current.LoadScene(PlaceholderScene.NAME);
+            code = host.Run(options.SmokeSeconds);
+            if (options.ScreenshotPath != null && !host.WriteScreenshot(options.ScreenshotPath)) code = 1;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Desktop] The game stopped on an unexpected error: {e}");
+            code = 1;
+        }
+        Stage.Current.Quit();
+        Log.Info("[Desktop] Quit");
+        return code;
+    }
 }

@@ -1,0 +1,64 @@
+using Quillfen.Engine;
+using Quillfen.Sudoku.Desktop;
+
+namespace Quillfen.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void NoArgumentsGiveTheDefaults()
+    {
+        var options = CommandLine.Parse(Array.Empty<string>());
+        Assert.Null(options.Error);
+        Assert.Equal(Device.DefaultAppId, options.AppId);
+        Assert.Null(options.DataDir);
+        Assert.Null(options.Language);
+        Assert.Null(options.SmokeSeconds);
+        Assert.Null(options.ScreenshotPath);
+        Assert.False(options.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--data-dir", "/tmp/q data" }, "/tmp/q data", null, "quillfen.sudoku", null, null)]
+    [InlineData(new[] { "--data-dir=/srv/saves", "--app-id=quillfen.sudoku.killer" }, "/srv/saves", null, "quillfen.sudoku.killer", null, null)]
+    [InlineData(new[] { "--lang", "Japanese", "--smoke", "3" }, null, "Japanese", "quillfen.sudoku", 3.0, null)]
+    [InlineData(new[] { "--lang", "zh-CN", "--smoke=0.5", "--screenshot", "/tmp/out.png" }, null, "ChineseSimplified", "quillfen.sudoku", 0.5, "/tmp/out.png")]
+    [InlineData(new[] { "--lang=pt-BR", "--app-id", "quillfen.sudoku" }, null, "Portuguese", "quillfen.sudoku", null, null)]
+    public void OptionsAreReadInBothForms(string[] args, string? dataDir, string? language, string appId, double? smoke, string? screenshot)
+    {
+        var options = CommandLine.Parse(args);
+        Assert.Null(options.Error);
+        Assert.Equal(dataDir, options.DataDir);
+        Assert.Equal(language, options.Language);
+        Assert.Equal(appId, options.AppId);
+        Assert.Equal(smoke, options.SmokeSeconds);
+        Assert.Equal(screenshot, options.ScreenshotPath);
+    }
+
+    [Fact]
+    public void RelativePathsBecomeAbsolute()
+    {
+        var options = CommandLine.Parse(new[] { "--data-dir", "saves", "--screenshot", "shots/a.png" });
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "saves"), options.DataDir);
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "shots", "a.png"), options.ScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
+    [InlineData(new[] { "--smoke", "3", "extra" }, "unknown option 'extra'")]
+    [InlineData(new[] { "--data-dir" }, "option --data-dir needs a value")]
+    [InlineData(new[] { "--lang=" }, "option --lang needs a value")]
+    [InlineData(new[] { "--smoke", "soon" }, "--smoke needs a number of seconds, not 'soon'")]
+    [InlineData(new[] { "--smoke", "-1" }, "--smoke needs a number of seconds, not '-1'")]
+    [InlineData(new[] { "--smoke", "NaN" }, "--smoke needs a number of seconds, not 'NaN'")]
+    [InlineData(new[] { "--app-id", "../../etc" }, "'../../etc' is not a usable application id")]
+    [InlineData(new[] { "--app-id", "a b" }, "'a b' is not a usable application id")]
+    public void BadArgumentsAreExplained(string[] args, string error) => Assert.Equal(error, CommandLine.Parse(args).Error);
+
+    [Theory]
+    [InlineData(new[] { "--help" }, 0)]
+    [InlineData(new[] { "-h", "--smoke", "1" }, 0)]
+    [InlineData(new[] { "--bogus" }, 2)]
+    [InlineData(new[] { "--smoke", "x", "--help" }, 2)]
+    public void HelpAndBadArgumentsEndTheProgramBeforeAnyWindow(string[] args, int exitCode) => Assert.Equal(exitCode, Program.Main(args));
+}
