@@ -11,6 +11,7 @@ public static class Program
     {
         ["solver"] = ("puzzle solver and grader throughput, single thread", SolverBench.RunSolver),
         ["datagen"] = ("time to regenerate all shipped puzzle data", SolverBench.RunDataGeneration),
+        ["render"] = ("time and allocations of one full frame of a busy play screen", RenderBench.Run),
     };
 
     public static int Main(string[] args)

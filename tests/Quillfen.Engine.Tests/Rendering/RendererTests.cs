@@ -126,4 +126,39 @@ public class RendererTests
         Assert.Equal(new SKColor(230, 30, 30), bitmap.GetPixel(90, 160));
         Assert.Equal(0, bitmap.GetPixel(1, 1).Alpha); // the rounded corner is transparent, not background
     }
+
+    [Fact]
+    public void PicturesComeFromDataImagesTintedAndMissingOnesAreLogged()
+    {
+        using var host = new HeadlessHost();
+        Fonts.Latin(false); // fonts stay loaded from the shipped folder while the pictures come from a temporary one
+        string saved = Device.ResourcePath;
+        string folder = Path.Combine(Path.GetTempPath(), $"quillfen-pictures-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(Path.Combine(folder, "images"));
+        try
+        {
+            using (var source = new SKBitmap(8, 4))
+            {
+                source.Erase(SKColors.White);
+                File.WriteAllBytes(Path.Combine(folder, "images", "white-8x4.png"), Renderer.EncodePng(source));
+            }
+            Device.ResourcePath = folder;
+            using var log = Log.Capture();
+            var image = Node.Create("picture", host.Stage.Root).Place(Vector2.Zero, new Vector2(540, 540)).AddBehaviour<Image>();
+            image.Picture = "white-8x4";
+            image.Color = Color.FromRgb(0, 0, 255);
+            Node.Create("missing", host.Stage.Root).AddBehaviour<Image>().Picture = "no-such-picture";
+            using var bitmap = host.RenderToBitmap();
+
+            Assert.Equal(new SKColor(0, 0, 255), bitmap.GetPixel(135, 135));   // tinted, aspect kept: 540 x 270 centred
+            Assert.Equal(SKColors.White, bitmap.GetPixel(135, 40));            // above the picture: the white letterbox/canvas
+            Assert.False(Pictures.Exists("no-such-picture"));
+            Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("no-such-picture"));
+        }
+        finally
+        {
+            Device.ResourcePath = saved;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.Hosting;
+
+namespace Quillfen.Bench;
+
+/// <summary>
+/// `render`: time to draw one full frame of a busy play screen (header, a 9x9 board with digits and note digits,
+/// tool buttons with icons, nine number buttons) at 540x960 and 1080x1920, and the bytes allocated per frame in
+/// steady state. `render --png DIR` also writes the frames as PNG files.
+/// </summary>
+public static class RenderBench
+{
+    const int WARMUP = 30, FRAMES = 300;
+    static readonly Color ACCENT = Color.FromRgb(81, 154, 240), INK = Color.FromRgb(34, 40, 52), GRID = Color.FromRgb(200, 206, 216);
+
+    public static int Run(string[] args)
+    {
+        string? pngFolder = args.Length >= 2 && args[0] == "--png" ? args[1] : null;
+        Console.WriteLine($"full frame of the busy play screen, median and 95th percentile of {FRAMES} frames after {WARMUP} warm-up frames");
+        foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
+        {
+            using var host = new HeadlessHost(w, h);
+            BuildPlayScreen(host.Stage.Root);
+            host.Step(2);
+            using var bitmap = new SkiaSharp.SKBitmap(w, h);
+            using var canvas = new SkiaSharp.SKCanvas(bitmap);
+            for (int i = 0; i < WARMUP; i++) host.Renderer.Render(host.Stage.Root, canvas, w, h, Color.White);
+            var times = new double[FRAMES];
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < FRAMES; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                host.Renderer.Render(host.Stage.Root, canvas, w, h, Color.White);
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            Array.Sort(times);
+            Console.WriteLine($"{w}x{h}: median {times[FRAMES / 2]:F2} ms, p95 {times[FRAMES * 95 / 100]:F2} ms, " +
+                $"best {times[0]:F2} ms, allocated {allocated / (double)FRAMES:F0} bytes per frame");
+            if (pngFolder != null)
+            {
+                Directory.CreateDirectory(pngFolder);
+                host.SavePng(Path.Combine(pngFolder, $"play-{w}x{h}.png"));
+            }
+        }
+        return 0;
+    }
+
+    static Node Panel(Node parent, string name, Color colour, float radius = 0)
+    {
+        var node = Node.Create(name, parent);
+        var image = node.AddBehaviour<Image>();
+        image.Color = colour;
+        image.CornerRadius = radius;
+        return node;
+    }
+
+    static Text Label(Node parent, string name, string content, float size, Color colour, bool bold = false)
+    {
+        var text = Node.Create(name, parent).Stretch().AddBehaviour<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = colour;
+        text.Bold = bold;
+        return text;
+    }
+
+    static void BuildPlayScreen(Node root)
+    {
+        Panel(root, "background", Color.FromRgb(247, 248, 251)).Stretch();
+
+        var header = Node.Create("header", root).Place(new Vector2(0.5f, 0), new Vector2(1080, 200), Vector2.Zero, new Vector2(0.5f, 0));
+        Label(header, "title", "Daily Challenge · 每日挑战", 56, INK, bold: true).Alignment = TextAlign.Center;
+        var status = Node.Create("status", header).Place(new Vector2(0.5f, 1), new Vector2(1000, 60), Vector2.Zero, new Vector2(0.5f, 1));
+        Label(status, "text", "Expert   Mistakes <color=#E04848>1</color>/3   05:32", 36, Color.FromRgb(110, 118, 132));
+        foreach (var (name, icon, x) in new[] { ("back", "chevron-left", 60f), ("pause", "pause", 1020f) })
+        {
+            var button = Node.Create(name, header).Place(new Vector2(0, 0.5f), new Vector2(96, 96), new Vector2(x - 48, -30), new Vector2(0, 0.5f));
+            button.AddBehaviour<Image>().Color = Color.Clear;
+            button.AddBehaviour<Button>();
+            var glyph = Node.Create("icon", button).Stretch(18, 18, 18, 18).AddBehaviour<Image>();
+            glyph.Icon = icon;
+            glyph.Color = INK;
+        }
+
+        const float CELL = 112, BOARD = CELL * 9;
+        var board = Panel(root, "board", Color.White, 16).Place(new Vector2(0.5f, 0), new Vector2(BOARD + 12, BOARD + 12), new Vector2(0, 230), new Vector2(0.5f, 0));
+        var boardImage = board.GetBehaviour<Image>()!;
+        boardImage.BorderWidth = 6;
+        boardImage.BorderColor = INK;
+        var cells = Node.Create("cells", board).Stretch(6, 6, 6, 6);
+        var rng = new Random(7);
+        for (int i = 0; i < 81; i++)
+        {
+            int r = i / 9, c = i % 9;
+            bool selected = r == 4 || c == 4;
+            var cell = Panel(cells, $"cell{i}", selected ? Color.FromRgb(228, 238, 252) : Color.White)
+                .Place(Vector2.Zero, new Vector2(CELL, CELL), new Vector2(c * CELL, r * CELL));
+            cell.AddBehaviour<Button>().PressedScale = 1;
+            int kind = rng.Next(3);
+            if (kind < 2)
+            {
+                Label(cell, "digit", (1 + rng.Next(9)).ToString(), 64, kind == 0 ? INK : ACCENT);
+            }
+            else
+            {
+                for (int n = 0; n < 9; n++)
+                {
+                    if (rng.Next(2) == 0) continue;
+                    var note = Node.Create($"note{n}", cell).Place(Vector2.Zero, new Vector2(CELL / 3, CELL / 3), new Vector2(n % 3 * CELL / 3, n / 3 * CELL / 3));
+                    Label(note, "t", (n + 1).ToString(), 28, Color.FromRgb(120, 128, 140));
+                }
+            }
+        }
+        for (int k = 1; k < 9; k++)
+        {
+            float width = k % 3 == 0 ? 5 : 1.5f;
+            var colour = k % 3 == 0 ? INK : GRID;
+            Panel(cells, $"row{k}", colour).Place(Vector2.Zero, new Vector2(BOARD, width), new Vector2(0, k * CELL - width / 2));
+            Panel(cells, $"col{k}", colour).Place(Vector2.Zero, new Vector2(width, BOARD), new Vector2(k * CELL - width / 2, 0));
+        }
+
+        var tools = Node.Create("tools", root).Place(new Vector2(0.5f, 0), new Vector2(1000, 180), new Vector2(0, 1300), new Vector2(0.5f, 0));
+        var toolRow = tools.AddBehaviour<HorizontalLayout>();
+        toolRow.Spacing = 40;
+        toolRow.ChildAlignment = LayoutAlign.Center;
+        foreach (var (name, icon) in new[] { ("Undo", "undo-2"), ("Erase", "eraser"), ("Notes", "pencil"), ("Hint", "lightbulb") })
+        {
+            var tool = Node.Create(name, tools).Place(Vector2.Zero, new Vector2(200, 170));
+            tool.AddBehaviour<Image>().Color = Color.Clear;
+            tool.AddBehaviour<Button>();
+            var glyph = Node.Create("icon", tool).Place(new Vector2(0.5f, 0), new Vector2(84, 84), new Vector2(0, 10), new Vector2(0.5f, 0)).AddBehaviour<Image>();
+            glyph.Icon = icon;
+            glyph.Color = INK;
+            var caption = Node.Create("caption", tool).Place(new Vector2(0.5f, 1), new Vector2(200, 50), Vector2.Zero, new Vector2(0.5f, 1)).AddBehaviour<Text>();
+            caption.Content = name;
+            caption.FontSize = 34;
+            caption.Color = Color.FromRgb(90, 98, 112);
+        }
+
+        var pad = Node.Create("pad", root).Place(new Vector2(0.5f, 0), new Vector2(1040, 200), new Vector2(0, 1540), new Vector2(0.5f, 0));
+        var padRow = pad.AddBehaviour<HorizontalLayout>();
+        padRow.Spacing = 10;
+        for (int d = 1; d <= 9; d++)
+        {
+            var key = Panel(pad, $"key{d}", Color.FromRgb(236, 243, 254), 24).Place(Vector2.Zero, new Vector2(106, 190));
+            key.AddBehaviour<Button>();
+            var digit = Node.Create("digit", key).Place(new Vector2(0.5f, 0), new Vector2(106, 130), new Vector2(0, 10), new Vector2(0.5f, 0)).AddBehaviour<Text>();
+            digit.Content = d.ToString();
+            digit.FontSize = 84;
+            digit.Color = ACCENT;
+            var left = Node.Create("left", key).Place(new Vector2(0.5f, 1), new Vector2(106, 50), new Vector2(0, -8), new Vector2(0.5f, 1)).AddBehaviour<Text>();
+            left.Content = (9 - d).ToString();
+            left.FontSize = 28;
+            left.Color = Color.FromRgb(140, 150, 165);
+        }
+    }
+}
