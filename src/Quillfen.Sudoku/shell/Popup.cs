@@ -1,0 +1,118 @@
+using Quillfen.Engine;
+
+namespace Quillfen;
+
+/// <summary>
+/// A modal popup opened by <see cref="PopupManager"/>. It fades (or fades and zooms) in, receives its input values
+/// in <see cref="OnShowing"/>, and reports its closing once per showing through the callback it was shown with.
+/// Each popup class documents the layout of its input and output arrays.
+/// </summary>
+public class Popup : Behaviour
+{
+    public enum AnimType { Fade = 0, Zoom = 1 }
+
+    public enum State { Shown = 0, Hidden = 1, Showing = 2, Hidding = 3 }
+
+    public delegate void PopupClosed(bool cancelled, object[]? outData);
+
+    public bool canAndroidBackClosePopup = true;
+    public float animDuration;
+    public AnimType animType;
+    public Curve? animCurve;
+
+    /// <summary>The part of the popup that zooms; the popup's own node when not set.</summary>
+    public Node? animContainer;
+
+    public State state = State.Hidden;
+    public PopupClosed? callback;
+
+    UIAnimation? fadeAnim, zoomXAnim, zoomYAnim;
+
+    public bool CanAndroidBackClosePopup => canAndroidBackClosePopup;
+
+    public FadeGroup FadeGroup => Node.GetOrAddBehaviour<FadeGroup>();
+
+    /// <summary>Starts hidden: inactive, transparent, in state Hidden.</summary>
+    public virtual void Initialize()
+    {
+        Node.SetActive(false);
+        FadeGroup.Alpha = 0;
+        state = State.Hidden;
+    }
+
+    /// <summary>Receives the input values of this showing, after the show animation started.</summary>
+    public virtual void OnShowing(object[]? inData) { }
+
+    /// <summary>Called when the popup closes; the base tells the popup manager.</summary>
+    public virtual void OnHiding() => PopupManager.Instance?.OnPopupHiding(this);
+
+    /// <summary>Shows the popup when it is hidden; otherwise returns false and keeps the callback it has.</summary>
+    public bool Show(object[]? inData, PopupClosed? popupClosed)
+    {
+        if (state != State.Hidden) return false;
+        state = State.Showing;
+        callback = popupClosed;
+        Node.SetActive(true);
+        Node.SetAsLastSibling();
+        StartShowAnimation();
+        OnShowing(inData);
+        return true;
+    }
+
+    void StartShowAnimation()
+    {
+        fadeAnim = UIAnimation.Alpha(FadeGroup, 0, 1, animDuration);
+        fadeAnim.startOnFirstFrame = true;
+        fadeAnim.OnAnimationFinished = _ => state = State.Shown;
+        if (animType == AnimType.Zoom)
+        {
+            fadeAnim.style = UIAnimation.Style.EaseOut;
+            var container = animContainer ?? Node;
+            zoomXAnim = ZoomAxis(UIAnimation.ScaleX(container, 0, 1, animDuration));
+            zoomYAnim = ZoomAxis(UIAnimation.ScaleY(container, 0, 1, animDuration));
+        }
+        fadeAnim.Play();
+    }
+
+    UIAnimation ZoomAxis(UIAnimation anim)
+    {
+        anim.style = UIAnimation.Style.Custom;
+        anim.animationCurve = animCurve;
+        anim.startOnFirstFrame = true;
+        anim.Play();
+        return anim;
+    }
+
+    public void Hide(bool cancelled) => Hide(cancelled, null);
+
+    /// <summary>Closes the popup: the callback hears (cancelled, outData), then the popup is deactivated.</summary>
+    public void Hide(bool cancelled, object[]? outData)
+    {
+        if (state is State.Hidden or State.Hidding) return;
+        if (state == State.Showing) StopShowAnimation();
+        state = State.Hidding;
+        var closed = callback;
+        callback = null;
+        closed?.Invoke(cancelled, outData);
+        Node.SetActive(false);
+        OnHiding();
+        state = State.Hidden;
+    }
+
+    void StopShowAnimation()
+    {
+        fadeAnim?.Stop();
+        zoomXAnim?.Stop();
+        zoomYAnim?.Stop();
+    }
+
+    /// <summary>Closes the popup with a one-word result, for buttons: outData = [action].</summary>
+    public void HideWithAction(string action) => Hide(false, new object[] { action });
+
+    /// <summary>Ends the application (the quit popup's button).</summary>
+    public void QuitGame()
+    {
+        Log.Info("[Popup] Quit requested");
+        Device.Quit();
+    }
+}

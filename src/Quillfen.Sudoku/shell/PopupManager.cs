@@ -1,0 +1,78 @@
+using Quillfen.Engine;
+
+namespace Quillfen;
+
+/// <summary>
+/// Opens popups by id with an array of input values and a closing callback, and keeps the popups currently shown in
+/// the order they were opened (the last one is on top and is the one the back key closes).
+/// </summary>
+public sealed class PopupManager : SingletonComponent<PopupManager>
+{
+    /// <summary>Binds a popup id to the popup object it opens.</summary>
+    public sealed class PopupInfo
+    {
+        public string popupId = "";
+        public Popup? popup;
+    }
+
+    public List<PopupInfo> popupInfos = new();
+
+    readonly List<Popup> activePopups = new();
+
+    public IReadOnlyList<Popup> ActivePopups => activePopups;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        foreach (var info in popupInfos) info.popup?.Initialize();
+    }
+
+    public void Show(string id) => Show(id, null, null);
+
+    public void Show(string id, object[]? inData) => Show(id, inData, null);
+
+    public void Show(string id, object[]? inData, Popup.PopupClosed? popupClosed)
+    {
+        Popup? popup = null;
+        foreach (var info in popupInfos)
+            if (info.popupId == id)
+            {
+                popup = info.popup;
+                break;
+            }
+        if (popup == null)
+        {
+            Log.Error($"[PopupController] Popup with id {id} does not exist");
+            return;
+        }
+        if (popup.Show(inData, popupClosed)) activePopups.Add(popup);
+    }
+
+    /// <summary>The back key's request: closes the top popup as cancelled if it allows that. True when any popup is open.</summary>
+    public bool CloseActivePopup()
+    {
+        if (activePopups.Count == 0) return false;
+        var top = activePopups[^1];
+        if (top.CanAndroidBackClosePopup) top.Hide(true);
+        return true;
+    }
+
+    public bool ClosePopupCurrentActivePopup(bool isCanceled)
+    {
+        if (activePopups.Count == 0) return false;
+        activePopups[^1].Hide(isCanceled);
+        return true;
+    }
+
+    public void CloseAllPopup()
+    {
+        foreach (var popup in activePopups.ToArray()) popup.Hide(true);
+        activePopups.Clear();
+    }
+
+    public void OnPopupHiding(Popup popup)
+    {
+        int index = activePopups.LastIndexOf(popup);
+        if (index >= 0) activePopups.RemoveAt(index);
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Quillfen.Engine;
+
+namespace Quillfen;
+
+/// <summary>
+/// Keeps a full-window view clear of the device's cut-outs: its top edge moves down by the safe area's lower inset
+/// and its bottom edge up by half of the area cut off above the safe area. The insets are device pixels, converted
+/// to canvas units. Applied when the view wakes and again on <see cref="RefreshAll"/> (advertisements removed).
+/// </summary>
+public class SafeAreaView : Behaviour
+{
+    static event Action? Refresh;
+
+    Vector2 basePosition, baseSize;
+
+    /// <summary>Lays every safe-area view out again, for example after the banner advertisement went away.</summary>
+    public static void RefreshAll() => Refresh?.Invoke();
+
+    protected override void Awake()
+    {
+        basePosition = Node.AnchoredPosition;
+        baseSize = Node.SizeDelta;
+        Refresh += ApplySafeArea;
+        ApplySafeArea();
+    }
+
+    protected override void OnDestroy() => Refresh -= ApplySafeArea;
+
+    void ApplySafeArea()
+    {
+        var area = Device.SafeArea;
+        float toCanvas = Device.ScreenHeight > 0 ? Node.CanvasSize.Y / Device.ScreenHeight : 1f;
+        float top = area.Y * toCanvas;
+        float bottom = (Device.ScreenHeight - (area.Y + area.Height)) / 2f * toCanvas;
+        float pivot = Node.Pivot.Y;
+        Node.SizeDelta = baseSize with { Y = baseSize.Y - top - bottom };
+        Node.AnchoredPosition = basePosition with { Y = basePosition.Y + top * (1 - pivot) - bottom * pivot };
+    }
+}
