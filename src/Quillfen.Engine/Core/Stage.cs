@@ -57,7 +57,12 @@ public sealed class Stage
     public event Action? FrameEnded;
 
     /// <summary>True while routines, delayed calls or tweens are pending, so the host keeps drawing frames.</summary>
-    public bool IsAnimating => routines.Count > 0 || delayedCalls.Count > 0 || Tween.ActiveCount > 0;
+    public bool IsAnimating => routines.Count > 0 || delayedCalls.Count > 0 || Tween.ActiveCount > 0 || frameRequested;
+
+    bool frameRequested;
+
+    /// <summary>Asks for another frame: behaviours that animate in their own Update call it every frame they run.</summary>
+    public void RequestFrame() => frameRequested = true;
 
     /// <summary>Starts a new stage as the current one, with an empty root and a reset frame clock.</summary>
     public static Stage Begin()
@@ -124,6 +129,7 @@ public sealed class Stage
     public void Tick(float deltaTime)
     {
         inFrame = true;
+        frameRequested = false;
         Time.DeltaTime = Math.Clamp(deltaTime, 0f, Time.MaxDeltaTime);
         Time.Elapsed += Time.DeltaTime;
         Time.FrameCount++;

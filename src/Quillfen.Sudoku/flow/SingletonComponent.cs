@@ -24,9 +24,6 @@ public abstract class SingletonComponent<T> : Behaviour where T : SingletonCompo
         }
     }
 
-    /// <summary>True when an instance exists, without logging when there is none.</summary>
-    public static bool Exists => (instance is { IsDestroyed: false }) || Stage.Current.Root.GetBehaviourInChildren<T>() != null;
-
     protected override void Awake()
     {
         if (instance == null || instance.IsDestroyed) instance = (T)this;

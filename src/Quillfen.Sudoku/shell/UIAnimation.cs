@@ -125,6 +125,7 @@ public sealed class UIAnimation : Behaviour
         elapsed = 0;
         delayLeft = startDelay;
         IsPlaying = true;
+        Stage.Current.RequestFrame();
     }
 
     public void Stop() => IsPlaying = false;
@@ -132,6 +133,7 @@ public sealed class UIAnimation : Behaviour
     protected override void Update()
     {
         if (!IsPlaying) return;
+        Stage.Current.RequestFrame();
         if (delayLeft > 0)
         {
             delayLeft -= Time.DeltaTime;

@@ -151,4 +151,22 @@ public class UIAnimationTests
         Assert.InRange(node.Scale.Y, 0.3f, 0.6f);
         Assert.True(anim.IsPlaying);
     }
+
+    [Fact]
+    public void APlayingAnimationKeepsTheStageAnimatingUntilItEnds()
+    {
+        var stage = Stage.Begin();
+        var node = Node.Create("view", stage.Root);
+        var anim = node.AddBehaviour(new UIAnimation { type = UIAnimation.Type.ScaleX, toValue = 1, duration = 0.2f, startDelay = 0.2f });
+        stage.Tick(FRAME);
+        Assert.False(stage.IsAnimating);
+        anim.Play();
+        Assert.True(stage.IsAnimating);
+        Run(stage, 0.3f);
+        Assert.True(stage.IsAnimating);
+        Run(stage, 0.2f);
+        Assert.False(anim.IsPlaying);
+        stage.Tick(FRAME);
+        Assert.False(stage.IsAnimating);
+    }
 }

@@ -1,0 +1,104 @@
+using Quillfen.Engine;
+using Quillfen.Engine.Audio;
+
+namespace Quillfen;
+
+/// <summary>
+/// Plays the configured sounds by id: one-shot effects and looping music, each gated by its switch. Every play
+/// starts a new voice with a child object "sound_" + id; finished one-shot voices are cleared the next frame,
+/// looping ones only by a stop. Music is off and effects are on until the saved switches say otherwise.
+/// </summary>
+public sealed class SoundManager : SingletonComponent<SoundManager>
+{
+    public List<SoundInfo> soundInfos = new();
+
+    readonly List<PlayingSound> playingAudioSources = new();
+    readonly List<PlayingSound> loopingAudioSources = new();
+
+    public bool IsMusicOn { get; private set; }
+    public bool IsSoundEffectsOn { get; private set; } = true;
+
+    public IReadOnlyList<PlayingSound> PlayingAudioSources => playingAudioSources;
+    public IReadOnlyList<PlayingSound> LoopingAudioSources => loopingAudioSources;
+
+    protected override void Start()
+    {
+        foreach (var info in soundInfos)
+            if (info.playAndLoopOnStart) Play(info.id, true, 0);
+    }
+
+    protected override void Update()
+    {
+        for (int i = 0; i < playingAudioSources.Count;)
+        {
+            if (playingAudioSources[i].audioSource.IsPlaying)
+            {
+                i++;
+                continue;
+            }
+            playingAudioSources[i].voiceObject.Destroy();
+            playingAudioSources.RemoveAt(i);
+        }
+    }
+
+    public void Play(string id) => Play(id, false, 0);
+
+    public void Play(string id, bool loop, float playDelay)
+    {
+        var info = GetSoundInfo(id);
+        if (info == null)
+        {
+            Log.Error("[SoundManager] There is no Sound Info with the given id: " + id);
+            return;
+        }
+        if (!IsOn(info.type)) return;
+        var voiceObject = CreateAudioSource(id);
+        var voice = AudioMixer.Shared.Play(info.audioClip, info.clipVolume, loop, Math.Max(0, playDelay));
+        (loop ? loopingAudioSources : playingAudioSources).Add(new PlayingSound(info, voice, voiceObject));
+    }
+
+    /// <summary>Stops every voice of the sound <paramref name="id"/>, one-shot and looping.</summary>
+    public void Stop(string id) => StopAllSounds(info => info.id == id);
+
+    /// <summary>Stops every voice of the sounds of <paramref name="type"/>, one-shot and looping.</summary>
+    public void Stop(SoundType type) => StopAllSounds(info => info.type == type);
+
+    public void SetSoundTypeOnOff(SoundType type, bool isOn)
+    {
+        if (IsOn(type) == isOn) return;
+        if (type == SoundType.Music) IsMusicOn = isOn;
+        else IsSoundEffectsOn = isOn;
+        if (isOn) PlayAtStart(type);
+        else Stop(type);
+    }
+
+    SoundInfo? GetSoundInfo(string id)
+    {
+        foreach (var info in soundInfos)
+            if (string.Equals(info.id, id, StringComparison.Ordinal)) return info;
+        return null;
+    }
+
+    bool IsOn(SoundType type) => type == SoundType.Music ? IsMusicOn : IsSoundEffectsOn;
+
+    Node CreateAudioSource(string id) => Node.Create("sound_" + id, Node);
+
+    void StopAllSounds(Func<SoundInfo, bool> matches)
+    {
+        StopAllSounds(matches, playingAudioSources);
+        StopAllSounds(matches, loopingAudioSources);
+    }
+
+    static void StopAllSounds(Func<SoundInfo, bool> matches, List<PlayingSound> list) => list.RemoveAll(p =>
+    {
+        if (!matches(p.soundInfo)) return false;
+        p.Release();
+        return true;
+    });
+
+    void PlayAtStart(SoundType type)
+    {
+        foreach (var info in soundInfos)
+            if (info.type == type && info.playAndLoopOnStart) Play(info.id, true, 0);
+    }
+}
