@@ -67,6 +67,8 @@ public sealed class Toast : Behaviour
 
     void SetIcon(ToastType toastType)
     {
+        int index = (int)toastType;
+        if (toastIcon != null && index >= 0 && index < toastIcons.Count) toastIcon.Icon = toastIcons[index];
     }
 
     public void hideToast()

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Quillfen.Engine;
+
+namespace Quillfen.Sudoku;
+
+/// <summary>
+/// The game's logo drawn from nodes: a rounded square holding a 3 × 3 grid of cells with a few numbers, and the
+/// game's name below it. The Killer edition's mark has its own colour and small cage sums in the cells' corners.
+/// </summary>
+internal static class Logo
+{
+    static readonly (int Cell, string Digit)[] Digits = { (0, "5"), (4, "3"), (8, "9") };
+    static readonly (int Cell, string Sum)[] CageSums = { (0, "12"), (2, "7"), (5, "15"), (6, "9") };
+
+    /// <summary>A logo of width <paramref name="markSize"/> centred on <paramref name="position"/> of the parent's centre.</summary>
+    public static Node Build(Node parent, string name, bool killer, float markSize, Vector2 position, float titleSize)
+    {
+        var logo = Ui.At(parent, name, new Vector2(0.5f, 0.5f), new Vector2(Node.CanvasSize.X, markSize + titleSize * 2.2f), position);
+        Mark(logo, killer, markSize);
+        var title = Ui.At(logo, "Title", new Vector2(0.5f, 1f), new Vector2(Node.CanvasSize.X, titleSize * 1.6f));
+        string word = killer ? $"<color={Palette.Killer.ToHex()}>Killer</color> Sudoku" : $"<color={Palette.Accent.ToHex()}>Sudoku</color>";
+        Ui.Label(title, "Quillfen " + word, titleSize, Palette.Ink, bold: true);
+        return logo;
+    }
+
+    static void Mark(Node logo, bool killer, float size)
+    {
+        var colour = killer ? Palette.Killer : Palette.Accent;
+        var mark = Ui.At(logo, "Mark", new Vector2(0.5f, 0f), new Vector2(size, size));
+        Ui.Fill(mark, colour, size * 0.24f);
+        float pad = size * 0.12f, gap = size * 0.045f;
+        float cell = (size - 2 * pad - 2 * gap) / 3;
+        for (int i = 0; i < 9; i++)
+        {
+            var at = new Vector2(pad + (i % 3) * (cell + gap), pad + (i / 3) * (cell + gap));
+            var node = Node.Create("Cell" + i, mark).Place(Vector2.Zero, new Vector2(cell, cell), at);
+            bool filled = Array.Exists(Digits, d => d.Cell == i);
+            Ui.Fill(node, filled ? Palette.Paper : Palette.Paper.WithAlpha(0.82f), cell * 0.22f);
+            foreach (var (c, digit) in Digits)
+                if (c == i) Ui.Label(Ui.Stretched(node, "Digit"), digit, cell * 0.62f, colour, bold: true);
+            if (!killer) continue;
+            foreach (var (c, sum) in CageSums)
+                if (c == i)
+                {
+                    var corner = Node.Create("Sum", node).Place(Vector2.Zero, new Vector2(cell * 0.6f, cell * 0.36f), new Vector2(cell * 0.1f, cell * 0.06f));
+                    Ui.Label(corner, sum, cell * 0.24f, colour, bold: true, align: TextAlign.TopLeft);
+                }
+        }
+    }
+}

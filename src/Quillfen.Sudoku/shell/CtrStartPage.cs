@@ -1,0 +1,54 @@
+using System.Collections;
+using Quillfen.Engine;
+
+namespace Quillfen.Sudoku;
+
+/// <summary>
+/// The page shown at launch: the logo of the edition fades in, stays, fades out, and the main scene loads. Each wait
+/// is counted from the start of the fade before it, so the page loads the next scene as the fade-out ends.
+/// </summary>
+public sealed class CtrStartPage : Behaviour
+{
+    public const float FADE_IN_SECONDS = 0.3f;
+    public const float HOLD_SECONDS = 1.5f;
+    public const float FADE_OUT_SECONDS = 0.25f;
+    public const float END_WAIT_SECONDS = 0.25f;
+
+    public FadeGroup? canvasGroup;
+    public Node? gameIcon, gameIconKiller;
+
+    /// <summary>The scene loaded at the end.</summary>
+    public string nextScene = "";
+
+    public static bool IsKillerEdition => Device.AppId.ToLowerInvariant().Contains("killer");
+
+    protected override void Awake()
+    {
+        if (canvasGroup != null) canvasGroup.Alpha = 0;
+    }
+
+    protected override void Start()
+    {
+        bool killer = IsKillerEdition;
+        gameIconKiller?.SetActive(killer);
+        gameIcon?.SetActive(!killer);
+        StartRoutine(Run());
+    }
+
+    IEnumerator Run()
+    {
+        Fade(0, 1, FADE_IN_SECONDS);
+        yield return new WaitForSeconds(HOLD_SECONDS);
+        Fade(1, 0, FADE_OUT_SECONDS);
+        yield return new WaitForSeconds(END_WAIT_SECONDS);
+        Stage.Current.LoadScene(nextScene);
+    }
+
+    void Fade(float from, float to, float seconds)
+    {
+        if (canvasGroup == null) return;
+        var group = canvasGroup;
+        group.Alpha = from;
+        Tween.Float(from, to, seconds, a => group.Alpha = a).BindTo(group.Node);
+    }
+}
