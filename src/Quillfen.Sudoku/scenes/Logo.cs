@@ -10,7 +10,8 @@ namespace Quillfen.Sudoku;
 internal static class Logo
 {
     static readonly (int Cell, string Digit)[] Digits = { (0, "5"), (4, "3"), (8, "9") };
-    static readonly (int Cell, string Sum)[] CageSums = { (0, "12"), (2, "7"), (5, "15"), (6, "9") };
+    static readonly (int Cell, string Digit)[] KillerDigits = { (4, "3"), (8, "9") };
+    static readonly (int Cell, string Sum)[] CageSums = { (0, "12"), (2, "7"), (3, "15"), (7, "10") };
 
     /// <summary>A logo of width <paramref name="markSize"/> centred on <paramref name="position"/> of the parent's centre.</summary>
     public static Node Build(Node parent, string name, bool killer, float markSize, Vector2 position, float titleSize)
@@ -30,20 +31,21 @@ internal static class Logo
         Ui.Fill(mark, colour, size * 0.24f);
         float pad = size * 0.12f, gap = size * 0.045f;
         float cell = (size - 2 * pad - 2 * gap) / 3;
+        var digits = killer ? KillerDigits : Digits;
         for (int i = 0; i < 9; i++)
         {
             var at = new Vector2(pad + (i % 3) * (cell + gap), pad + (i / 3) * (cell + gap));
             var node = Node.Create("Cell" + i, mark).Place(Vector2.Zero, new Vector2(cell, cell), at);
-            bool filled = Array.Exists(Digits, d => d.Cell == i);
+            bool filled = Array.Exists(digits, d => d.Cell == i);
             Ui.Fill(node, filled ? Palette.Paper : Palette.Paper.WithAlpha(0.82f), cell * 0.22f);
-            foreach (var (c, digit) in Digits)
+            foreach (var (c, digit) in digits)
                 if (c == i) Ui.Label(Ui.Stretched(node, "Digit"), digit, cell * 0.62f, colour, bold: true);
             if (!killer) continue;
             foreach (var (c, sum) in CageSums)
                 if (c == i)
                 {
-                    var corner = Node.Create("Sum", node).Place(Vector2.Zero, new Vector2(cell * 0.6f, cell * 0.36f), new Vector2(cell * 0.1f, cell * 0.06f));
-                    Ui.Label(corner, sum, cell * 0.24f, colour, bold: true, align: TextAlign.TopLeft);
+                    var corner = Node.Create("Sum", node).Place(Vector2.Zero, new Vector2(cell * 0.8f, cell * 0.45f), new Vector2(cell * 0.12f, cell * 0.08f));
+                    Ui.Label(corner, sum, cell * 0.34f, colour, bold: true, align: TextAlign.TopLeft);
                 }
         }
     }

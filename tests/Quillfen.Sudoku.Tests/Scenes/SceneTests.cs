@@ -1,0 +1,117 @@
+using Quillfen.Engine;
+using Quillfen.Engine.Hosting;
+
+namespace Quillfen.Sudoku.Tests.Scenes;
+
+/// <summary>The start page and the main scene as a player meets them, driven through the headless host.</summary>
+public class SceneTests
+{
+    static HeadlessHost Launch(string scene, string appId = Device.DefaultAppId)
+    {
+        Device.AppId = appId;
+        GameScenes.Register();
+        var host = new HeadlessHost(540, 960);
+        host.Stage.LoadScene(scene);
+        return host;
+    }
+
+    static float PageAlpha(HeadlessHost host) => host.Stage.Root.Find("StartPage")!.GetBehaviour<FadeGroup>()!.Alpha;
+
+    [Fact]
+    public void StartPageFadesTheLogoInAndOutThenLoadsTheMainScene()
+    {
+        using var host = Launch(GameScenes.StartScene);
+        Assert.Equal(0f, PageAlpha(host));
+        host.Advance(0.15f);
+        Assert.InRange(PageAlpha(host), 0.4f, 0.6f);
+        host.Advance(0.2f);
+        Assert.Equal(1f, PageAlpha(host));
+        host.Advance(1.1f);
+        Assert.Equal(1f, PageAlpha(host));
+        host.Advance(0.175f);
+        Assert.InRange(PageAlpha(host), 0.35f, 0.65f);
+        Assert.Equal(GameScenes.StartScene, host.Stage.SceneName);
+        host.Advance(0.15f);
+        Assert.Equal(GameScenes.MainScene, host.Stage.SceneName);
+        Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
+    }
+
+    [Theory]
+    [InlineData(Device.DefaultAppId, false)]
+    [InlineData("quillfen.KILLER.sudoku", true)]
+    public void StartPageShowsTheLogoOfTheEdition(string appId, bool killer)
+    {
+        try
+        {
+            using var host = Launch(GameScenes.StartScene, appId);
+            host.Step();
+            Assert.Equal(!killer, host.Stage.Root.Find("StartPage/GameIcon")!.ActiveSelf);
+            Assert.Equal(killer, host.Stage.Root.Find("StartPage/GameIconKiller")!.ActiveSelf);
+        }
+        finally
+        {
+            Device.AppId = Device.DefaultAppId;
+        }
+    }
+
+    [Fact]
+    public void MainSceneSwitchesScreensOpensTheQuitPopupAndShowsNotices()
+    {
+        using var host = Launch(GameScenes.MainScene);
+        host.Advance(0.5f);
+        var screens = ScreenManager.Instance!;
+        Assert.True(host.Tap("Screens/main/Buttons/Stats"));
+        host.Advance(0.5f);
+        Assert.Equal("stats", screens.CurrentScreenId);
+        Assert.False(host.Tap("Screens/main/Buttons/Achievements"));
+
+        Assert.True(host.Tap("Back"));
+        host.Advance(0.5f);
+        Assert.Equal("main", screens.CurrentScreenId);
+        Assert.Empty(screens.BackStack);
+
+        Assert.True(host.Tap("Screens/main/Buttons/Notice"));
+        host.Advance(0.3f);
+        Assert.True(Toast.Instance!.Showing);
+        Assert.Equal("award", host.Stage.Root.Find("Toast/View/Icon")!.GetBehaviour<Image>()!.Icon);
+
+        host.PressKey(Key.Escape);
+        host.Advance(0.4f);
+        var popup = host.Stage.Root.Find("Popups/quit_popup")!.GetBehaviour<Popup>()!;
+        Assert.Equal(Popup.State.Shown, popup.state);
+        Assert.False(host.Tap("Screens/main/Buttons/Stats"));
+        Assert.True(host.Tap("Popups/quit_popup/Card/Stay"));
+        Assert.Equal(Popup.State.Hidden, popup.state);
+
+        int quits = 0;
+        void OnQuit() => quits++;
+        Device.QuitRequested += OnQuit;
+        try
+        {
+            Assert.True(host.Tap("Screens/main/Buttons/Quit"));
+            host.Advance(0.4f);
+            Assert.True(host.Tap("Popups/quit_popup/Card/Quit"));
+        }
+        finally
+        {
+            Device.QuitRequested -= OnQuit;
+        }
+        Assert.Equal(1, quits);
+    }
+
+    [Fact]
+    public void StartPageLooksLikeItsReference()
+    {
+        using var host = Launch(GameScenes.StartScene);
+        host.Advance(0.8f);
+        Snapshot.AssertMatches(host, "start");
+    }
+
+    [Fact]
+    public void MainSceneLooksLikeItsReference()
+    {
+        using var host = Launch(GameScenes.MainScene);
+        host.Advance(0.8f);
+        Snapshot.AssertMatches(host, "main");
+    }
+}
