@@ -137,9 +137,19 @@ public abstract class Behaviour
     internal void Guard(string what, Action call)
     {
         try { call(); }
-        catch (Exception e)
-        {
-            Log.Error($"[{GetType().Name}] {what} failed on {Node?.Path}: {e}");
-        }
+        catch (Exception e) { ReportFailure(what, e); }
     }
+
+    /// <summary>Update (or LateUpdate) guarded like <see cref="Guard"/> but without a delegate, so steady frames allocate nothing.</summary>
+    internal void GuardedUpdate(bool late)
+    {
+        try
+        {
+            if (late) LateUpdate();
+            else Update();
+        }
+        catch (Exception e) { ReportFailure(late ? "LateUpdate" : "Update", e); }
+    }
+
+    void ReportFailure(string what, Exception e) => Log.Error($"[{GetType().Name}] {what} failed on {Node?.Path}: {e}");
 }

@@ -141,7 +141,7 @@ public sealed class Stage
             if (b.IsActiveAndEnabled && !b.IsDestroyed)
             {
                 b.RunStartIfNeeded();
-                b.Guard("Update", b.Update);
+                b.GuardedUpdate(late: false);
             }
         Tween.Advance(Time.DeltaTime);
         AudioMixer.Shared.Update(Time.DeltaTime);
@@ -149,7 +149,7 @@ public sealed class Stage
         RunDelayedCalls();
         RunPendingStarts();
         foreach (var b in updateBuffer)
-            if (b.IsActiveAndEnabled && !b.IsDestroyed) b.Guard("LateUpdate", b.LateUpdate);
+            if (b.IsActiveAndEnabled && !b.IsDestroyed) b.GuardedUpdate(late: true);
         ResumeRoutines(endOfFrame: true);
         Input.EndFrame();
         inFrame = false;
@@ -183,9 +183,12 @@ public sealed class Stage
     static void CollectEnabled(Node node, List<Behaviour> into)
     {
         if (!node.ActiveSelf) return;
-        foreach (var b in node.Behaviours)
-            if (b.IsActiveAndEnabled) into.Add(b);
-        foreach (var c in node.Children) CollectEnabled(c, into);
+        // Index loops: enumerating the read-only lists would allocate an enumerator per node every frame.
+        var behaviours = node.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i].IsActiveAndEnabled) into.Add(behaviours[i]);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) CollectEnabled(children[i], into);
     }
 
     // ---- application events --------------------------------------------------------------------------------
