@@ -173,6 +173,8 @@ internal static class MainSceneBuilder
         var icon = Ui.Icon(view, "Icon", ToastIcons[0], Palette.Paper, 68, new Vector2(0f, 0.5f), new Vector2(50, 0));
         var textNode = Node.Create("Message", view).Stretch(left: 150, right: 50);
         var text = Ui.Label(textNode, "", 44, Palette.Paper, align: TextAlign.Left);
+        text.Wrap = false;
+        text.Overflow = TextOverflow.Ellipsis;
         holder.AddBehaviour(new Toast { view = view, msgContent = text, toastIcon = icon, toastIcons = new List<string>(ToastIcons) });
     }
 }

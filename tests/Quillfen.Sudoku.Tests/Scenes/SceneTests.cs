@@ -114,4 +114,15 @@ public class SceneTests
         host.Advance(0.8f);
         Snapshot.AssertMatches(host, "main");
     }
+
+    [Fact]
+    public void IdleFramesOfTheMainSceneAllocateNothing()
+    {
+        using var host = Launch(GameScenes.MainScene);
+        host.Advance(3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Advance(2f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"120 idle frames allocated {allocated} bytes");
+    }
 }
