@@ -1,2 +1,2 @@
-// Managers are single instances and the stage, clock and input are process-wide, so tests run one at a time.
+// Managers are process-wide single instances, and the stage, clock and data folder are shared: run one test at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
