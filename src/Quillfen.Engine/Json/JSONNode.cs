@@ -1,0 +1,248 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Quillfen.Engine;
+
+/// <summary>
+/// A parsed JSON value with forgiving typed access: a key or index that is not there reads as
+/// <see cref="Missing"/>, whose typed values are 0, false and the empty string, so chains such as
+/// <c>node["a"]["b"].AsInt</c> never fail. Objects keep their keys in file order.
+/// </summary>
+public sealed class JSONNode
+{
+    /// <summary>Deepest nesting of arrays and objects accepted by <see cref="Parse"/>.</summary>
+    public const int MAX_DEPTH = 64;
+
+    /// <summary>Longest text accepted by <see cref="Parse"/>, in characters.</summary>
+    public const int MAX_TEXT_LENGTH = 64 * 1024 * 1024;
+
+    /// <summary>Objects with more keys than this get a lookup table.</summary>
+    const int INDEX_THRESHOLD = 8;
+
+    /// <summary>What an absent key or index reads as.</summary>
+    public static readonly JSONNode Missing = new(JSONNodeType.None);
+
+    static readonly JsonReaderOptions readerOptions = new() { MaxDepth = MAX_DEPTH };
+
+    readonly double number;
+    readonly string? text;
+    readonly List<JSONNode>? values;
+    readonly List<string>? keys;
+    Dictionary<string, int>? index;
+
+    JSONNode(JSONNodeType type) => Type = type;
+
+    JSONNode(double number) : this(JSONNodeType.Number) => this.number = number;
+
+    JSONNode(string text) : this(JSONNodeType.String) => this.text = text;
+
+    JSONNode(bool value) : this(JSONNodeType.Bool) => number = value ? 1 : 0;
+
+    JSONNode(List<JSONNode> values, List<string>? keys) : this(keys == null ? JSONNodeType.Array : JSONNodeType.Object)
+    {
+        this.values = values;
+        this.keys = keys;
+    }
+
+    public JSONNodeType Type { get; }
+
+    /// <summary>False for a key or index that is not there.</summary>
+    public bool Exists => Type != JSONNodeType.None;
+
+    /// <summary>True for a JSON null and for a missing value.</summary>
+    public bool IsNull => Type is JSONNodeType.None or JSONNodeType.Null;
+
+    public bool IsObject => Type == JSONNodeType.Object;
+    public bool IsArray => Type == JSONNodeType.Array;
+    public bool IsString => Type == JSONNodeType.String;
+    public bool IsNumber => Type == JSONNodeType.Number;
+    public bool IsBool => Type == JSONNodeType.Bool;
+
+    /// <summary>Elements of an array or entries of an object; 0 for anything else.</summary>
+    public int Count => values?.Count ?? 0;
+
+    /// <summary>The value under <paramref name="key"/> of an object, or <see cref="Missing"/>.</summary>
+    public JSONNode this[string key]
+    {
+        get
+        {
+            int i = IndexOfKey(key);
+            return i < 0 ? Missing : values![i];
+        }
+    }
+
+    /// <summary>Element <paramref name="i"/> of an array (or the i-th value of an object), or <see cref="Missing"/>.</summary>
+    public JSONNode this[int i] => values != null && (uint)i < (uint)values.Count ? values[i] : Missing;
+
+    public bool HasKey(string key) => IndexOfKey(key) >= 0;
+
+    /// <summary>The keys of an object in file order; empty for anything else.</summary>
+    public IReadOnlyList<string> Keys => keys ?? (IReadOnlyList<string>)Array.Empty<string>();
+
+    /// <summary>The elements of an array or the values of an object, in order.</summary>
+    public IReadOnlyList<JSONNode> Children => values ?? (IReadOnlyList<JSONNode>)Array.Empty<JSONNode>();
+
+    /// <summary>The text of a string; numbers and booleans as JSON writes them; "" for everything else.</summary>
+    public string Value => Type switch
+    {
+        JSONNodeType.String => text!,
+        JSONNodeType.Number => number.ToString("R", CultureInfo.InvariantCulture),
+        JSONNodeType.Bool => number != 0 ? "true" : "false",
+        _ => "",
+    };
+
+    public string AsString => Value;
+
+    public double AsDouble => Type switch
+    {
+        JSONNodeType.Number or JSONNodeType.Bool => number,
+        JSONNodeType.String when double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d) => d,
+        _ => 0,
+    };
+
+    public float AsFloat => (float)AsDouble;
+
+    /// <summary>The value truncated toward zero and clamped to the range of int.</summary>
+    public int AsInt => (int)Math.Clamp(Math.Truncate(AsDouble), int.MinValue, int.MaxValue);
+
+    /// <summary>The value truncated toward zero and clamped to the range of long.</summary>
+    public long AsLong
+    {
+        get
+        {
+            if (Type == JSONNodeType.String && long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long l)) return l;
+            double d = Math.Truncate(AsDouble);
+            return d >= 9.2233720368547758E18 ? long.MaxValue : d <= -9.2233720368547758E18 ? long.MinValue : (long)d;
+        }
+    }
+
+    /// <summary>A boolean; a number reads as true when it is not 0, a string when it says "true".</summary>
+    public bool AsBool => Type switch
+    {
+        JSONNodeType.Bool or JSONNodeType.Number => number != 0,
+        JSONNodeType.String => bool.TryParse(text, out bool b) && b,
+        _ => false,
+    };
+
+    /// <summary>The compact JSON text of this value ("" for a missing value).</summary>
+    public override string ToString() => Exists ? JSONWriter.Write(this) ?? "" : "";
+
+    int IndexOfKey(string key)
+    {
+        if (keys == null || key == null) return -1;
+        if (index != null) return index.TryGetValue(key, out int found) ? found : -1;
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i] == key) return i;
+        return -1;
+    }
+
+    void AddEntry(string key, JSONNode value)
+    {
+        int existing = IndexOfKey(key);
+        if (existing >= 0)
+        {
+            values![existing] = value; // a repeated key: the last one wins
+            return;
+        }
+        keys!.Add(key);
+        values!.Add(value);
+        if (index != null) index[key] = keys.Count - 1;
+        else if (keys.Count > INDEX_THRESHOLD)
+        {
+            index = new Dictionary<string, int>(keys.Count * 2, StringComparer.Ordinal);
+            for (int i = 0; i < keys.Count; i++) index[keys[i]] = i;
+        }
+    }
+
+    // ---- parsing -----------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Parses <paramref name="text"/>. Returns null for an empty (or white-space) text, and null with an error
+    /// logged for text that is not one valid JSON value.
+    /// </summary>
+    public static JSONNode? Parse(string? text)
+    {
+        if (TryParse(text, out JSONNode? node, out string? error)) return node;
+        Log.Error($"[JSONNode] Could not parse JSON: {error}");
+        return null;
+    }
+
+    /// <summary>
+    /// Parses <paramref name="text"/> without logging. Returns false with a reason when the text is not one valid
+    /// JSON value (or is too long or too deeply nested); returns true with a null node for an empty text.
+    /// </summary>
+    public static bool TryParse(string? text, out JSONNode? node, out string? error)
+    {
+        node = null;
+        error = null;
+        if (string.IsNullOrWhiteSpace(text)) return true;
+        if (text.Length > MAX_TEXT_LENGTH)
+        {
+            error = $"the text is {text.Length} characters long, more than the {MAX_TEXT_LENGTH} accepted";
+            return false;
+        }
+        try
+        {
+            node = Read(Encoding.UTF8.GetBytes(text));
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    static JSONNode Read(byte[] utf8)
+    {
+        var reader = new Utf8JsonReader(utf8, readerOptions);
+        var open = new Stack<JSONNode>();
+        string? pendingKey = null;
+        JSONNode? root = null;
+        while (reader.Read())
+        {
+            JSONNode? value = null;
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.PropertyName:
+                    pendingKey = reader.GetString();
+                    continue;
+                case JsonTokenType.StartObject:
+                    value = new JSONNode(new List<JSONNode>(), new List<string>());
+                    break;
+                case JsonTokenType.StartArray:
+                    value = new JSONNode(new List<JSONNode>(), null);
+                    break;
+                case JsonTokenType.EndObject:
+                case JsonTokenType.EndArray:
+                    open.Pop();
+                    continue;
+                case JsonTokenType.String:
+                    value = new JSONNode(reader.GetString()!);
+                    break;
+                case JsonTokenType.Number:
+                    if (!reader.TryGetDouble(out double d) || !double.IsFinite(d))
+                        throw new FormatException($"number out of range at byte {reader.TokenStartIndex}");
+                    value = new JSONNode(d);
+                    break;
+                case JsonTokenType.True:
+                    value = new JSONNode(true);
+                    break;
+                case JsonTokenType.False:
+                    value = new JSONNode(false);
+                    break;
+                case JsonTokenType.Null:
+                    value = new JSONNode(JSONNodeType.Null);
+                    break;
+                default:
+                    continue; // comments are not produced with default options
+            }
+            if (open.Count == 0) root = value;
+            else if (open.Peek().IsObject) open.Peek().AddEntry(pendingKey!, value);
+            else open.Peek().values!.Add(value);
+            if (value.values != null) open.Push(value);
+        }
+        return root ?? throw new FormatException("no JSON value");
+    }
+}

@@ -1,0 +1,150 @@
+using System.Buffers;
+using System.Collections;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Quillfen.Engine;
+
+/// <summary>
+/// Writes snapshot values as compact JSON: maps keep their insertion order, no spaces or line breaks, numbers
+/// with a period. Values are integers, floats, doubles, booleans, strings, lists and arrays, string-keyed maps
+/// and <see cref="JSONNode"/> trees.
+/// </summary>
+public static class JSONWriter
+{
+    static readonly JsonWriterOptions options = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, // escapes only what JSON requires; keeps letters of every script
+        SkipValidation = true,
+    };
+
+    [ThreadStatic] static ArrayBufferWriter<byte>? cachedBuffer;
+    [ThreadStatic] static Utf8JsonWriter? cachedWriter;
+
+    /// <summary>The JSON text of <paramref name="value"/>, or null (with an error logged) when it cannot be written.</summary>
+    public static string? Write(object? value)
+    {
+        if (TryWrite(value, out string? json, out string? error)) return json;
+        Log.Error($"[JSONWriter] Could not write JSON: {error}");
+        return null;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="value"/> without logging; false with a reason for a value of an unsupported type, or
+    /// nested deeper than <see cref="JSONNode.MAX_DEPTH"/> (which also catches a map that contains itself).
+    /// Floats that are not finite are written as 0.
+    /// </summary>
+    public static bool TryWrite(object? value, out string? json, out string? error)
+    {
+        var buffer = cachedBuffer ??= new ArrayBufferWriter<byte>(64 * 1024);
+        var writer = cachedWriter ??= new Utf8JsonWriter(buffer, options);
+        buffer.ResetWrittenCount();
+        writer.Reset(buffer);
+        json = null;
+        try
+        {
+            WriteValue(writer, value, 0);
+            writer.Flush();
+            json = Encoding.UTF8.GetString(buffer.WrittenSpan);
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException or InvalidOperationException)
+        {
+            error = e.Message;
+            return false;
+        }
+        finally
+        {
+            writer.Reset(); // drops anything a failed write left pending
+            if (buffer.Capacity > 16 * 1024 * 1024)
+            {
+                cachedBuffer = null; // do not keep a huge buffer for the whole run
+                cachedWriter = null;
+            }
+        }
+    }
+
+    static void WriteValue(Utf8JsonWriter w, object? value, int depth)
+    {
+        switch (value)
+        {
+            case null: w.WriteNullValue(); break;
+            case string s: w.WriteStringValue(s); break;
+            case bool b: w.WriteBooleanValue(b); break;
+            case int i: w.WriteNumberValue(i); break;
+            case long l: w.WriteNumberValue(l); break;
+            case float f: w.WriteNumberValue(float.IsFinite(f) ? f : 0f); break;
+            case double d: w.WriteNumberValue(double.IsFinite(d) ? d : 0d); break;
+            case short or byte or sbyte or ushort or uint: w.WriteNumberValue(Convert.ToInt64(value)); break;
+            case JSONNode node: WriteNode(w, node, depth); break;
+            case List<int> ints:
+                Enter(depth);
+                w.WriteStartArray();
+                foreach (int n in ints) w.WriteNumberValue(n);
+                w.WriteEndArray();
+                break;
+            case Dictionary<string, object> map:
+                Enter(depth);
+                w.WriteStartObject();
+                foreach (var (k, v) in map)
+                {
+                    w.WritePropertyName(k);
+                    WriteValue(w, v, depth + 1);
+                }
+                w.WriteEndObject();
+                break;
+            case IDictionary map:
+                Enter(depth);
+                w.WriteStartObject();
+                foreach (DictionaryEntry e in map)
+                {
+                    w.WritePropertyName(e.Key as string ?? throw new FormatException($"a map key of type {e.Key.GetType().Name}"));
+                    WriteValue(w, e.Value, depth + 1);
+                }
+                w.WriteEndObject();
+                break;
+            case IEnumerable list:
+                Enter(depth);
+                w.WriteStartArray();
+                foreach (object? item in list) WriteValue(w, item, depth + 1);
+                w.WriteEndArray();
+                break;
+            default:
+                throw new FormatException($"a value of type {value.GetType().Name}");
+        }
+    }
+
+    static void WriteNode(Utf8JsonWriter w, JSONNode node, int depth)
+    {
+        switch (node.Type)
+        {
+            case JSONNodeType.String: w.WriteStringValue(node.Value); break;
+            case JSONNodeType.Number: w.WriteNumberValue(node.AsDouble); break;
+            case JSONNodeType.Bool: w.WriteBooleanValue(node.AsBool); break;
+            case JSONNodeType.Array:
+                Enter(depth);
+                w.WriteStartArray();
+                foreach (var child in node.Children) WriteNode(w, child, depth + 1);
+                w.WriteEndArray();
+                break;
+            case JSONNodeType.Object:
+                Enter(depth);
+                w.WriteStartObject();
+                for (int i = 0; i < node.Count; i++)
+                {
+                    w.WritePropertyName(node.Keys[i]);
+                    WriteNode(w, node[i], depth + 1);
+                }
+                w.WriteEndObject();
+                break;
+            default: w.WriteNullValue(); break;
+        }
+    }
+
+    static void Enter(int depth)
+    {
+        if (depth >= JSONNode.MAX_DEPTH) throw new FormatException($"values nested deeper than {JSONNode.MAX_DEPTH} levels");
+    }
+}

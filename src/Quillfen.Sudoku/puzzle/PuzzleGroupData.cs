@@ -1,0 +1,115 @@
+using Quillfen.Engine;
+
+namespace Quillfen.Sudoku;
+
+/// <summary>
+/// A difficulty group: its puzzle files, the files drawn in the current cycle, the label rotation given to its
+/// puzzles and its play statistics. Files are drawn without repeats; after each cycle the labels rotate by one.
+/// </summary>
+public class PuzzleGroupData
+{
+    public const string GROUP_TYPE_4X4 = "4x4";
+    public const string GROUP_TYPE_6X6 = "6x6";
+    public const string GROUP_TYPE_EASY = "easy";
+    public const string GROUP_TYPE_MEDIUM = "medium";
+    public const string GROUP_TYPE_HARD = "hard";
+    public const string GROUP_TYPE_EXPERT = "expert";
+    public const string GROUP_TYPE_16X16 = "16x16";
+    public const string GROUP_TYPE_KILLER = "KillerSudoku";
+
+    public string groupId = "";
+    public string displayName = "";
+    public List<TextAsset> puzzleFiles = new();
+    /// <summary>Indices into <see cref="puzzleFiles"/> drawn in the current cycle, in the order they were drawn.</summary>
+    public List<int> playedPuzzles = new();
+    readonly HashSet<int> playedLookup = new();
+    public int shiftAmount;
+
+    public PuzzleGroupData() { }
+
+    public PuzzleGroupData(string groupId, string displayName, List<TextAsset> puzzleFiles)
+    {
+        this.groupId = groupId;
+        this.displayName = displayName;
+        this.puzzleFiles = puzzleFiles;
+    }
+
+    public int PuzzlesStarted { get; set; }
+    public int PuzzlesCompleted { get; set; }
+    /// <summary>Best solving time in seconds; 0 = none yet.</summary>
+    public float MinTime { get; set; }
+    public float TotalTime { get; set; }
+    public int WinsWithNoMistakes { get; set; }
+    public int CurrentWinStreak { get; set; }
+    public int BestWinStreak { get; set; }
+    public int BestScore { get; set; }
+    public int TotalScore { get; set; }
+
+    public float WonRate => PuzzlesStarted == 0 ? 0 : (float)PuzzlesCompleted / PuzzlesStarted;
+    public float AverageTime => PuzzlesCompleted == 0 ? 0 : TotalTime / PuzzlesCompleted;
+    public int AverageScore => PuzzlesCompleted == 0 ? 0 : TotalScore / PuzzlesCompleted;
+
+    /// <summary>
+    /// The next puzzle: draws idx from [i, count) for i = 0, 1, … and takes the first unplayed one; when every draw
+    /// hits a played file the cycle ends (labels rotate by one, nothing counts as played) and drawing starts over.
+    /// Null when the group has no files or the drawn file is malformed (logged; the file then counts as played).
+    /// </summary>
+    public PuzzleData? GetPuzzle()
+    {
+        int count = puzzleFiles.Count;
+        if (count == 0) return null;
+        while (true)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                int idx = Rng.Range(i, count);
+                if (!playedLookup.Add(idx)) continue;
+                playedPuzzles.Add(idx);
+                return PuzzleData.TryCreate(puzzleFiles[idx], shiftAmount, groupId);
+            }
+            shiftAmount++;
+            ClearPlayed();
+        }
+    }
+
+    /// <summary>Starts a fresh played set and, when a record is given, reads the group's save record into it.</summary>
+    public void Load(JSONNode? groupSaveData)
+    {
+        ClearPlayed();
+        if (groupSaveData == null || !groupSaveData.Exists) return;
+        foreach (var played in groupSaveData["played"].Children)
+            if (playedLookup.Add(played.AsInt)) playedPuzzles.Add(played.AsInt);
+        shiftAmount = groupSaveData["shift_amount"].AsInt;
+        PuzzlesCompleted = groupSaveData["puzzles_completed"].AsInt;
+        MinTime = groupSaveData["min_time"].AsFloat;
+        TotalTime = groupSaveData["total_time"].AsFloat;
+        PuzzlesStarted = groupSaveData["PuzzlesStarted"].AsInt;
+        WinsWithNoMistakes = groupSaveData["WinsWithNoMistakes"].AsInt;
+        CurrentWinStreak = groupSaveData["CurrentWinStreak"].AsInt;
+        BestWinStreak = groupSaveData["BestWinStreak"].AsInt;
+        BestScore = groupSaveData["BestScore"].AsInt;
+        TotalScore = groupSaveData["TotalScore"].AsInt;
+    }
+
+    /// <summary>The group's save record.</summary>
+    public Dictionary<string, object> Save() => new(11)
+    {
+        ["played"] = new List<int>(playedPuzzles),
+        ["shift_amount"] = shiftAmount,
+        ["puzzles_completed"] = PuzzlesCompleted,
+        ["min_time"] = MinTime,
+        ["total_time"] = TotalTime,
+        ["PuzzlesStarted"] = PuzzlesStarted,
+        ["WinsWithNoMistakes"] = WinsWithNoMistakes,
+        ["CurrentWinStreak"] = CurrentWinStreak,
+        ["BestWinStreak"] = BestWinStreak,
+        ["BestScore"] = BestScore,
+        ["TotalScore"] = TotalScore,
+    };
+
+    void ClearPlayed()
+    {
+        playedPuzzles.Clear();
+        playedLookup.Clear();
+    }
+}
