@@ -8,7 +8,7 @@ namespace Quillfen.Bench;
 /// <summary>
 /// `render`: time to draw one full frame of a busy play screen (header, a 9x9 board with digits and note digits,
 /// tool buttons with icons, nine number buttons) at 540x960 and 1080x1920, and the bytes allocated per frame in
-/// steady state. `render --png DIR` also writes the frames as PNG files.
+/// steady state (drawing, and the frame logic of the idle screen). `render --png DIR` also writes the frames as PNG files.
 /// </summary>
 public static class RenderBench
 {
@@ -39,6 +39,10 @@ public static class RenderBench
             Array.Sort(times);
             Console.WriteLine($"{w}x{h}: median {times[FRAMES / 2]:F2} ms, p95 {times[FRAMES * 95 / 100]:F2} ms, " +
                 $"best {times[0]:F2} ms, allocated {allocated / (double)FRAMES:F0} bytes per frame");
+            allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(FRAMES);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            Console.WriteLine($"{w}x{h}: frame logic (stage tick with layout groups) allocated {allocated / (double)FRAMES:F0} bytes per frame");
             if (pngFolder != null)
             {
                 Directory.CreateDirectory(pngFolder);

@@ -21,6 +21,7 @@ public sealed class HeadlessHost : IDisposable
         Height = Math.Max(1, height);
         Device.ScreenWidth = Width;
         Device.ScreenHeight = Height;
+        Device.SafeArea = (0, 0, Width, Height);
         Stage = Stage.Begin();
     }
 

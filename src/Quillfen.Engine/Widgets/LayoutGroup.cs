@@ -25,8 +25,9 @@ public abstract class LayoutGroup : Behaviour
     public void Rebuild()
     {
         active.Clear();
-        foreach (var child in Node.Children)
-            if (child.ActiveSelf) active.Add(child);
+        var children = Node.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) active.Add(children[i]);
         Arrange(active);
         arrangedVersion = Stage.LayoutVersion;
     }

@@ -73,8 +73,9 @@ public sealed class Pager : Behaviour, IDraggable
     List<Node> CollectPages()
     {
         pages.Clear();
-        foreach (var child in Content.Children)
-            if (child.ActiveSelf) pages.Add(child);
+        var children = Content.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) pages.Add(children[i]);
         return pages;
     }
 
