@@ -28,7 +28,7 @@ public sealed class ScrollView : Behaviour, IDraggable, IWheelTarget
     /// <summary>Canvas units scrolled per wheel step.</summary>
     public float WheelStep { get; set; } = 120f;
 
-    /// <summary>Current glide speed in canvas units per second.</summary>
+    /// <summary>Current glide speed in canvas units per second; while it glides the view asks the host for frames.</summary>
     public Vector2 Velocity => dragging ? velocity.Value : glide;
 
     /// <summary>Raised with the content's position whenever it moves.</summary>
@@ -73,6 +73,7 @@ public sealed class ScrollView : Behaviour, IDraggable, IWheelTarget
         // A glide that hits an end stops along that axis.
         if (MathF.Abs(moved.X) < MathF.Abs(glide.X * dt) * 0.5f) glide.X = 0;
         if (MathF.Abs(moved.Y) < MathF.Abs(glide.Y * dt) * 0.5f) glide.Y = 0;
+        if (glide != Vector2.Zero) Stage.Current.RequestFrame();
     }
 
     /// <summary>Moves the content by up to <paramref name="delta"/> along the enabled directions, within its extent; returns the movement made.</summary>

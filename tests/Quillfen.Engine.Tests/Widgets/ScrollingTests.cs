@@ -39,8 +39,10 @@ public class ScrollingTests
 
         host.Advance(0.5f);
         Assert.True(content.LocalRect.Y < released - 50, "inertia carries the content on");
+        Assert.True(host.Stage.IsAnimating, "a gliding view keeps the host drawing");
         host.Advance(3f);
         Assert.Equal(Vector2.Zero, view.Velocity);
+        Assert.False(host.Stage.IsAnimating);
     }
 
     [Theory]
