@@ -14,12 +14,13 @@ public class CageLayoutTests
         CageLayouts.Parse(ShippedData.Layouts[index]) ?? throw new FormatException($"layout {index} does not parse");
 
     [Fact]
-    public void ThereAreAtLeastTwentyDifferentLayouts()
+    public void ThereAreAtLeastTwentyDifferentLayoutsAsTheToolBuildsThem()
     {
         var layouts = ShippedData.Layouts;
 
         Assert.True(layouts.Count >= 20, $"{layouts.Count} layouts");
         Assert.Equal(layouts.Count, layouts.Distinct().Count());
+        Assert.Equal(layouts, DataSet.Layouts(DataSet.DEFAULT_SEED));
     }
 
     [Theory]

@@ -98,6 +98,16 @@ public class ShippedPuzzleTests
         }
     }
 
+    [Theory]
+    [InlineData("4x4")]
+    [InlineData("6x6")]
+    public void ToolRebuildsTheWholeShippedGroupFromTheDefaultSeed(string groupId)
+    {
+        var rebuilt = PuzzleSet.Build(GroupCatalog.Get(groupId), DataSet.DEFAULT_SEED).Select(p => p.ToText());
+
+        Assert.Equal(ShippedData.PuzzleLines(groupId), rebuilt);
+    }
+
     [Fact]
     public void ClassicGroupsHaveDisjointBandsFromEasyToExpert()
     {

@@ -22,9 +22,12 @@ public static class DataSet
             WriteLines(PuzzlePath(dataDir, spec.GroupId), puzzles.Select(p => p.ToText()));
             groups[spec.GroupId] = puzzles;
         }
-        WriteLines(CagePath(dataDir), CageLayouts.Build(BoardShape.Get(3, 3), Prng.Mix(seed ^ 0xCA6E), LAYOUT_COUNT));
+        WriteLines(CagePath(dataDir), Layouts(seed));
         return groups;
     }
+
+    /// <summary>The killer cage layouts for a master seed.</summary>
+    public static List<string> Layouts(ulong seed) => CageLayouts.Build(BoardShape.Get(3, 3), Prng.Mix(seed ^ 0xCA6E), LAYOUT_COUNT);
 
     /// <summary>The non-empty lines of a data file.</summary>
     public static List<string> ReadLines(string path) =>
