@@ -1,15 +1,19 @@
 using Quillfen.PuzzleTool;
+using Quillfen.Sudoku;
 
 namespace Quillfen.Data.Tests;
 
-/// <summary>Reads a shipped puzzle line the way the game reads a puzzle file.</summary>
+/// <summary>Reads shipped puzzle lines with the game's own parser.</summary>
 public static class GameParser
 {
-    /// <summary>Box size, solution per cell (file numbers) and the clue grid per cell (-1 for cells to fill).</summary>
-    public static (int boxRows, int boxCols, int[] solved, int[] clues) Read(string line, string groupId)
+    /// <summary>The game's puzzle for a line; a malformed line throws, which fails the test.</summary>
+    public static PuzzleData Read(string line, string groupId) => new(line, 0, groupId);
+
+    /// <summary>The game's reading of a line in the tool's form: solution and clue flags per cell in reading order.</summary>
+    public static Puzzle ToPuzzle(PuzzleData data)
     {
-        var puzzle = Puzzle.Parse(line) ?? throw new FormatException($"{groupId}: malformed line {line}");
-        var clues = puzzle.Solution.Select((v, i) => puzzle.IsClue[i] ? v : -1).ToArray();
-        return (puzzle.BoxRows, puzzle.BoxCols, puzzle.Solution, clues);
+        var solved = data.solvedState.SelectMany(row => row).ToArray();
+        var isClue = data.defaultState.SelectMany(row => row).Select(v => v != -1).ToArray();
+        return new Puzzle(data.seed, data.boxRows, data.boxCols, solved, isClue);
     }
 }

@@ -14,9 +14,8 @@ public class GraderTests
         var grader = new Grader(shape);
         var uses = new Dictionary<Technique, int>();
         var unsound = new List<string>();
-        foreach (string line in nineByNineGroups.SelectMany(ShippedData.PuzzleLines))
+        foreach (var puzzle in nineByNineGroups.SelectMany(ShippedData.Puzzles))
         {
-            var puzzle = Puzzle.Parse(line)!;
             var solution = puzzle.SolutionGrid();
             Assert.True(grader.Start(puzzle.ClueGrid()));
             while (!grader.Solved)
@@ -26,7 +25,7 @@ public class GraderTests
                 uses[used.Value] = uses.GetValueOrDefault(used.Value) + 1;
                 bool keeps = Enumerable.Range(0, shape.CellCount).All(c =>
                     grader.Value(c) >= 0 ? grader.Value(c) == solution[c] : (grader.Candidates(c) & (1 << solution[c])) != 0);
-                if (!keeps) unsound.Add($"{used} on {line}");
+                if (!keeps) unsound.Add($"{used} on {puzzle.ToText()}");
             }
         }
 

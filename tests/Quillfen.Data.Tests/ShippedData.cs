@@ -1,26 +1,33 @@
 using Quillfen.Engine;
 using Quillfen.PuzzleTool;
+using Quillfen.Sudoku;
 
 namespace Quillfen.Data.Tests;
 
-/// <summary>The shipped data files as the tests read them, loaded once per test run.</summary>
+/// <summary>The shipped data as the game loads it (one puzzle asset per line), read once per test run.</summary>
 public static class ShippedData
 {
-    private static readonly Dictionary<string, List<string>> lines = new();
+    private static readonly Dictionary<string, List<string>> cache = new();
 
     public static IEnumerable<object[]> GroupIds => GroupCatalog.All.Select(g => new object[] { g.GroupId });
 
     public static IEnumerable<object[]> LayoutIndices => Enumerable.Range(0, Layouts.Count).Select(i => new object[] { i });
 
-    public static List<string> Layouts => Lines(DataSet.CagePath(Device.ResourcePath));
+    public static List<string> Layouts => Cached("cages", () => DataSet.ReadLines(DataSet.CagePath(Device.ResourcePath)));
 
-    public static List<string> PuzzleLines(string groupId) => Lines(DataSet.PuzzlePath(Device.ResourcePath, groupId));
+    /// <summary>The puzzle texts of a group, split by the game's puzzle file loader.</summary>
+    public static List<string> PuzzleLines(string groupId) =>
+        Cached(groupId, () => PuzzleFiles.Load("puzzles/" + groupId).Select(asset => asset.Text).ToList());
 
-    private static List<string> Lines(string path)
+    /// <summary>The group's puzzles as the game's parser reads them.</summary>
+    public static List<Puzzle> Puzzles(string groupId) =>
+        PuzzleLines(groupId).Select(line => GameParser.ToPuzzle(GameParser.Read(line, groupId))).ToList();
+
+    private static List<string> Cached(string key, Func<List<string>> load)
     {
-        lock (lines)
+        lock (cache)
         {
-            if (!lines.TryGetValue(path, out var list)) lines[path] = list = DataSet.ReadLines(path);
+            if (!cache.TryGetValue(key, out var list)) cache[key] = list = load();
             return list;
         }
     }

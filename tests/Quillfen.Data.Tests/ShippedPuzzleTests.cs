@@ -1,25 +1,11 @@
+using Quillfen.Engine;
 using Quillfen.PuzzleTool;
 
 namespace Quillfen.Data.Tests;
 
-/// <summary>Every shipped puzzle is well formed, proven unique and graded into its group.</summary>
+/// <summary>Every shipped puzzle reads with the game's parser, is proven unique and is graded into its group.</summary>
 public class ShippedPuzzleTests
 {
-    /// <summary>A shipped puzzle as the game reads it, with numbers shifted to 0..N-1 for the solver and grader.</summary>
-    private sealed record Entry(string Line, int BoxRows, int BoxCols, int[] Solved, int[] Clues, int NumberBase)
-    {
-        public int[] SolvedFromZero => Solved.Select(v => v - NumberBase).ToArray();
-        public int[] CluesFromZero => Clues.Select(v => v < 0 ? -1 : v - NumberBase).ToArray();
-        public int ClueCount => Clues.Count(v => v >= 0);
-        public BoardShape Shape => BoardShape.Get(BoxRows, BoxCols);
-    }
-
-    private static List<Entry> Entries(string groupId) => ShippedData.PuzzleLines(groupId).Select(line =>
-    {
-        var (boxRows, boxCols, solved, clues) = GameParser.Read(line, groupId);
-        return new Entry(line, boxRows, boxCols, solved, clues, solved.Min());
-    }).ToList();
-
     public static IEnumerable<object[]> GroupIds => ShippedData.GroupIds;
 
     [Theory]
@@ -27,28 +13,31 @@ public class ShippedPuzzleTests
     public void GroupHoldsEnoughDistinctPuzzlesOfItsBoard(string groupId)
     {
         var spec = GroupCatalog.Get(groupId);
-        var entries = Entries(groupId);
+        var puzzles = ShippedData.Puzzles(groupId);
 
-        Assert.True(entries.Count >= spec.Count, $"{groupId}: {entries.Count} puzzles, want at least {spec.Count}");
-        Assert.Empty(entries.Where(e => e.BoxRows != spec.BoxRows || e.BoxCols != spec.BoxCols).Select(e => e.Line));
-        var keys = entries.Select(e => PuzzleSet.CanonicalKey(new Puzzle(0, e.BoxRows, e.BoxCols, e.Solved, e.Clues.Select(v => v >= 0).ToArray())));
-        Assert.Equal(entries.Count, keys.Distinct().Count());
+        Assert.True(puzzles.Count >= spec.Count, $"{groupId}: {puzzles.Count} puzzles, want at least {spec.Count}");
+        Assert.Equal(ShippedData.PuzzleLines(groupId).Count, DataSet.ReadLines(DataSet.PuzzlePath(Device.ResourcePath, groupId)).Count);
+        Assert.Empty(puzzles.Where(p => p.BoxRows != spec.BoxRows || p.BoxCols != spec.BoxCols).Select(p => p.ToText()));
+        Assert.Equal(puzzles.Count, puzzles.Select(PuzzleSet.CanonicalKey).Distinct().Count());
         // Both numbering conventions appear, so the label rotation starts from different places.
-        Assert.Equal([0, 1], entries.Select(e => e.NumberBase).Distinct().Order());
+        Assert.Equal([0, 1], puzzles.Select(p => p.NumberBase).Distinct().Order());
     }
 
     [Theory]
     [MemberData(nameof(GroupIds))]
     public void SolutionIsAValidGridAndCluesAgreeWithIt(string groupId)
     {
-        var broken = Entries(groupId).Where(e =>
+        var broken = ShippedData.PuzzleLines(groupId).Where(line =>
         {
-            int n = e.Shape.Size;
-            bool inRange = e.Solved.All(v => v >= e.NumberBase && v < e.NumberBase + n);
-            bool unitsComplete = e.Shape.Units.All(unit => unit.Select(c => e.Solved[c]).Distinct().Count() == n);
-            bool cluesMatch = e.Clues.Select((v, i) => v < 0 || v == e.Solved[i]).All(ok => ok);
+            var data = GameParser.Read(line, groupId);
+            var p = GameParser.ToPuzzle(data);
+            int n = p.Shape.Size;
+            bool inRange = p.NumberBase is 0 or 1 && p.Solution.All(v => v >= p.NumberBase && v < p.NumberBase + n);
+            bool unitsComplete = p.Shape.Units.All(unit => unit.Select(c => p.Solution[c]).Distinct().Count() == n);
+            var clues = data.defaultState.SelectMany(row => row).ToArray();
+            bool cluesMatch = clues.Select((v, i) => v == -1 || v == p.Solution[i]).All(ok => ok);
             return !(inRange && unitsComplete && cluesMatch);
-        }).Select(e => e.Line);
+        });
 
         Assert.Empty(broken);
     }
@@ -57,13 +46,13 @@ public class ShippedPuzzleTests
     [MemberData(nameof(GroupIds))]
     public void CluesHaveExactlyOneSolutionWhichIsTheFilesSolution(string groupId)
     {
-        var entries = Entries(groupId);
-        var solver = new Solver(entries[0].Shape);
-        var found = new int[entries[0].Shape.CellCount];
+        var puzzles = ShippedData.Puzzles(groupId);
+        var solver = new Solver(puzzles[0].Shape);
+        var found = new int[puzzles[0].Shape.CellCount];
 
-        var wrong = entries.Where(e => solver.CountSolutions(e.CluesFromZero, 2, found) != 1 || !found.SequenceEqual(e.SolvedFromZero));
+        var wrong = puzzles.Where(p => solver.CountSolutions(p.ClueGrid(), 2, found) != 1 || !found.SequenceEqual(p.SolutionGrid()));
 
-        Assert.Empty(wrong.Select(e => e.Line));
+        Assert.Empty(wrong.Select(p => p.ToText()));
     }
 
     [Theory]
@@ -71,18 +60,18 @@ public class ShippedPuzzleTests
     public void HardestTechniqueAndClueCountFitTheGroup(string groupId)
     {
         var spec = GroupCatalog.Get(groupId);
-        var entries = Entries(groupId);
-        var grader = new Grader(entries[0].Shape);
+        var puzzles = ShippedData.Puzzles(groupId);
+        var grader = new Grader(puzzles[0].Shape);
 
-        var outside = entries.Where(e =>
+        var outside = puzzles.Where(p =>
         {
-            var top = grader.Grade(e.CluesFromZero);
+            var top = grader.Grade(p.ClueGrid());
             // Nothing easier than the group's band may be enough.
-            bool easierFails = spec.Easiest == Technique.NakedSingle || grader.Grade(e.CluesFromZero, spec.Easiest - 1) == null;
-            return top == null || !spec.Accepts(top.Value, e.ClueCount) || !easierFails;
+            bool easierFails = spec.Easiest == Technique.NakedSingle || grader.Grade(p.ClueGrid(), spec.Easiest - 1) == null;
+            return top == null || !spec.Accepts(top.Value, p.ClueCount) || !easierFails;
         });
 
-        Assert.Empty(outside.Select(e => e.Line));
+        Assert.Empty(outside.Select(p => p.ToText()));
     }
 
     [Theory]
@@ -91,11 +80,7 @@ public class ShippedPuzzleTests
     {
         var generator = new PuzzleGenerator(GroupCatalog.Get(groupId));
 
-        foreach (string line in ShippedData.PuzzleLines(groupId).Take(5))
-        {
-            int seed = int.Parse(line[..line.IndexOf(',')]);
-            Assert.Equal(line, generator.TryGenerate(seed)?.ToText());
-        }
+        Assert.All(ShippedData.Puzzles(groupId).Take(5), p => Assert.Equal(p.ToText(), generator.TryGenerate(p.Seed)?.ToText()));
     }
 
     [Theory]
