@@ -14,6 +14,7 @@ public sealed class Renderer : IDisposable
 
     readonly SKPaint fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     readonly SKPaint border = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
+    readonly SKPaint iconFill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     readonly SKPaint line = new()
     {
         IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
@@ -24,10 +25,15 @@ public sealed class Renderer : IDisposable
     readonly SKRoundRect clip = new();
     readonly SKPathBuilder wedge = new();
     readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
-    int drawnVersion = int.MinValue;
+    int drawnVersion = int.MinValue, drawnWidth, drawnHeight;
 
-    /// <summary>True when the stage changed since the last frame drawn, or something animates.</summary>
-    public bool NeedsRender(Stage stage) => stage.IsAnimating || Stage.Version != drawnVersion;
+    /// <summary>
+    /// True when the stage changed since the last frame drawn, something animates, or (when a size is given) the
+    /// target's pixel size differs from the last frame's.
+    /// </summary>
+    public bool NeedsRender(Stage stage, int pixelWidth = 0, int pixelHeight = 0) =>
+        stage.IsAnimating || Stage.Version != drawnVersion
+        || (pixelWidth > 0 && pixelHeight > 0 && (pixelWidth != drawnWidth || pixelHeight != drawnHeight));
 
     /// <summary>
     /// Draws <paramref name="root"/> on <paramref name="canvas"/> of the given pixel size: the reference canvas fits
@@ -44,6 +50,8 @@ public sealed class Renderer : IDisposable
         DrawNode(root, canvas, fit.Matrix, 1f);
         canvas.Restore();
         drawnVersion = Stage.Version;
+        drawnWidth = pixelWidth;
+        drawnHeight = pixelHeight;
     }
 
     /// <summary>Draws one node's subtree alone on a transparent bitmap of its size on the canvas times <paramref name="scale"/>.</summary>
@@ -78,6 +86,7 @@ public sealed class Renderer : IDisposable
         fill.Dispose();
         border.Dispose();
         line.Dispose();
+        iconFill.Dispose();
         picture.Dispose();
         text.Dispose();
         clip.Dispose();
@@ -101,21 +110,19 @@ public sealed class Renderer : IDisposable
         }
         var matrix = world * view;
         var behaviours = node.Behaviours;
+        // Images first, then texts, whatever order they were added in: a label sits on its own node's background.
         for (int i = 0; i < behaviours.Count; i++)
-        {
-            var b = behaviours[i];
-            if (!b.Enabled) continue;
-            if (b is Image image)
+            if (behaviours[i] is Image { Enabled: true } image)
             {
                 canvas.SetMatrix(ToSk(matrix));
                 DrawImage(canvas, image, size, alpha);
             }
-            else if (b is Text label)
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is Text { Enabled: true } label)
             {
                 canvas.SetMatrix(ToSk(matrix));
                 DrawText(canvas, label, alpha);
             }
-        }
         var children = node.Children;
         if (children.Count == 0) return;
         var mask = node.GetBehaviour<Mask>();
@@ -227,6 +234,11 @@ public sealed class Renderer : IDisposable
         canvas.Translate((size.X - Icons.BOX * sx) / 2, (size.Y - Icons.BOX * sy) / 2);
         canvas.Scale(sx, sy);
         line.Color = ToSk(image.Color, alpha);
+        if (image.IconFilled)
+        {
+            iconFill.Color = line.Color;
+            canvas.DrawPath(path, iconFill);
+        }
         canvas.DrawPath(path, line);
         canvas.Restore();
     }

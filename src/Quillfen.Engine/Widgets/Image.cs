@@ -12,7 +12,7 @@ public sealed class Image : Behaviour
     Color color = Color.White, borderColor = Color.Black;
     float cornerRadius, borderWidth, fillAmount = 1f;
     string? picture, icon;
-    bool preserveAspect = true, fillFromEnd;
+    bool preserveAspect = true, fillFromEnd, iconFilled;
     ImageFill fill;
 
     /// <summary>Fill colour; tints pictures and colours icons.</summary>
@@ -34,6 +34,9 @@ public sealed class Image : Behaviour
 
     /// <summary>Name of a line icon in data/icons (without ".svg"), drawn in <see cref="Color"/> instead of a filled rectangle.</summary>
     public string? Icon { get => icon; set => Visual.Set(ref icon, value); }
+
+    /// <summary>Fills the icon's closed shapes as well as stroking them (a solid star or heart).</summary>
+    public bool IconFilled { get => iconFilled; set => Visual.Set(ref iconFilled, value); }
 
     public ImageFill Fill { get => fill; set => Visual.Set(ref fill, value); }
 

@@ -61,6 +61,7 @@ public class RendererTests
         var label = Node.Create("label", host.Stage.Root).Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 200)).AddBehaviour<Text>();
         label.FontSize = 120;
         label.Content = content;
+        label.Node.AddBehaviour<Image>().Color = Color.White; // added after the text, still drawn under it
         using var bitmap = host.RenderToBitmap();
 
         int dark = 0;
@@ -93,6 +94,21 @@ public class RendererTests
         Assert.Equal(SKColors.White, bitmap.GetPixel(270, 380)); // between the arms
     }
 
+    [Theory]
+    [InlineData(false, 255)] // an outlined star is empty in the middle
+    [InlineData(true, 0)]    // a filled one is solid
+    public void IconsCanBeFilled(bool filled, byte centreRed)
+    {
+        using var host = new HeadlessHost();
+        Node.Create("background", host.Stage.Root).Stretch().AddBehaviour<Image>().Color = Color.White;
+        var star = Node.Create("star", host.Stage.Root).Place(new Vector2(0.5f, 0.5f), new Vector2(480, 480)).AddBehaviour<Image>();
+        star.Icon = "star";
+        star.Color = Color.Black;
+        star.IconFilled = filled;
+        using var bitmap = host.RenderToBitmap();
+        Assert.Equal(centreRed, bitmap.GetPixel(270, 480).Red);
+    }
+
     [Fact]
     public void RenderingIsNeededOnlyAfterAChangeOrWhileAnimating()
     {
@@ -109,7 +125,8 @@ public class RendererTests
         panel.GetBehaviour<Image>()!.Color = Color.Black;
         Assert.True(renderer.NeedsRender(host.Stage));
         renderer.Render(host.Stage.Root, canvas, 540, 960, Color.White);
-        Assert.False(renderer.NeedsRender(host.Stage));
+        Assert.False(renderer.NeedsRender(host.Stage, 540, 960));
+        Assert.True(renderer.NeedsRender(host.Stage, 600, 960)); // the window was resized
         Tween.Float(0, 1, 1, _ => { });
         Assert.True(renderer.NeedsRender(host.Stage));
     }
