@@ -94,6 +94,47 @@ public class RendererTests
         Assert.Equal(SKColors.White, bitmap.GetPixel(270, 380)); // between the arms
     }
 
+    // A 400 x 400 black square centred on a white canvas; probes at its quarter points (canvas units).
+    [Theory]
+    [InlineData(ImageFill.Horizontal, 0.4f, false, "LT LB")]
+    [InlineData(ImageFill.Horizontal, 0.6f, true, "RT RB")]
+    [InlineData(ImageFill.Radial, 0.25f, false, "RT")]         // a clockwise sweep from the top
+    [InlineData(ImageFill.Radial, 0.75f, false, "RT RB LB")]
+    [InlineData(ImageFill.Radial, 0.25f, true, "LT")]          // anticlockwise
+    [InlineData(ImageFill.None, 0f, false, "LT LB RT RB")]     // no fill method: the amount does not matter
+    public void FillsShowOnlyTheirPart(ImageFill fill, float amount, bool fromEnd, string shown)
+    {
+        using var host = new HeadlessHost();
+        Node.Create("background", host.Stage.Root).Stretch().AddBehaviour<Image>().Color = Color.White;
+        var image = Node.Create("square", host.Stage.Root).Place(new Vector2(0.5f, 0.5f), new Vector2(400, 400)).AddBehaviour<Image>();
+        image.Color = Color.Black;
+        image.Fill = fill;
+        image.FillAmount = amount;
+        image.FillFromEnd = fromEnd;
+        using var bitmap = host.RenderToBitmap();
+
+        foreach (var (name, x, y) in new[] { ("LT", 440, 860), ("LB", 440, 1060), ("RT", 640, 860), ("RB", 640, 1060) })
+        {
+            var pixel = bitmap.GetPixel(x / 2, y / 2);
+            Assert.True(shown.Contains(name) == (pixel.Red < 50), $"{name} is {(pixel.Red < 50 ? "shown" : "hidden")}");
+        }
+    }
+
+    [Fact]
+    public void MasksClipTheirChildrenToTheirRoundedRectangle()
+    {
+        using var host = new HeadlessHost();
+        Node.Create("background", host.Stage.Root).Stretch().AddBehaviour<Image>().Color = Color.White;
+        var viewport = Node.Create("viewport", host.Stage.Root).Place(Vector2.Zero, new Vector2(400, 400), new Vector2(100, 100));
+        viewport.AddBehaviour<Mask>().CornerRadius = 100;
+        Node.Create("big", viewport).Place(Vector2.Zero, new Vector2(1000, 1000), new Vector2(-200, -200)).AddBehaviour<Image>().Color = Color.Black;
+        using var bitmap = host.RenderToBitmap();
+
+        Assert.Equal(SKColors.Black, bitmap.GetPixel(150, 150));  // inside
+        Assert.Equal(SKColors.White, bitmap.GetPixel(52, 52));    // the rounded corner is cut away
+        Assert.Equal(SKColors.White, bitmap.GetPixel(300, 150));  // beyond the mask's right edge
+    }
+
     [Theory]
     [InlineData(false, 255)] // an outlined star is empty in the middle
     [InlineData(true, 0)]    // a filled one is solid
