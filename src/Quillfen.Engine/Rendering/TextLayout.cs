@@ -15,6 +15,7 @@ internal readonly record struct TextStyle(float FontSize, bool Bold, bool Wrap, 
 internal sealed class TextLayout : IDisposable
 {
     const string ELLIPSIS = "…";
+    const float MIN_SHRINK = 0.5f;
     const string NO_BREAK_BEFORE = "、。，．・：；！？）」』】〕〉》ー々…,.!?:;)]}%";
     const string NO_BREAK_AFTER = "（「『【〔〈《([{";
 
@@ -38,14 +39,32 @@ internal sealed class TextLayout : IDisposable
     {
         var lines = Measure(content, style, box.X);
         string shown = content;
-        if (style.Overflow == TextOverflow.Ellipsis && !lines.Fits(style, box))
+        if (style.Overflow != TextOverflow.Overflow && !lines.Fits(style, box))
         {
+            if (style.Overflow == TextOverflow.Shrink) style = style with { FontSize = LargestFittingSize(content, style, box) };
             shown = FitWithEllipsis(content, style, box);
             lines = Measure(shown, style, box.X);
         }
-        var layout = new TextLayout(shown);
+        var layout = new TextLayout(shown) { FontSize = style.FontSize };
         layout.Bake(lines, style, box);
         return layout;
+    }
+
+    /// <summary>The font size used: the style's, or a smaller one for a text that shrinks to fit.</summary>
+    public float FontSize { get; private init; }
+
+    /// <summary>The largest size between half the style's size and the size itself at which the text fits (to 1 %).</summary>
+    static float LargestFittingSize(string content, TextStyle style, Vector2 box)
+    {
+        float low = style.FontSize * MIN_SHRINK, high = style.FontSize;
+        if (!Fits(content, style with { FontSize = low }, box)) return low;
+        while (high - low > style.FontSize * 0.01f)
+        {
+            float mid = (low + high) / 2;
+            if (Fits(content, style with { FontSize = mid }, box)) low = mid;
+            else high = mid;
+        }
+        return low;
     }
 
     /// <summary>True when the text fits the box: no line wider than it and, when wrapping, no more lines than fit its height.</summary>

@@ -69,6 +69,31 @@ public class TextTests
     }
 
     [Theory]
+    [InlineData("Continue", false, false)]
+    [InlineData("Continuar com anúncio", true, false)]
+    [InlineData("A label much too long to fit even at half the font size", true, true)]
+    public void ShrinkingTextTakesTheLargestSizeThatFitsThenCuts(string value, bool shrinks, bool cut)
+    {
+        var text = MakeText(300, 60);
+        text.Overflow = TextOverflow.Shrink;
+        text.Content = value;
+        float size = text.Layout.FontSize;
+
+        Assert.Equal(shrinks, size < 40);
+        Assert.Equal(cut, text.ShownText.EndsWith('…'));
+        Assert.True(text.PreferredSize.X <= 300.5f);
+        if (cut) Assert.Equal(20f, size, 2);
+        if (shrinks && !cut)
+        {
+            text.Overflow = TextOverflow.Overflow;
+            text.FontSize = size;
+            Assert.True(text.Fits(value));
+            text.FontSize = size * 1.03f;
+            Assert.False(text.Fits(value));
+        }
+    }
+
+    [Theory]
     [InlineData("one two three four five six seven eight nine ten", 1400f, 1)]
     [InlineData("one two three four five six seven eight nine ten", 300f, 4)]
     [InlineData("line one\nline two\n\nline four", 1000f, 4)]
