@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quillfen.Engine;
 using Quillfen.Engine.Rendering;
 using SDL;
@@ -26,6 +27,7 @@ public sealed unsafe class DesktopHost : IDisposable
     readonly Renderer renderer = new();
     readonly AudioOutput? audio;
     readonly Stopwatch clock = Stopwatch.StartNew();
+    readonly List<PosixSignalRegistration> signals = new();
     SDL_Texture* texture;
     SKBitmap? frame;
     SKCanvas? canvas;
@@ -39,7 +41,18 @@ public sealed unsafe class DesktopHost : IDisposable
         this.sdlRenderer = sdlRenderer;
         this.audio = audio;
         Device.QuitRequested += RequestQuit;
+        // A terminal's Ctrl+C or a system shutdown quits like closing the window, so the game saves first.
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+            signals.Add(PosixSignalRegistration.Create(signal, PostQuit));
         ReadWindowSize();
+    }
+
+    /// <summary>Runs on a signal thread: queues a quit event, which also wakes the loop.</summary>
+    static void PostQuit(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        var quitEvent = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_QUIT };
+        SDL_PushEvent(&quitEvent);
     }
 
     /// <summary>Opens SDL video, the window and its renderer, and the audio device; null, with a logged error, when there is no window.</summary>
@@ -140,6 +153,7 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             case SDL_EventType.SDL_EVENT_QUIT:
             case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                Log.Info("[Desktop] Window closed");
                 quit = true;
                 return true;
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
@@ -276,6 +290,7 @@ public sealed unsafe class DesktopHost : IDisposable
     public void Dispose()
     {
         Device.QuitRequested -= RequestQuit;
+        foreach (var signal in signals) signal.Dispose();
         audio?.Dispose();
         DisposeSurface();
         renderer.Dispose();

@@ -31,8 +31,8 @@ public static class Program
         int code;
         try
         {
-            PlaceholderScene.Register();
-            Stage.Current.LoadScene(PlaceholderScene.NAME);
+            GameScenes.Register();
+            Stage.Current.LoadScene(GameScenes.StartScene);
             code = host.Run(options.SmokeSeconds);
             if (options.ScreenshotPath != null && !host.WriteScreenshot(options.ScreenshotPath)) code = 1;
         }
