@@ -1,0 +1,240 @@
+using System.Text;
+using Quillfen.Engine;
+
+namespace Quillfen;
+
+/// <summary>
+/// The save store: one JSON file per registered manager in "SaveFiles" below the data folder. Managers register
+/// when they start and get their data once; every registered manager is written periodically, when the
+/// application goes to the background, when it shuts down, and on its own when it goes away. Files are written
+/// atomically; a file that cannot be used is copied aside before the next save replaces it.
+/// </summary>
+public class SaveManager : SingletonComponent<SaveManager>
+{
+    /// <summary>
+    /// The default scramble key. It is below 0x0400, so scrambling keeps every character in its UTF-16 class (a
+    /// surrogate stays a surrogate of the same half, anything else stays outside the surrogate range) and the
+    /// scrambled text survives UTF-8 unchanged.
+    /// </summary>
+    public const int DEFAULT_SCRAMBLE_KEY = 0x0171;
+
+    /// <summary>Largest save file read, in bytes; a bigger one is treated as unreadable.</summary>
+    public const long MAX_FILE_BYTES = 64L * 1024 * 1024;
+
+    /// <summary>Seconds between automatic saves; 0 or less turns them off. Configured.</summary>
+    public float saveInterval;
+
+    /// <summary>Whether files are scrambled. Configured.</summary>
+    public bool enableEncryption;
+
+    /// <summary>The scramble key, 1..0x03FF (see <see cref="DEFAULT_SCRAMBLE_KEY"/>). Configured.</summary>
+    public int scrambleKey = DEFAULT_SCRAMBLE_KEY;
+
+    readonly List<ISaveable> saveables = new();
+    readonly List<ISaveable> saveBuffer = new();
+    DateTime nextSaveTime;
+
+    static readonly UTF8Encoding utf8 = new(false);
+
+    /// <summary>The registered managers in registration order.</summary>
+    public IReadOnlyList<ISaveable> Saveables => saveables;
+
+    /// <summary>When the next automatic save is due (UTC).</summary>
+    public DateTime NextSaveTime => nextSaveTime;
+
+    public string SaveFolderPath => Device.DataPath + "/SaveFiles";
+
+    protected override void Start()
+    {
+        Log.Info("Save folder path: " + SaveFolderPath);
+        ScheduleNextSave();
+    }
+
+    protected override void Update()
+    {
+        if (saveInterval > 0 && Clock.UtcNow >= nextSaveTime) Save();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Save();
+    }
+
+    protected override void OnApplicationQuit() => Save();
+
+    protected override void OnDestroy()
+    {
+        Save();
+        base.OnDestroy();
+    }
+
+    // ---- registration ------------------------------------------------------------------------------------
+
+    public void Register(ISaveable saveable)
+    {
+        if (saveables.Contains(saveable))
+        {
+            Log.Warning(string.Format("[SaveManager] The ISaveable {0} has already been registed", saveable));
+            return;
+        }
+        saveables.Add(saveable);
+    }
+
+    /// <summary>Saves a registered manager one last time and forgets it.</summary>
+    public void Unregister(ISaveable saveable)
+    {
+        if (!saveables.Contains(saveable)) return;
+        Save(saveable);
+        saveables.Remove(saveable);
+    }
+
+    // ---- writing -----------------------------------------------------------------------------------------
+
+    /// <summary>Writes every registered manager in registration order and schedules the next automatic save.</summary>
+    public void Save()
+    {
+        saveBuffer.Clear();
+        saveBuffer.AddRange(saveables);
+        foreach (var s in saveBuffer) Save(s);
+        saveBuffer.Clear();
+        ScheduleNextSave();
+    }
+
+    /// <summary>
+    /// Writes one manager's file. False (logged) when its snapshot cannot be built or written; the previous file
+    /// is then left as it was.
+    /// </summary>
+    public bool Save(ISaveable saveable)
+    {
+        if (!saveable.ShouldSave) return true;
+        string path = GetSaveFilePath(saveable.SaveId);
+        Dictionary<string, object> snapshot;
+        try
+        {
+            snapshot = saveable.Save();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[SaveManager] {saveable} could not build its snapshot; {path} is left as it was: {e}");
+            return false;
+        }
+        if (!JSONWriter.TryWrite(snapshot, out string? text, out string? error))
+        {
+            Log.Error($"[SaveManager] The snapshot of {saveable} cannot be written as JSON ({error}); {path} is left as it was");
+            return false;
+        }
+        if (enableEncryption) text = Scramble(text!);
+        if (AtomicFile.WriteAllText(path, text!)) return true;
+        Log.Error($"[SaveManager] Could not save {saveable}; the previous {path} is kept");
+        return false;
+    }
+
+    void ScheduleNextSave() => nextSaveTime = Clock.UtcNow.AddSeconds(Math.Max(0f, saveInterval));
+
+    // ---- reading -----------------------------------------------------------------------------------------
+
+    public JSONNode? LoadSave(ISaveable saveable) => LoadSave(saveable.SaveId);
+
+    /// <summary>
+    /// The parsed file of a save id, or null when there is none, it is empty, or it cannot be used (unreadable,
+    /// too big, not a JSON object); an unusable file is copied aside and logged.
+    /// </summary>
+    public JSONNode? LoadSave(string saveId)
+    {
+        string path = GetSaveFilePath(saveId);
+        if (!File.Exists(path)) return null;
+        string text;
+        try
+        {
+            long length = new FileInfo(path).Length;
+            if (length > MAX_FILE_BYTES)
+            {
+                KeepUnreadableFile(saveId, $"it is {length} bytes long, more than the {MAX_FILE_BYTES} accepted");
+                return null;
+            }
+            text = File.ReadAllText(path, utf8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            KeepUnreadableFile(saveId, $"it cannot be read: {e.Message}");
+            return null;
+        }
+        if (enableEncryption) text = Scramble(text);
+        if (!JSONNode.TryParse(text, out JSONNode? node, out string? error))
+        {
+            KeepUnreadableFile(saveId, $"it is not valid JSON: {error}");
+            return null;
+        }
+        if (node != null && !node.IsObject)
+        {
+            KeepUnreadableFile(saveId, $"it holds a JSON {node.Type}, not an object");
+            return null;
+        }
+        return node;
+    }
+
+    /// <summary>
+    /// Copies the file of a save id aside ("&lt;file&gt;.corrupt-&lt;UTC time&gt;") so that the next save cannot destroy
+    /// it, and logs why. For files that cannot be read, and for files whose content a manager rejects.
+    /// </summary>
+    public void KeepUnreadableFile(string saveId, string reason)
+    {
+        string path = GetSaveFilePath(saveId);
+        string? aside = AtomicFile.PreserveCorrupt(path);
+        Log.Error($"[SaveManager] The save file {path} cannot be used ({reason}); "
+            + (aside != null ? $"it was copied to {aside}" : "no copy could be kept") + " and its manager starts from its defaults");
+    }
+
+    public bool HasSaveData(string saveId) => File.Exists(GetSaveFilePath(saveId));
+
+    public string GetSaveFilePath(string saveId) => string.Format("{0}/{1}.json", SaveFolderPath, saveId);
+
+    // ---- maintenance -------------------------------------------------------------------------------------
+
+    /// <summary>Deletes a manager's file and forgets the manager without saving it.</summary>
+    public void DeleteSave(ISaveable saveable)
+    {
+        string path = GetSaveFilePath(saveable.SaveId);
+        if (File.Exists(path)) TryIo(() => File.Delete(path), "delete " + path);
+        else Log.Warning("[SaveManager] Could not delete save file because it does not exist: " + path);
+        saveables.Remove(saveable);
+    }
+
+    /// <summary>Deletes the whole save folder.</summary>
+    public void DeleteSaveData()
+    {
+        if (Directory.Exists(SaveFolderPath) && !TryIo(() => Directory.Delete(SaveFolderPath, recursive: true), "delete " + SaveFolderPath)) return;
+        Log.Info("Save data deleted");
+    }
+
+    static bool TryIo(Action io, string what)
+    {
+        try
+        {
+            io();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[SaveManager] Could not {what}: {e.Message}");
+            return false;
+        }
+    }
+
+    // ---- scrambling --------------------------------------------------------------------------------------
+
+    /// <summary>Combines every UTF-16 character with the key by exclusive or; the same call unscrambles.</summary>
+    public string Scramble(string text)
+    {
+        int key = scrambleKey;
+        if (key is < 1 or >= 0x400)
+        {
+            Log.Warning($"[SaveManager] Scramble key {key} is outside 1..1023; the default key is used");
+            key = DEFAULT_SCRAMBLE_KEY;
+        }
+        return string.Create(text.Length, (text, key), static (span, state) =>
+        {
+            for (int i = 0; i < span.Length; i++) span[i] = (char)(state.text[i] ^ state.key);
+        });
+    }
+}

@@ -1,0 +1,280 @@
+using System.Text;
+using Quillfen.Engine;
+
+namespace Quillfen.Sudoku.Tests.Flow;
+
+public sealed class SaveManagerTests : IDisposable
+{
+    readonly SaveStoreScene scene = new();
+
+    public void Dispose()
+    {
+        ProbeManager<AlphaManager>.ThrowOnLoad = false;
+        scene.Dispose();
+    }
+
+    [Fact]
+    public void AFirstStartUsesDefaultsAndTheFirstSaveCreatesOneFilePerManager()
+    {
+        using var log = Log.Capture();
+        var store = scene.AddStore();
+        var alpha = SaveStoreScene.Add<AlphaManager>();
+        var beta = SaveStoreScene.Add<BetaManager>();
+        Stage.Current.Tick(0.016f);
+        Assert.Contains($"Save folder path: {scene.DataFolder}/SaveFiles", log.Messages(LogLevel.Info));
+        Assert.Equal(new[] { false }, alpha.loads);
+        Assert.Equal(new[] { false }, beta.loads);
+        Assert.Equal(new ISaveable[] { alpha, beta }, store.Saveables);
+        Assert.False(Directory.Exists(scene.SaveFolder));
+
+        store.Save();
+        Assert.Equal(new[] { "BetaManager.json", "alpha_manager.json" }, Directory.GetFiles(scene.SaveFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal("{\"count\":0,\"text\":\"\"}", File.ReadAllText(scene.FileOf("alpha_manager")));
+        Assert.Equal($"{scene.DataFolder}/SaveFiles/BetaManager.json", store.GetSaveFilePath("BetaManager"));
+        Assert.True(store.HasSaveData("BetaManager"));
+        Assert.False(store.HasSaveData("nobody"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DataSurvivesARestartAndIsDeliveredOnce(bool scramble)
+    {
+        scene.AddStore(scramble: scramble);
+        var alpha = SaveStoreScene.Add<AlphaManager>();
+        alpha.count = 41;
+        alpha.text = "say \"hi\" \\ 数独 😀";
+        scene.Restart(); // the manager goes away and saves itself
+
+        string raw = File.ReadAllText(scene.FileOf("alpha_manager"));
+        Assert.Equal(!scramble, raw.StartsWith('{'));
+        scene.AddStore(scramble: scramble);
+        alpha = SaveStoreScene.Add<AlphaManager>();
+        Assert.Equal(new[] { true }, alpha.loads);
+        Assert.Equal((41, "say \"hi\" \\ 数独 😀"), (alpha.count, alpha.text));
+    }
+
+    [Fact]
+    public void AFileWrittenWithoutScramblingIsNotReadableWithItAndIsKept()
+    {
+        scene.AddStore();
+        SaveStoreScene.Add<AlphaManager>().count = 5;
+        scene.Restart();
+        string plain = File.ReadAllText(scene.FileOf("alpha_manager"));
+
+        using var log = Log.Capture();
+        scene.AddStore(scramble: true);
+        var alpha = SaveStoreScene.Add<AlphaManager>();
+        Assert.Equal(new[] { false }, alpha.loads);
+        Assert.Equal(0, alpha.count);
+        string copy = Assert.Single(Directory.GetFiles(scene.SaveFolder, "alpha_manager.json.corrupt-*"));
+        Assert.Equal(plain, File.ReadAllText(copy));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("[SaveManager]") && m.Contains(copy));
+    }
+
+    [Fact]
+    public void ScramblingWithTheDefaultKeyKeepsEveryCharacterThroughUtf8()
+    {
+        var store = scene.AddStore(scramble: true);
+        var text = new StringBuilder();
+        for (int c = 0; c <= 0xFFFF; c++)
+            if (!char.IsSurrogate((char)c)) text.Append((char)c);
+        text.Append("😀𝄞"); // surrogate pairs
+        string scrambled = store.Scramble(text.ToString());
+        Assert.Equal(scrambled, Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(scrambled)));
+        Assert.Equal(text.ToString(), store.Scramble(scrambled));
+        Assert.NotEqual(text.ToString(), scrambled);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(0x0400)]
+    [InlineData(-5)]
+    public void AnUnsafeScrambleKeyFallsBackToTheDefault(int key)
+    {
+        var store = scene.AddStore(scramble: true);
+        using var log = Log.Capture();
+        store.scrambleKey = key;
+        string a = store.Scramble("{\"a\":1}");
+        store.scrambleKey = SaveManager.DEFAULT_SCRAMBLE_KEY;
+        Assert.Equal(store.Scramble("{\"a\":1}"), a);
+        Assert.Single(log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void RegisteringTwiceWarnsAndStillSavesOnce()
+    {
+        var store = scene.AddStore();
+        var alpha = SaveStoreScene.Add<AlphaManager>();
+        using var log = Log.Capture();
+        store.Register(alpha);
+        Assert.Contains("[SaveManager] The ISaveable AlphaManager (alpha_manager) has already been registed", log.Messages(LogLevel.Warning));
+        store.Save();
+        Assert.Equal(1, alpha.saves);
+    }
+
+    [Fact]
+    public void TheIntervalSaveRunsWhenDueAndIsRescheduledAfterEverySave()
+    {
+        var store = scene.AddStore(saveInterval: 10);
+        var alpha = SaveStoreScene.Add<AlphaManager>();
+        Stage.Current.Tick(0.016f);
+        Assert.Equal(Clock.UtcNow.AddSeconds(10), store.NextSaveTime);
+        Clock.Advance(TimeSpan.FromSeconds(9.9));
+        Stage.Current.Tick(0.016f);
+        Assert.Equal(0, alpha.saves);
+        Clock.Advance(TimeSpan.FromSeconds(0.1));
+        Stage.Current.Tick(0.016f);
+        Assert.Equal(1, alpha.saves);
+        Assert.True(File.Exists(scene.FileOf("alpha_manager")));
+
+        Clock.Advance(TimeSpan.FromSeconds(6));
+        Stage.Current.SetPaused(true); // a pause saves and pushes the next automatic save back
+        Assert.Equal(2, alpha.saves);
+        Assert.Equal(Clock.UtcNow.AddSeconds(10), store.NextSaveTime);
+        Stage.Current.SetPaused(false);
+        Clock.Advance(TimeSpan.FromSeconds(6));
+        Stage.Current.Tick(0.016f);
+        Assert.Equal(2, alpha.saves);
+    }
+
+    [Fact]
+    public void WithoutAnIntervalOnlyPauseQuitAndAManagerGoingAwaySave()
+    {
+        var store = scene.AddStore(saveInterval: 0);
+        var alpha = SaveStoreScene.Add<AlphaManager>();
+        var beta = SaveStoreScene.Add<BetaManager>();
+        for (int i = 0; i < 5; i++)
+        {
+            Clock.Advance(TimeSpan.FromHours(1));
+            Stage.Current.Tick(0.1f);
+        }
+        Assert.Equal((0, 0), (alpha.saves, beta.saves));
+
+        Stage.Current.SetPaused(true);
+        Stage.Current.SetPaused(false); // resuming saves nothing
+        Assert.Equal((1, 1), (alpha.saves, beta.saves));
+
+        beta.Node.Destroy(); // goes away: saved alone, then forgotten
+        Assert.Equal((1, 2), (alpha.saves, beta.saves));
+        Assert.Equal(new ISaveable[] { alpha }, store.Saveables);
+
+        Stage.Current.Quit();
+        Assert.True(alpha.saves >= 2);
+        Assert.Equal(2, beta.saves);
+    }
+
+    [Fact]
+    public void ASaveFileSurvivesACrashMidWrite()
+    {
+        scene.AddStore();
+        SaveStoreScene.Add<AlphaManager>().count = 12;
+        scene.Restart();
+        string good = File.ReadAllText(scene.FileOf("alpha_manager"));
+        // The crash hit the next write: only a partial temporary file is left beside the good one.
+        File.WriteAllText(scene.FileOf("alpha_manager") + ".tmp", good[..(good.Length / 2)]);
+
+        var store = scene.AddStore();
+        var alpha = SaveStoreScene.Add<AlphaManager>();
+        Assert.Equal(12, alpha.count);
+        alpha.count = 13;
+        Assert.True(store.Save(alpha)); // the leftover does not stand in the way of the next write
+        Assert.False(File.Exists(scene.FileOf("alpha_manager") + ".tmp"));
+        Assert.Contains("\"count\":13", File.ReadAllText(scene.FileOf("alpha_manager")));
+    }
+
+    [Theory]
+    [InlineData("{\"count\":12,\"te")]
+    [InlineData("\0\0\0\0\0\0\0\0")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"count\":12}}")]
+    public void ATornOrForeignFileIsCopiedAsideBeforeTheNextSaveReplacesIt(string torn)
+    {
+        Directory.CreateDirectory(scene.SaveFolder);
+        File.WriteAllText(scene.FileOf("alpha_manager"), torn);
+        using var log = Log.Capture();
+        var store = scene.AddStore();
+        var alpha = SaveStoreScene.Add<AlphaManager>();
+        Assert.Equal(new[] { false }, alpha.loads);
+        store.Save();
+
+        string copy = Assert.Single(Directory.GetFiles(scene.SaveFolder, "alpha_manager.json.corrupt-*"));
+        Assert.EndsWith(".corrupt-20260501T080000Z", copy);
+        Assert.Equal(torn, File.ReadAllText(copy));
+        Assert.Equal("{\"count\":0,\"text\":\"\"}", File.ReadAllText(scene.FileOf("alpha_manager")));
+        Assert.Single(log.Messages(LogLevel.Error), m => m.Contains("cannot be used") && m.Contains(copy));
+    }
+
+    [Fact]
+    public void AnEmptyFileCountsAsNoFile()
+    {
+        Directory.CreateDirectory(scene.SaveFolder);
+        File.WriteAllText(scene.FileOf("alpha_manager"), "  ");
+        scene.AddStore();
+        Assert.Equal(new[] { false }, SaveStoreScene.Add<AlphaManager>().loads);
+        Assert.Empty(Directory.GetFiles(scene.SaveFolder, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void AFileItsManagerFailsToLoadIsCopiedAside()
+    {
+        scene.AddStore();
+        SaveStoreScene.Add<AlphaManager>().count = 3;
+        scene.Restart();
+
+        ProbeManager<AlphaManager>.ThrowOnLoad = true;
+        using var log = Log.Capture();
+        scene.AddStore();
+        SaveStoreScene.Add<AlphaManager>();
+        Assert.Single(Directory.GetFiles(scene.SaveFolder, "alpha_manager.json.corrupt-*"));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("AlphaManager failed to load") && m.Contains("cannot use this"));
+    }
+
+    [Fact]
+    public void AFailedWriteOrSnapshotKeepsThePreviousFileAndTheOthersAreStillSaved()
+    {
+        var store = scene.AddStore();
+        var alpha = SaveStoreScene.Add<AlphaManager>();
+        var beta = SaveStoreScene.Add<BetaManager>();
+        alpha.count = beta.count = 1;
+        store.Save();
+        alpha.count = beta.count = 2;
+
+        Directory.CreateDirectory(scene.FileOf("alpha_manager") + ".tmp"); // the temporary file cannot be created
+        beta.failSnapshot = true;
+        using var log = Log.Capture();
+        Assert.False(store.Save(alpha));
+        Assert.False(store.Save(beta));
+        Assert.Contains("\"count\":1", File.ReadAllText(scene.FileOf("alpha_manager")));
+        Assert.Contains("\"count\":1", File.ReadAllText(scene.FileOf("BetaManager")));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("the previous") && m.Contains("alpha_manager.json is kept"));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("could not build its snapshot") && m.Contains("BetaManager.json is left as it was"));
+
+        Directory.Delete(scene.FileOf("alpha_manager") + ".tmp");
+        beta.failSnapshot = false;
+        store.Save();
+        Assert.Contains("\"count\":2", File.ReadAllText(scene.FileOf("alpha_manager")));
+        Assert.Contains("\"count\":2", File.ReadAllText(scene.FileOf("BetaManager")));
+    }
+
+    [Fact]
+    public void DeletingASaveForgetsTheManagerAndDeletingAllRemovesTheFolder()
+    {
+        var store = scene.AddStore();
+        var alpha = SaveStoreScene.Add<AlphaManager>();
+        var beta = SaveStoreScene.Add<BetaManager>();
+        store.Save();
+        using var log = Log.Capture();
+        store.DeleteSave(alpha);
+        Assert.False(store.HasSaveData("alpha_manager"));
+        Assert.Equal(new ISaveable[] { beta }, store.Saveables);
+        store.DeleteSave(alpha);
+        Assert.Contains("[SaveManager] Could not delete save file because it does not exist: " + store.GetSaveFilePath("alpha_manager"), log.Messages(LogLevel.Warning));
+        alpha.Node.Destroy(); // no longer registered: not saved again
+        Assert.False(store.HasSaveData("alpha_manager"));
+
+        store.DeleteSaveData();
+        Assert.False(Directory.Exists(scene.SaveFolder));
+        Assert.Contains("Save data deleted", log.Messages(LogLevel.Info));
+    }
+}

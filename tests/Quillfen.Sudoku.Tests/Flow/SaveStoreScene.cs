@@ -1,0 +1,91 @@
+using Quillfen.Engine;
+
+namespace Quillfen.Sudoku.Tests.Flow;
+
+/// <summary>
+/// A fresh stage with its own temporary data folder and a frozen clock. <see cref="Restart"/> ends the run as the
+/// application would (the scene goes away) and begins a new one on the same folder.
+/// </summary>
+sealed class SaveStoreScene : IDisposable
+{
+    readonly string originalDataPath = Device.DataPath;
+    public readonly string DataFolder = Directory.CreateTempSubdirectory("saves-").FullName;
+
+    public SaveStoreScene()
+    {
+        Clock.Set(new DateTime(2026, 5, 1, 8, 0, 0));
+        Stage.Begin();
+        Device.DataPath = DataFolder;
+    }
+
+    public string SaveFolder => Path.Combine(DataFolder, "SaveFiles");
+
+    public string FileOf(string saveId) => Path.Combine(SaveFolder, saveId + ".json");
+
+    /// <summary>Adds the store on a node of its own, configured before its first frame.</summary>
+    public SaveManager AddStore(float saveInterval = 0, bool scramble = false)
+    {
+        var store = Node.Create("SaveManager", Stage.Current.Root).AddBehaviour<SaveManager>();
+        store.saveInterval = saveInterval;
+        store.enableEncryption = scramble;
+        return store;
+    }
+
+    public static T Add<T>(string name = "") where T : Behaviour, new() =>
+        Node.Create(name == "" ? typeof(T).Name : name, Stage.Current.Root).AddBehaviour<T>();
+
+    /// <summary>Ends the running scene (its managers go away and save) and starts an empty one on the same folder.</summary>
+    public void Restart() => Stage.Begin();
+
+    public void Dispose()
+    {
+        Stage.Begin();
+        Device.DataPath = originalDataPath;
+        Clock.Reset();
+        Directory.Delete(DataFolder, recursive: true);
+    }
+}
+
+/// <summary>A persistent manager for the tests: a counter and a text, with counts of its saves and loads.</summary>
+abstract class ProbeManager<T> : SaveableManager<T> where T : ProbeManager<T>
+{
+    public static bool ThrowOnLoad;
+
+    public int count;
+    public string text = "";
+    public bool failSnapshot;
+    public int saves;
+    public readonly List<bool> loads = new();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        InitSave();
+    }
+
+    public override Dictionary<string, object> Save()
+    {
+        saves++;
+        if (failSnapshot) throw new InvalidOperationException("snapshot failed");
+        return new Dictionary<string, object> { ["count"] = count, ["text"] = text };
+    }
+
+    public override void LoadSaveData(bool exists, JSONNode? saveData)
+    {
+        loads.Add(exists);
+        if (!exists) return;
+        count = saveData!["count"].AsInt;
+        if (ThrowOnLoad) throw new InvalidDataException("cannot use this");
+        text = saveData["text"].Value;
+    }
+}
+
+sealed class AlphaManager : ProbeManager<AlphaManager>
+{
+    public override string SaveId => "alpha_manager";
+}
+
+sealed class BetaManager : ProbeManager<BetaManager>
+{
+    public override string SaveId => "BetaManager";
+}
