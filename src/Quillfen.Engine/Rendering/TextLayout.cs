@@ -39,7 +39,7 @@ internal sealed class TextLayout : IDisposable
     {
         var lines = Measure(content, style, box.X);
         string shown = content;
-        if (style.Overflow != TextOverflow.Overflow && !lines.Fits(style, box))
+        if (style.Overflow != TextOverflow.Overflow && !lines.Fits(box))
         {
             if (style.Overflow == TextOverflow.Shrink) style = style with { FontSize = LargestFittingSize(content, style, box) };
             shown = FitWithEllipsis(content, style, box);
@@ -67,8 +67,8 @@ internal sealed class TextLayout : IDisposable
         return low;
     }
 
-    /// <summary>True when the text fits the box: no line wider than it and, when wrapping, no more lines than fit its height.</summary>
-    public static bool Fits(string content, TextStyle style, Vector2 box) => Measure(content, style, box.X).Fits(style, box);
+    /// <summary>True when the text fits the box: no line wider than it and, with several lines, no more lines than fit its height.</summary>
+    public static bool Fits(string content, TextStyle style, Vector2 box) => Measure(content, style, box.X).Fits(box);
 
     /// <summary>The longest start of <paramref name="content"/> that fits the box when "…" ends it (the content itself when it fits).</summary>
     public static string FitWithEllipsis(string content, TextStyle style, Vector2 box)
@@ -119,12 +119,13 @@ internal sealed class TextLayout : IDisposable
         public float Ascent => ascent;
         public float BlockHeight => lines.Count == 0 ? 0 : (lines.Count - 1) * lineHeight + (descent - ascent);
 
-        public bool Fits(TextStyle style, Vector2 box)
+        public bool Fits(Vector2 box)
         {
             const float SLACK = 0.5f;
             foreach (var line in lines)
                 if (box.X > 0 && line.Width > box.X + SLACK) return false;
-            return !style.Wrap || box.Y <= 0 || BlockHeight <= box.Y + SLACK;
+            // A single line always counts as fitting the height: cutting it to nothing helps no one.
+            return box.Y <= 0 || lines.Count <= 1 || BlockHeight <= box.Y + SLACK;
         }
     }
 
