@@ -16,7 +16,7 @@ internal sealed class TextLayout : IDisposable
 {
     const string ELLIPSIS = "…";
     const float MIN_SHRINK = 0.5f;
-    const string NO_BREAK_BEFORE = "、。，．・：；！？）」』】〕〉》ー々…,.!?:;)]}%";
+    const string NO_BREAK_BEFORE = "、。，．・：；！？）」』】〕〉》ー々…ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ,.!?:;)]}%";
     const string NO_BREAK_AFTER = "（「『【〔〈《([{";
 
     internal readonly record struct Run(SKTextBlob Blob, Color? Color);
