@@ -20,6 +20,8 @@ public sealed unsafe class DesktopHost : IDisposable
     public const int DEFAULT_WIDTH = 540, DEFAULT_HEIGHT = 960;
     const int MIN_WIDTH = 270, MIN_HEIGHT = 480;
     const double IDLE_TICK_SECONDS = 0.1;
+    /// <summary>Pixels of the screen's usable height left for the window's title bar.</summary>
+    const int TITLE_BAR_ROOM = 48;
     const byte LEFT_BUTTON = 1;
 
     readonly SDL_Window* window;
@@ -64,8 +66,10 @@ public sealed unsafe class DesktopHost : IDisposable
             Log.Error($"[Desktop] Cannot start the video system: {SDL_GetError()}");
             return null;
         }
-        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
-        var window = SDL_CreateWindow(title, DEFAULT_WIDTH, DEFAULT_HEIGHT, flags);
+        // Hidden until the first frame is ready, so the window never shows an empty surface.
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        var (width, height) = DefaultSize();
+        var window = SDL_CreateWindow(title, width, height, flags);
         if (window == null)
         {
             Log.Error($"[Desktop] Cannot open a window: {SDL_GetError()}");
@@ -91,6 +95,15 @@ public sealed unsafe class DesktopHost : IDisposable
         if (Environment.GetEnvironmentVariable("SDL_RENDER_VSYNC") == null) SDL_SetRenderVSync(sdlRenderer, 1);
         Log.Info($"[Desktop] Window open with the {SDL_GetRendererName(sdlRenderer)} renderer");
         return new DesktopHost(window, sdlRenderer, AudioOutput.Open());
+    }
+
+    /// <summary>The default window size, made smaller (same shape) where the screen's usable area is too short for it.</summary>
+    static (int Width, int Height) DefaultSize()
+    {
+        SDL_Rect usable;
+        if (!SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable) || usable.h <= 0) return (DEFAULT_WIDTH, DEFAULT_HEIGHT);
+        float scale = Math.Clamp((usable.h - TITLE_BAR_ROOM) / (float)DEFAULT_HEIGHT, (float)MIN_HEIGHT / DEFAULT_HEIGHT, 1f);
+        return ((int)(DEFAULT_WIDTH * scale), (int)(DEFAULT_HEIGHT * scale));
     }
 
     /// <summary>
@@ -257,13 +270,20 @@ public sealed unsafe class DesktopHost : IDisposable
         drawnVersion = Stage.Version;
         surfaceChanged = false;
         SDL_UpdateTexture(texture, null, frame!.GetPixels(), frame.RowBytes);
+        Present();
+        if (firstFrameShown) return;
+        firstFrameShown = true;
+        SDL_ShowWindow(window);
+        Present();
+        double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Log.Info($"[Desktop] first frame after {sinceStart:F0} ms");
+    }
+
+    void Present()
+    {
         SDL_RenderClear(sdlRenderer);
         SDL_RenderTexture(sdlRenderer, texture, null, null);
         SDL_RenderPresent(sdlRenderer);
-        if (firstFrameShown) return;
-        firstFrameShown = true;
-        double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        Log.Info($"[Desktop] first frame after {sinceStart:F0} ms");
     }
 
     /// <summary>(Re)makes the bitmap and texture at the window's pixel size. Skia's premultiplied BGRA is SDL's ARGB8888.</summary>
