@@ -16,11 +16,14 @@ internal static class MainSceneBuilder
     const float BACK_FADE_SECONDS = 0.2f;
     const float POPUP_ZOOM_SECONDS = 0.25f;
 
-    /// <summary>Sounds the game plays; each id is the file data/sounds/&lt;id&gt;.wav.</summary>
+    const string POPUP_OPEN_SOUND = "popup-open", POPUP_CLOSE_SOUND = "popup-close", MUSIC = "music";
+    const float MUSIC_VOLUME = 0.6f;
+
+    /// <summary>Sound effects; each id is the file data/sounds/&lt;id&gt;.wav.</summary>
     static readonly string[] SoundEffects =
     {
         "number-placed", "erased", "number-incorrect", "hint-placed", "puzzle-complete", "level-up", GameScenes.CLICK_SOUND,
-        "daily-complete-starfly",
+        "daily-complete-starfly", POPUP_OPEN_SOUND, POPUP_CLOSE_SOUND,
     };
 
     /// <summary>Toast icons in the order of <see cref="ToastType"/>.</summary>
@@ -66,6 +69,11 @@ internal static class MainSceneBuilder
         var infos = new List<SoundInfo>();
         foreach (string id in SoundEffects)
             infos.Add(new SoundInfo { id = id, audioClip = AudioClip.Load("sounds/" + id), type = SoundType.SoundEffect });
+        // The music loops from the start, which the music switch (off on a fresh installation) allows or not.
+        infos.Add(new SoundInfo
+        {
+            id = MUSIC, audioClip = AudioClip.Load("sounds/" + MUSIC), type = SoundType.Music, playAndLoopOnStart = true, clipVolume = MUSIC_VOLUME,
+        });
         return infos;
     }
 
@@ -105,7 +113,7 @@ internal static class MainSceneBuilder
             Toast.Instance?.ShowToast(text, kind);
         }, border: Palette.Accent);
         Ui.PillButton(buttons, "Quit", "Quit", top, size, new Vector2(0, 570), Palette.Surface, Palette.Ink,
-            () => PopupManager.Instance?.Show(ScreenManager.QUIT_POPUP_ID));
+            () => PopupManager.Instance?.Show(ScreenManager.QUIT_POPUP_ID), sound: POPUP_OPEN_SOUND);
 
         var hint = Ui.At(node, "Hint", new Vector2(0.5f, 1f), new Vector2(900, 60), new Vector2(0, -90));
         Ui.Label(hint, "Esc goes back", 36, Palette.Muted);
@@ -158,7 +166,8 @@ internal static class MainSceneBuilder
             animCurve = Curve.Overshoot01, animContainer = card,
         });
         var size = new Vector2(360, 140);
-        Ui.PillButton(card, "Stay", "Stay", new Vector2(0.5f, 1f), size, new Vector2(-195, -60), Palette.Surface, Palette.Ink, () => popup.Hide(true));
+        Ui.PillButton(card, "Stay", "Stay", new Vector2(0.5f, 1f), size, new Vector2(-195, -60), Palette.Surface, Palette.Ink, () => popup.Hide(true),
+            sound: POPUP_CLOSE_SOUND);
         Ui.PillButton(card, "Quit", "Quit", new Vector2(0.5f, 1f), size, new Vector2(195, -60), Palette.Accent, Palette.Paper, popup.QuitGame);
         return popup;
     }

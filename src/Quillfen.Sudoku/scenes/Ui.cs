@@ -24,9 +24,9 @@ internal static class Ui
         return node.AddBehaviour(new Image { Icon = icon, Color = color, TapTarget = false });
     }
 
-    /// <summary>A rounded button with a centred label that plays the click sound.</summary>
+    /// <summary>A rounded button with a centred label that plays <paramref name="sound"/> (the click sound by default).</summary>
     public static Button PillButton(Node parent, string name, string label, Vector2 anchor, Vector2 size, Vector2 position,
-        Color fill, Color labelColor, Action onClick, Color? border = null)
+        Color fill, Color labelColor, Action onClick, Color? border = null, string sound = GameScenes.CLICK_SOUND)
     {
         var node = At(parent, name, anchor, size, position);
         var image = Fill(node, fill, size.Y / 2, tapTarget: true);
@@ -37,7 +37,7 @@ internal static class Ui
         }
         Label(Stretched(node, "Label"), label, 50, labelColor, bold: true);
         var button = node.AddBehaviour<Button>();
-        node.AddBehaviour(new ButtonSound { soundId = GameScenes.CLICK_SOUND });
+        node.AddBehaviour(new ButtonSound { soundId = sound });
         button.Clicked += onClick;
         return button;
     }

@@ -125,4 +125,22 @@ public class SceneTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated == 0, $"120 idle frames allocated {allocated} bytes");
     }
+
+    [Fact]
+    public void MainSceneSoundsHaveTheirRecordingsAndFollowTheSwitches()
+    {
+        using var host = Launch(GameScenes.MainScene);
+        host.Advance(0.5f);
+        var sounds = SoundManager.Instance!;
+        Assert.All(sounds.soundInfos, info => Assert.True(info.audioClip != null, $"no recording for {info.id}"));
+        Assert.Contains(sounds.soundInfos, info => info.type == SoundType.Music && info.playAndLoopOnStart);
+        Assert.Empty(sounds.LoopingAudioSources);
+
+        Assert.True(host.Tap("Screens/main/Buttons/Stats"));
+        Assert.Equal(new[] { "sound_btn-click" }, sounds.Node.Children.Select(c => c.Name));
+        sounds.SetSoundTypeOnOff(SoundType.Music, true);
+        var music = Assert.Single(sounds.LoopingAudioSources);
+        Assert.True(music.audioSource.IsPlaying);
+        Assert.Equal("sound_music", music.voiceObject.Name);
+    }
 }
