@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Rendering;
 
 namespace Quillfen;
 
@@ -30,7 +31,7 @@ public class SafeAreaView : Behaviour
     void ApplySafeArea()
     {
         var area = Device.SafeArea;
-        float toCanvas = Device.ScreenHeight > 0 ? Node.CanvasSize.Y / Device.ScreenHeight : 1f;
+        float toCanvas = 1f / CanvasFit.For(Device.ScreenWidth, Device.ScreenHeight).Scale;
         float top = area.Y * toCanvas;
         float bottom = (Device.ScreenHeight - (area.Y + area.Height)) / 2f * toCanvas;
         float pivot = Node.Pivot.Y;

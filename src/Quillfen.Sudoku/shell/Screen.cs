@@ -38,8 +38,6 @@ public class Screen : SafeAreaView
 
     public FadeGroup FadeGroup => Node.GetOrAddBehaviour<FadeGroup>();
 
-    public bool IsVisible => FadeGroup.Alpha > 0;
-
     public virtual void Initialize() { }
 
     public virtual void Show(bool back, bool immediate)

@@ -107,11 +107,11 @@ public class ScreenDecorationTests
     [InlineData(20f, 60f, 40f, 1860f)]
     public void SafeAreaMovesTheEdgesInsideTheCutOuts(float insetBelowPx, float cutAbovePx, float expectedTop, float expectedBottom)
     {
-        var saved = (Device.SafeArea, Device.ScreenHeight);
+        var saved = (Device.SafeArea, Device.ScreenWidth, Device.ScreenHeight);
         try
         {
-            // A 960-pixel-high window shows the 1920-unit canvas: one pixel is two canvas units.
-            Device.ScreenHeight = 960;
+            // A 540 × 960 window shows the 1080 × 1920 canvas: one pixel is two canvas units.
+            (Device.ScreenWidth, Device.ScreenHeight) = (540, 960);
             Device.SafeArea = (0, insetBelowPx, 540, 960 - insetBelowPx - cutAbovePx);
             var stage = Stage.Begin();
             var view = Node.Create("view", stage.Root).Stretch();
@@ -125,7 +125,7 @@ public class ScreenDecorationTests
         }
         finally
         {
-            (Device.SafeArea, Device.ScreenHeight) = saved;
+            (Device.SafeArea, Device.ScreenWidth, Device.ScreenHeight) = saved;
         }
     }
 }
