@@ -12,6 +12,7 @@ namespace Quillfen.Sudoku;
 internal static class MainSceneBuilder
 {
     const string HOME = "main";
+    const float SAVE_INTERVAL_SECONDS = 30f;
     const float SCREEN_SWIPE_SECONDS = 0.3f;
     const float BACK_FADE_SECONDS = 0.2f;
     const float POPUP_ZOOM_SECONDS = 0.25f;
@@ -59,6 +60,7 @@ internal static class MainSceneBuilder
         BuildToast(root);
 
         var managers = Ui.Stretched(root, "Managers");
+        Node.Create("SaveManager", managers).AddBehaviour(new SaveManager { saveInterval = SAVE_INTERVAL_SECONDS, enableEncryption = false });
         Node.Create("PopupManager", managers).AddBehaviour(new PopupManager { popupInfos = popups });
         Node.Create("SoundManager", managers).AddBehaviour(new SoundManager { soundInfos = LoadSounds() });
         Node.Create("ScreenManager", managers).AddBehaviour(new ScreenManager { homeScreenId = HOME, screens = screens });

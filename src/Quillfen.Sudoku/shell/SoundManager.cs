@@ -6,10 +6,13 @@ namespace Quillfen;
 /// <summary>
 /// Plays the configured sounds by id: one-shot effects and looping music, each gated by its switch. Every play
 /// starts a new voice with a child object "sound_" + id; finished one-shot voices are cleared the next frame,
-/// looping ones only by a stop. Music is off and effects are on until the saved switches say otherwise.
+/// looping ones only by a stop. The two switches are saved; on a fresh installation music is off and effects on.
 /// </summary>
-public sealed class SoundManager : SingletonComponent<SoundManager>
+public sealed class SoundManager : SaveableManager<SoundManager>
 {
+    public const string SAVE_ID = "sound_manager";
+    const string MUSIC_KEY = "is_music_on", EFFECTS_KEY = "is_sound_effects_on";
+
     public List<SoundInfo> soundInfos = new();
 
     readonly List<PlayingSound> playingAudioSources = new();
@@ -20,6 +23,26 @@ public sealed class SoundManager : SingletonComponent<SoundManager>
 
     public IReadOnlyList<PlayingSound> PlayingAudioSources => playingAudioSources;
     public IReadOnlyList<PlayingSound> LoopingAudioSources => loopingAudioSources;
+
+    public override string SaveId => SAVE_ID;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        InitSave();
+    }
+
+    public override Dictionary<string, object> Save() => new()
+    {
+        [MUSIC_KEY] = IsMusicOn,
+        [EFFECTS_KEY] = IsSoundEffectsOn,
+    };
+
+    public override void LoadSaveData(bool exists, JSONNode? saveData)
+    {
+        IsMusicOn = exists && saveData != null && saveData[MUSIC_KEY].AsBool;
+        IsSoundEffectsOn = !exists || saveData == null || saveData[EFFECTS_KEY].AsBool;
+    }
 
     protected override void Start()
     {

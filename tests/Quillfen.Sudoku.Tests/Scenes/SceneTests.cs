@@ -1,11 +1,16 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Hosting;
+using Quillfen.Sudoku.Tests.Flow;
 
 namespace Quillfen.Sudoku.Tests.Scenes;
 
-/// <summary>The start page and the main scene as a player meets them, driven through the headless host.</summary>
-public class SceneTests
+/// <summary>The start page and the main scene as a player meets them on a fresh installation, driven through the headless host.</summary>
+public class SceneTests : IDisposable
 {
+    readonly SaveStoreScene installation = new();
+
+    public void Dispose() => installation.Dispose();
+
     static HeadlessHost Launch(string scene, string appId = Device.DefaultAppId)
     {
         Device.AppId = appId;
@@ -142,5 +147,8 @@ public class SceneTests
         var music = Assert.Single(sounds.LoopingAudioSources);
         Assert.True(music.audioSource.IsPlaying);
         Assert.Equal("sound_music", music.voiceObject.Name);
+
+        host.Stage.SetPaused(true);
+        Assert.Equal("{\"is_music_on\":true,\"is_sound_effects_on\":true}", File.ReadAllText(installation.FileOf(SoundManager.SAVE_ID)));
     }
 }

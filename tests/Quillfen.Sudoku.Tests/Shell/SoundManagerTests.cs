@@ -1,22 +1,25 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Audio;
+using Quillfen.Sudoku.Tests.Flow;
 
 namespace Quillfen.Sudoku.Tests.Shell;
 
-public class SoundManagerTests
+public class SoundManagerTests : IDisposable
 {
     const float FRAME = 1f / 60f;
+
+    readonly SaveStoreScene scene = new();
+
+    public void Dispose() => scene.Dispose();
 
     static AudioClip Clip(string name, double seconds) =>
         AudioClip.FromSamples(name, new float[(int)(seconds * AudioMixer.SAMPLE_RATE) * 2]);
 
-    /// <summary>A sound manager with a short effect, a second effect and a theme that loops from the start.</summary>
-    static (Stage stage, SoundManager sounds) Setup(bool musicOn = false)
+    /// <summary>A save store and a sound manager with a short effect, a second effect and a theme that loops from the start.</summary>
+    (Stage stage, SoundManager sounds) Setup()
     {
-        var stage = Stage.Begin();
-        var node = Node.Create("SoundManager", stage.Root);
-        node.SetActive(false);
-        var sounds = node.AddBehaviour(new SoundManager
+        var store = scene.AddStore();
+        var sounds = Node.Create("SoundManager", Stage.Current.Root).AddBehaviour(new SoundManager
         {
             soundInfos =
             {
@@ -25,9 +28,14 @@ public class SoundManagerTests
                 new SoundInfo { id = "theme", audioClip = Clip("theme", 0.2), type = SoundType.Music, playAndLoopOnStart = true },
             },
         });
-        if (musicOn) sounds.SetSoundTypeOnOff(SoundType.Music, true);
-        node.SetActive(true);
-        return (stage, sounds);
+        Assert.Contains(sounds, store.Saveables);
+        return (Stage.Current, sounds);
+    }
+
+    void WriteRecord(string json)
+    {
+        Directory.CreateDirectory(scene.SaveFolder);
+        File.WriteAllText(scene.FileOf(SoundManager.SAVE_ID), json);
     }
 
     static string[] VoiceObjects(SoundManager sounds) => sounds.Node.Children.Select(c => c.Name).ToArray();
@@ -42,17 +50,36 @@ public class SoundManagerTests
         Assert.Empty(VoiceObjects(sounds));
     }
 
-    [Fact]
-    public void LoopingMusicStartsOnTheFirstFrameWhenMusicIsOn()
+    [Theory]
+    [InlineData("{\"is_music_on\":true,\"is_sound_effects_on\":false}", true, false)]
+    [InlineData("{\"is_music_on\":false,\"is_sound_effects_on\":true}", false, true)]
+    [InlineData("{\"is_music_on\":true}", true, false)]
+    [InlineData("", false, true)]
+    public void SwitchesComeFromTheSavedRecord(string record, bool musicOn, bool effectsOn)
     {
-        var (stage, sounds) = Setup(musicOn: true);
-        Assert.Single(sounds.LoopingAudioSources);
-        sounds.Stop("theme");
-        Assert.Empty(sounds.LoopingAudioSources);
+        WriteRecord(record);
+        var (stage, sounds) = Setup();
+        Assert.Equal((musicOn, effectsOn), (sounds.IsMusicOn, sounds.IsSoundEffectsOn));
         stage.Tick(FRAME);
-        var voice = Assert.Single(sounds.LoopingAudioSources).audioSource;
-        Assert.True(voice.Loop);
-        Assert.Equal(new[] { "sound_theme" }, VoiceObjects(sounds));
+        Assert.Equal(musicOn ? new[] { "sound_theme" } : Array.Empty<string>(), VoiceObjects(sounds));
+        if (musicOn) Assert.True(Assert.Single(sounds.LoopingAudioSources).audioSource.Loop);
+    }
+
+    [Fact]
+    public void SwitchesAreSavedInOrderAndComeBackAfterARestart()
+    {
+        var (stage, sounds) = Setup();
+        stage.Tick(FRAME);
+        sounds.SetSoundTypeOnOff(SoundType.Music, true);
+        sounds.SetSoundTypeOnOff(SoundType.SoundEffect, false);
+        SaveManager.Instance!.Save();
+        Assert.Equal("{\"is_music_on\":true,\"is_sound_effects_on\":false}", File.ReadAllText(scene.FileOf("sound_manager")));
+
+        sounds.SetSoundTypeOnOff(SoundType.SoundEffect, true);
+        scene.Restart();
+        var (_, again) = Setup();
+        Assert.True(again.IsMusicOn);
+        Assert.True(again.IsSoundEffectsOn);
     }
 
     [Fact]
