@@ -31,9 +31,6 @@ public sealed class Voice
 
     public bool IsPlaying => playing;
 
-    /// <summary>Seconds played so far (within the current pass of a looping clip).</summary>
-    public double PositionSeconds => (double)position / AudioMixer.SAMPLE_RATE;
-
     /// <summary>Raised once when the voice stops playing (end of clip or <see cref="Stop"/>), on the thread that calls <see cref="AudioMixer.Update"/>.</summary>
     public event Action<Voice>? Finished;
 
