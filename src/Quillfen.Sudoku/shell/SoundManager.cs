@@ -44,10 +44,14 @@ public sealed class SoundManager : SaveableManager<SoundManager>
         IsSoundEffectsOn = !exists || saveData == null || saveData[EFFECTS_KEY].AsBool;
     }
 
-    protected override void Start()
+    /// <summary>The first frame: the sounds that loop from the start begin, as far as their switches allow.</summary>
+    protected override void Start() => PlayAtStart(null);
+
+    /// <summary>A manager that goes away silences its voices.</summary>
+    protected override void OnDestroy()
     {
-        foreach (var info in soundInfos)
-            if (info.playAndLoopOnStart) Play(info.id, true, 0);
+        StopAllSounds(_ => true);
+        base.OnDestroy();
     }
 
     protected override void Update()
@@ -119,9 +123,10 @@ public sealed class SoundManager : SaveableManager<SoundManager>
         return true;
     });
 
-    void PlayAtStart(SoundType type)
+    /// <summary>Starts, in list order, the looping sounds marked to play from the start (of one type, or all).</summary>
+    void PlayAtStart(SoundType? type)
     {
         foreach (var info in soundInfos)
-            if (info.type == type && info.playAndLoopOnStart) Play(info.id, true, 0);
+            if ((type == null || info.type == type) && info.playAndLoopOnStart) Play(info.id, true, 0);
     }
 }

@@ -176,4 +176,16 @@ public class SoundManagerTests : IDisposable
         button.Click();
         Assert.Equal(new[] { "sound_erased" }, VoiceObjects(sounds));
     }
+
+    [Fact]
+    public void AManagerThatGoesAwaySilencesItsVoices()
+    {
+        WriteRecord("{\"is_music_on\":true,\"is_sound_effects_on\":true}");
+        var (stage, sounds) = Setup();
+        stage.Tick(FRAME);
+        sounds.Play("erased");
+        Assert.Equal(2, AudioMixer.Shared.PlayingCount);
+        sounds.Node.Destroy();
+        Assert.Equal(0, AudioMixer.Shared.PlayingCount);
+    }
 }
