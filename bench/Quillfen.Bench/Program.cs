@@ -13,6 +13,7 @@ public static class Program
         ["datagen"] = ("time to regenerate all shipped puzzle data", SolverBench.RunDataGeneration),
         ["render"] = ("time and allocations of one full frame of a busy play screen", RenderBench.Run),
         ["desktop"] = ("desktop program: start to first frame, CPU of the idle window (needs a display)", DesktopBench.Run),
+        ["shell"] = ("main scene build time; cost and allocations of screen, popup and toast transition frames", ShellBench.Run),
     };
 
     public static int Main(string[] args)
