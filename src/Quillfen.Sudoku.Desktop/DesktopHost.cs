@@ -273,6 +273,7 @@ public sealed unsafe class DesktopHost : IDisposable
         Present();
         if (firstFrameShown) return;
         firstFrameShown = true;
+        WindowIcon.Apply(window);
         SDL_ShowWindow(window);
         Present();
         double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
