@@ -8,7 +8,7 @@ namespace Quillfen;
 /// </summary>
 public sealed class ScreenBackButton : Behaviour
 {
-    public float fadeDuration = 0.2f;
+    public float fadeDuration;
 
     FadeGroup group = null!;
     ScreenManager? screens;

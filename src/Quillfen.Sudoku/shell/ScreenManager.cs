@@ -11,7 +11,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
 {
     public const string QUIT_POPUP_ID = "quit_popup";
 
-    public string homeScreenId = "main";
+    public string homeScreenId = "";
     public List<Screen> screens = new();
 
     List<string> backStack = new();
