@@ -54,17 +54,25 @@ public sealed unsafe class AudioOutput : IDisposable
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static void Feed(IntPtr userdata, SDL_AudioStream* target, int additionalBytes, int totalBytes)
     {
-        fixed (float* samples = chunk)
+        // An exception must not leave this callback: it would end the process from SDL's thread.
+        try
         {
-            while (additionalBytes > 0)
+            fixed (float* samples = chunk)
             {
-                int count = Math.Min(CHUNK_SAMPLES, additionalBytes / sizeof(float));
-                count -= count % AudioMixer.CHANNELS;
-                if (count <= 0) return;
-                AudioMixer.Shared.Mix(new Span<float>(samples, count));
-                SDL_PutAudioStreamData(target, (IntPtr)samples, count * sizeof(float));
-                additionalBytes -= count * sizeof(float);
+                while (additionalBytes > 0)
+                {
+                    int count = Math.Min(CHUNK_SAMPLES, additionalBytes / sizeof(float));
+                    count -= count % AudioMixer.CHANNELS;
+                    if (count <= 0) return;
+                    AudioMixer.Shared.Mix(new Span<float>(samples, count));
+                    SDL_PutAudioStreamData(target, (IntPtr)samples, count * sizeof(float));
+                    additionalBytes -= count * sizeof(float);
+                }
             }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Audio] Mixing failed: {e}");
         }
     }
 
