@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
@@ -25,11 +26,17 @@ public sealed class JSONNode
 
     static readonly JsonReaderOptions readerOptions = new() { MaxDepth = MAX_DEPTH };
 
+    // Nodes cannot be changed once parsed, so the common small values are shared by every tree.
+    const int SHARED_MIN = -1, SHARED_MAX = 255;
+    static readonly JSONNode[] sharedIntegers = Enumerable.Range(SHARED_MIN, SHARED_MAX - SHARED_MIN + 1).Select(i => new JSONNode(i)).ToArray();
+    static readonly JSONNode sharedTrue = new(true), sharedFalse = new(false), sharedNull = new(JSONNodeType.Null);
+    static readonly JSONNode sharedEmptyArray = new(Array.Empty<JSONNode>(), null, null);
+
     readonly double number;
     readonly string? text;
-    readonly List<JSONNode>? values;
-    readonly List<string>? keys;
-    Dictionary<string, int>? index;
+    readonly JSONNode[]? values;
+    readonly string[]? keys;
+    readonly Dictionary<string, int>? index;
 
     JSONNode(JSONNodeType type) => Type = type;
 
@@ -39,10 +46,11 @@ public sealed class JSONNode
 
     JSONNode(bool value) : this(JSONNodeType.Bool) => number = value ? 1 : 0;
 
-    JSONNode(List<JSONNode> values, List<string>? keys) : this(keys == null ? JSONNodeType.Array : JSONNodeType.Object)
+    JSONNode(JSONNode[] values, string[]? keys, Dictionary<string, int>? index) : this(keys == null ? JSONNodeType.Array : JSONNodeType.Object)
     {
         this.values = values;
         this.keys = keys;
+        this.index = index;
     }
 
     public JSONNodeType Type { get; }
@@ -60,7 +68,7 @@ public sealed class JSONNode
     public bool IsBool => Type == JSONNodeType.Bool;
 
     /// <summary>Elements of an array or entries of an object; 0 for anything else.</summary>
-    public int Count => values?.Count ?? 0;
+    public int Count => values?.Length ?? 0;
 
     /// <summary>The value under <paramref name="key"/> of an object, or <see cref="Missing"/>.</summary>
     public JSONNode this[string key]
@@ -73,7 +81,7 @@ public sealed class JSONNode
     }
 
     /// <summary>Element <paramref name="i"/> of an array (or the i-th value of an object), or <see cref="Missing"/>.</summary>
-    public JSONNode this[int i] => values != null && (uint)i < (uint)values.Count ? values[i] : Missing;
+    public JSONNode this[int i] => values != null && (uint)i < (uint)values.Length ? values[i] : Missing;
 
     public bool HasKey(string key) => IndexOfKey(key) >= 0;
 
@@ -132,27 +140,7 @@ public sealed class JSONNode
     {
         if (keys == null || key == null) return -1;
         if (index != null) return index.TryGetValue(key, out int found) ? found : -1;
-        for (int i = 0; i < keys.Count; i++)
-            if (keys[i] == key) return i;
-        return -1;
-    }
-
-    void AddEntry(string key, JSONNode value)
-    {
-        int existing = IndexOfKey(key);
-        if (existing >= 0)
-        {
-            values![existing] = value; // a repeated key: the last one wins
-            return;
-        }
-        keys!.Add(key);
-        values!.Add(value);
-        if (index != null) index[key] = keys.Count - 1;
-        else if (keys.Count > INDEX_THRESHOLD)
-        {
-            index = new Dictionary<string, int>(keys.Count * 2, StringComparer.Ordinal);
-            for (int i = 0; i < keys.Count; i++) index[keys[i]] = i;
-        }
+        return Array.IndexOf(keys, key);
     }
 
     // ---- parsing -----------------------------------------------------------------------------------------
@@ -194,32 +182,55 @@ public sealed class JSONNode
         }
     }
 
+    /// <summary>
+    /// Builds the tree bottom-up: values wait on a scratch stack until their array or object ends, and only then is
+    /// the container made, with arrays of the exact size. Every node is thus younger than its children, which keeps
+    /// building a large tree cheap for the garbage collector.
+    /// </summary>
     static JSONNode Read(byte[] utf8)
     {
         var reader = new Utf8JsonReader(utf8, readerOptions);
-        var open = new Stack<JSONNode>();
-        string? pendingKey = null;
+        var pendingValues = new List<JSONNode>();
+        var pendingKeys = new List<string>();
+        var open = new Stack<(int ValueStart, int KeyStart)>();
+        var keyNames = new KeyNames();
         JSONNode? root = null;
         while (reader.Read())
         {
-            JSONNode? value = null;
+            JSONNode value;
             switch (reader.TokenType)
             {
                 case JsonTokenType.PropertyName:
-                    pendingKey = reader.GetString();
+                    pendingKeys.Add(keyNames.Read(ref reader));
                     continue;
                 case JsonTokenType.StartObject:
-                    value = new JSONNode(new List<JSONNode>(), new List<string>());
-                    break;
                 case JsonTokenType.StartArray:
-                    value = new JSONNode(new List<JSONNode>(), null);
-                    break;
-                case JsonTokenType.EndObject:
-                case JsonTokenType.EndArray:
-                    open.Pop();
+                    open.Push((pendingValues.Count, pendingKeys.Count));
                     continue;
+                case JsonTokenType.EndObject:
+                {
+                    var (valueStart, keyStart) = open.Pop();
+                    value = MakeObject(pendingKeys, keyStart, pendingValues, valueStart);
+                    break;
+                }
+                case JsonTokenType.EndArray:
+                {
+                    int valueStart = open.Pop().ValueStart;
+                    if (valueStart == pendingValues.Count)
+                    {
+                        value = sharedEmptyArray;
+                        break;
+                    }
+                    var items = CollectionsMarshal.AsSpan(pendingValues)[valueStart..].ToArray();
+                    pendingValues.RemoveRange(valueStart, items.Length);
+                    value = new JSONNode(items, null, null);
+                    break;
+                }
                 case JsonTokenType.String:
                     value = new JSONNode(reader.GetString()!);
+                    break;
+                case JsonTokenType.Number when reader.TryGetInt32(out int small) && small is >= SHARED_MIN and <= SHARED_MAX:
+                    value = sharedIntegers[small - SHARED_MIN];
                     break;
                 case JsonTokenType.Number:
                     if (!reader.TryGetDouble(out double d) || !double.IsFinite(d))
@@ -227,22 +238,72 @@ public sealed class JSONNode
                     value = new JSONNode(d);
                     break;
                 case JsonTokenType.True:
-                    value = new JSONNode(true);
+                    value = sharedTrue;
                     break;
                 case JsonTokenType.False:
-                    value = new JSONNode(false);
+                    value = sharedFalse;
                     break;
                 case JsonTokenType.Null:
-                    value = new JSONNode(JSONNodeType.Null);
+                    value = sharedNull;
                     break;
                 default:
                     continue; // comments are not produced with default options
             }
             if (open.Count == 0) root = value;
-            else if (open.Peek().IsObject) open.Peek().AddEntry(pendingKey!, value);
-            else open.Peek().values!.Add(value);
-            if (value.values != null) open.Push(value);
+            else pendingValues.Add(value);
         }
         return root ?? throw new FormatException("no JSON value");
+    }
+
+    /// <summary>An object from the pending keys and values after the given starts; a repeated key keeps its last value.</summary>
+    static JSONNode MakeObject(List<string> pendingKeys, int keyStart, List<JSONNode> pendingValues, int valueStart)
+    {
+        int count = pendingKeys.Count - keyStart;
+        var keys = new string[count];
+        var values = new JSONNode[count];
+        var index = count > INDEX_THRESHOLD ? new Dictionary<string, int>(count, StringComparer.Ordinal) : null;
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            string key = pendingKeys[keyStart + i];
+            int at = index != null ? (index.TryGetValue(key, out int found) ? found : -1) : Array.IndexOf(keys, key, 0, n);
+            if (at < 0)
+            {
+                at = n++;
+                keys[at] = key;
+                if (index != null) index[key] = at;
+            }
+            values[at] = pendingValues[valueStart + i];
+        }
+        pendingKeys.RemoveRange(keyStart, count);
+        pendingValues.RemoveRange(valueStart, count);
+        if (n < count)
+        {
+            Array.Resize(ref keys, n);
+            Array.Resize(ref values, n);
+        }
+        return new JSONNode(values, keys, index);
+    }
+
+    /// <summary>Hands out one string per distinct key of a parse, so the keys repeated in every record are allocated once.</summary>
+    sealed class KeyNames
+    {
+        const int MAX_POOLED_BYTES = 64;
+        readonly Dictionary<string, string> pool = new(StringComparer.Ordinal);
+        readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> lookup;
+
+        public KeyNames() => lookup = pool.GetAlternateLookup<ReadOnlySpan<char>>();
+
+        public string Read(ref Utf8JsonReader reader)
+        {
+            if (reader.ValueIsEscaped || reader.HasValueSequence || reader.ValueSpan.Length > MAX_POOLED_BYTES) return reader.GetString()!;
+            Span<char> chars = stackalloc char[MAX_POOLED_BYTES];
+            int length = Encoding.UTF8.GetChars(reader.ValueSpan, chars);
+            var name = chars[..length];
+            if (lookup.TryGetValue(name, out string? known)) return known;
+            string key = name.ToString();
+            pool[key] = key;
+            return key;
+        }
     }
 }

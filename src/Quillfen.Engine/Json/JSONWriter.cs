@@ -8,8 +8,8 @@ namespace Quillfen.Engine;
 
 /// <summary>
 /// Writes snapshot values as compact JSON: maps keep their insertion order, no spaces or line breaks, numbers
-/// with a period. Values are integers, floats, doubles, booleans, strings, lists and arrays, string-keyed maps
-/// and <see cref="JSONNode"/> trees.
+/// with a period. Values are integers, floats, doubles, booleans, strings, lists and arrays, string-keyed maps,
+/// <see cref="JSONNode"/> trees and <see cref="IJSONWritable"/> values.
 /// </summary>
 public static class JSONWriter
 {
@@ -58,7 +58,7 @@ public static class JSONWriter
         finally
         {
             writer.Reset(); // drops anything a failed write left pending
-            if (buffer.Capacity > 16 * 1024 * 1024)
+            if (buffer.Capacity > 64 * 1024 * 1024)
             {
                 cachedBuffer = null; // do not keep a huge buffer for the whole run
                 cachedWriter = null;
@@ -79,6 +79,10 @@ public static class JSONWriter
             case double d: w.WriteNumberValue(double.IsFinite(d) ? d : 0d); break;
             case short or byte or sbyte or ushort or uint: w.WriteNumberValue(Convert.ToInt64(value)); break;
             case JSONNode node: WriteNode(w, node, depth); break;
+            case IJSONWritable writable:
+                Enter(depth);
+                writable.WriteJSON(w);
+                break;
             case List<int> ints:
                 Enter(depth);
                 w.WriteStartArray();

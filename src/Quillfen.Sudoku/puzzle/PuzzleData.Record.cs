@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Quillfen.Engine;
 
 namespace Quillfen.Sudoku;
@@ -24,62 +25,35 @@ public partial class PuzzleData
 
     PuzzleData() { }
 
-    /// <summary>The save record, keys in their fixed order; it shares nothing with the puzzle but strings.</summary>
-    public Dictionary<string, object> Save()
+    /// <summary>
+    /// The save record, keys in their fixed order; it shares nothing with the puzzle but strings. The cells and
+    /// the undo history are copied into flat arrays that write themselves as the cell and undo objects of the
+    /// record, which keeps snapshots of many puzzles small.
+    /// </summary>
+    public Dictionary<string, object> Save() => new(21)
     {
-        var cells = new List<object>(boardSize * boardSize);
-        for (int r = 0; r < boardSize; r++)
-            for (int c = 0; c < boardSize; c++)
-            {
-                var cell = cellDatas[r][c];
-                cells.Add(new Dictionary<string, object>(5)
-                {
-                    ["defaultState"] = defaultState[r][c],
-                    ["solvedState"] = solvedState[r][c],
-                    ["placedNumber"] = cell.placedNumber,
-                    ["isHint"] = cell.isHint,
-                    ["notes"] = new List<int>(cell.notes),
-                });
-            }
-        var undo = new List<object>(undoStack.Count);
-        foreach (var group in undoStack)
-        {
-            var items = new List<object>(group.Count);
-            foreach (var item in group)
-                items.Add(new Dictionary<string, object>(4)
-                {
-                    ["action"] = (int)item.action,
-                    ["row"] = item.row,
-                    ["col"] = item.col,
-                    ["number"] = item.number,
-                });
-            undo.Add(items);
-        }
-        return new Dictionary<string, object>(21)
-        {
-            ["seed"] = seed,
-            ["boxRows"] = boxRows,
-            ["boxCols"] = boxCols,
-            ["shiftAmount"] = shiftAmount,
-            ["elapsedTime"] = elapsedTime,
-            ["defaultState"] = CopyGrid(defaultState),
-            ["solvedState"] = CopyGrid(solvedState),
-            ["groupId"] = groupId ?? "",
-            ["isOver"] = isOver,
-            ["savedCells"] = cells,
-            ["savedUndoStack"] = undo,
-            ["fileText"] = fileText,
-            ["mistakes"] = mistakes,
-            ["useNote"] = useNote,
-            ["starScore"] = starScore,
-            ["startTime"] = startTime,
-            ["noteTimes"] = noteTimes,
-            ["hintTimes"] = hintTimes,
-            ["lineCompleteTimes"] = lineCompleteTimes,
-            ["boxCompleteTimes"] = boxCompleteTimes,
-            ["killerArrayIndex"] = killerArrayIndex,
-        };
-    }
+        ["seed"] = seed,
+        ["boxRows"] = boxRows,
+        ["boxCols"] = boxCols,
+        ["shiftAmount"] = shiftAmount,
+        ["elapsedTime"] = elapsedTime,
+        ["defaultState"] = CopyGrid(defaultState),
+        ["solvedState"] = CopyGrid(solvedState),
+        ["groupId"] = groupId ?? "",
+        ["isOver"] = isOver,
+        ["savedCells"] = new SavedCells(this),
+        ["savedUndoStack"] = new SavedUndoStack(undoStack),
+        ["fileText"] = fileText,
+        ["mistakes"] = mistakes,
+        ["useNote"] = useNote,
+        ["starScore"] = starScore,
+        ["startTime"] = startTime,
+        ["noteTimes"] = noteTimes,
+        ["hintTimes"] = hintTimes,
+        ["lineCompleteTimes"] = lineCompleteTimes,
+        ["boxCompleteTimes"] = boxCompleteTimes,
+        ["killerArrayIndex"] = killerArrayIndex,
+    };
 
     static List<object> CopyGrid(List<List<int>> grid)
     {
@@ -195,4 +169,92 @@ public partial class PuzzleData
     }
 
     static bool InRange(int number, int size) => number >= 1 && number <= size;
+
+    /// <summary>A copy of every cell, written as the array of cell objects, row by row.</summary>
+    sealed class SavedCells : IJSONWritable
+    {
+        static readonly JsonEncodedText DEFAULT_STATE = JsonEncodedText.Encode("defaultState"), SOLVED_STATE = JsonEncodedText.Encode("solvedState"),
+            PLACED_NUMBER = JsonEncodedText.Encode("placedNumber"), IS_HINT = JsonEncodedText.Encode("isHint"), NOTES = JsonEncodedText.Encode("notes");
+
+        readonly int[] defaults, solved, placed;
+        readonly bool[] hints;
+        readonly int[]?[] notes;
+
+        public SavedCells(PuzzleData p)
+        {
+            int n = p.boardSize, count = n * n;
+            defaults = new int[count];
+            solved = new int[count];
+            placed = new int[count];
+            hints = new bool[count];
+            notes = new int[]?[count];
+            for (int r = 0, k = 0; r < n; r++)
+                for (int c = 0; c < n; c++, k++)
+                {
+                    var cell = p.cellDatas[r][c];
+                    (defaults[k], solved[k], placed[k], hints[k]) = (p.defaultState[r][c], p.solvedState[r][c], cell.placedNumber, cell.isHint);
+                    if (cell.notes.Count > 0) notes[k] = cell.notes.ToArray();
+                }
+        }
+
+        public void WriteJSON(Utf8JsonWriter w)
+        {
+            w.WriteStartArray();
+            for (int k = 0; k < defaults.Length; k++)
+            {
+                w.WriteStartObject();
+                w.WriteNumber(DEFAULT_STATE, defaults[k]);
+                w.WriteNumber(SOLVED_STATE, solved[k]);
+                w.WriteNumber(PLACED_NUMBER, placed[k]);
+                w.WriteBoolean(IS_HINT, hints[k]);
+                w.WriteStartArray(NOTES);
+                foreach (int note in notes[k] ?? Array.Empty<int>()) w.WriteNumberValue(note);
+                w.WriteEndArray();
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+        }
+    }
+
+    /// <summary>A copy of the undo history, written as the array of groups of undo objects.</summary>
+    sealed class SavedUndoStack : IJSONWritable
+    {
+        static readonly JsonEncodedText ACTION = JsonEncodedText.Encode("action"), ROW = JsonEncodedText.Encode("row"),
+            COL = JsonEncodedText.Encode("col"), NUMBER = JsonEncodedText.Encode("number");
+
+        /// <summary>Per group: action, row, col and number of each item in turn.</summary>
+        readonly int[][] groups;
+
+        public SavedUndoStack(List<List<UndoItem>> undoStack)
+        {
+            groups = new int[undoStack.Count][];
+            for (int g = 0; g < groups.Length; g++)
+            {
+                var group = undoStack[g];
+                var flat = groups[g] = new int[group.Count * 4];
+                for (int i = 0; i < group.Count; i++)
+                    (flat[4 * i], flat[4 * i + 1], flat[4 * i + 2], flat[4 * i + 3]) = ((int)group[i].action, group[i].row, group[i].col, group[i].number);
+            }
+        }
+
+        public void WriteJSON(Utf8JsonWriter w)
+        {
+            w.WriteStartArray();
+            foreach (int[] flat in groups)
+            {
+                w.WriteStartArray();
+                for (int i = 0; i < flat.Length; i += 4)
+                {
+                    w.WriteStartObject();
+                    w.WriteNumber(ACTION, flat[i]);
+                    w.WriteNumber(ROW, flat[i + 1]);
+                    w.WriteNumber(COL, flat[i + 2]);
+                    w.WriteNumber(NUMBER, flat[i + 3]);
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+            }
+            w.WriteEndArray();
+        }
+    }
 }

@@ -107,6 +107,35 @@ public class PuzzleFileTests
         Assert.All(assets, x => Assert.NotNull(TryCreate(x, 0, "easy")));
     }
 
+    [Theory]
+    [InlineData("4x4", 2, 2)]
+    [InlineData("6x6", 2, 3)]
+    [InlineData("easy", 3, 3)]
+    [InlineData("medium", 3, 3)]
+    [InlineData("hard", 3, 3)]
+    [InlineData("expert", 3, 3)]
+    [InlineData("KillerSudoku", 3, 3)]
+    public void EveryShippedPuzzleParsesIntoAValidBoard(string groupId, int boxRows, int boxCols)
+    {
+        var files = PuzzleFiles.Load("puzzles/" + groupId);
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            var p = TryCreate(file, 0, groupId)!;
+            Assert.NotNull(p);
+            Assert.Equal((boxRows, boxCols), (p.boxRows, p.boxCols));
+            int n = p.boardSize;
+            var expected = Enumerable.Range(1, n).ToHashSet();
+            for (int u = 0; u < n; u++)
+            {
+                int r0 = u / boxRows * boxRows, c0 = u % boxRows * boxCols;
+                Assert.True(expected.SetEquals(Enumerable.Range(0, n).Select(c => p.GetClueNum(u, c))), $"{file.Name} row {u}");
+                Assert.True(expected.SetEquals(Enumerable.Range(0, n).Select(r => p.GetClueNum(r, u))), $"{file.Name} column {u}");
+                Assert.True(expected.SetEquals(Enumerable.Range(0, n).Select(k => p.GetClueNum(r0 + k / boxCols, c0 + k % boxCols))), $"{file.Name} box {u}");
+            }
+        }
+    }
+
     [Fact]
     public void AMissingPuzzleFileGivesNoPuzzlesAndIsLogged()
     {

@@ -79,10 +79,42 @@ public class PuzzleRecordTests
         var p = MidPlay();
         var map = p.Save();
         string before = JSONWriter.Write(map)!;
+        p.BeginUndo();
+        p.SetPlacedNumber(8, 7, 2);
+        p.ToggleNote(7, 8, 6);
+        p.EndUndo();
+        p.ShowHint(0, 2);
+        p.UndoLastMove(out _);
+        p.defaultState[0][0] = 5;
+        Assert.Equal(before, JSONWriter.Write(map));
+
         ((List<object>)map["defaultState"]).Clear();
-        ((List<int>)((Dictionary<string, object>)((List<object>)map["savedCells"])[1])["notes"]).Add(9);
-        ((List<object>)map["savedUndoStack"]).Clear();
-        Assert.Equal(before, JSONWriter.Write(p.Save()));
+        Assert.Equal(5, p.defaultState[0][0]);
+    }
+
+    /// <summary>The record of <paramref name="p"/> with <paramref name="edit"/> applied to its JSON tree.</summary>
+    static JSONNode Edited(PuzzleData p, Action<System.Text.Json.Nodes.JsonNode> edit)
+    {
+        var tree = System.Text.Json.Nodes.JsonNode.Parse(JSONWriter.Write(p.Save())!)!;
+        edit(tree);
+        return JSONNode.Parse(tree.ToJsonString())!;
+    }
+
+    [Fact]
+    public void OnlyTheCellObjectsAreReadBack()
+    {
+        var p = Puzzles.Nine();
+        p.SetPlacedNumber(0, 1, p.GetCorrectNumber(0, 1));
+        var restored = TryLoad(Edited(p, t =>
+        {
+            t["defaultState"]![0] = new System.Text.Json.Nodes.JsonArray(Enumerable.Repeat(-1, 9).Select(v => (System.Text.Json.Nodes.JsonNode?)v).ToArray());
+            t["solvedState"]![0] = new System.Text.Json.Nodes.JsonArray(Enumerable.Repeat(0, 9).Select(v => (System.Text.Json.Nodes.JsonNode?)v).ToArray());
+        }))!;
+        Assert.Equal(CellType.Clue, restored.GetCellType(0, 0));
+        Assert.Equal(CellType.Placed, restored.GetCellType(0, 1));
+
+        restored = TryLoad(Edited(p, t => t["savedCells"]![1]!["solvedState"] = p.solvedState[0][1] + 1))!;
+        Assert.Equal(CellType.Incorrect, restored.GetCellType(0, 1));
     }
 
     [Fact]
@@ -101,24 +133,6 @@ public class PuzzleRecordTests
         Assert.False(restored.RenewAgain()); // no file text to restart from
         Assert.Single(log.Messages(LogLevel.Error));
         Assert.Equal(p.GetNumber(0, 1), restored.GetNumber(0, 1));
-    }
-
-    [Fact]
-    public void OnlyTheCellObjectsAreReadBack()
-    {
-        var p = Puzzles.Nine();
-        p.SetPlacedNumber(0, 1, p.GetCorrectNumber(0, 1));
-        var map = p.Save();
-        ((List<object>)map["defaultState"])[0] = new List<int>(Enumerable.Repeat(-1, 9));
-        ((List<object>)map["solvedState"])[0] = new List<int>(Enumerable.Repeat(0, 9));
-        var restored = TryLoad(JSONNode.Parse(JSONWriter.Write(map)))!;
-        Assert.Equal(CellType.Clue, restored.GetCellType(0, 0));
-        Assert.Equal(CellType.Placed, restored.GetCellType(0, 1));
-
-        var cell = (Dictionary<string, object>)((List<object>)map["savedCells"])[1];
-        cell["solvedState"] = (int)cell["solvedState"] + 1;
-        restored = TryLoad(JSONNode.Parse(JSONWriter.Write(map)))!;
-        Assert.Equal(CellType.Incorrect, restored.GetCellType(0, 1));
     }
 
     [Fact]
@@ -160,14 +174,15 @@ public class PuzzleRecordTests
         var original = MidPlay();
         var target = Puzzles.Four();
         string before = JSONWriter.Write(target.Save())!;
-        var tree = System.Text.Json.Nodes.JsonNode.Parse(JSONWriter.Write(original.Save())!)!;
-        var parts = path.Split('.');
-        var parent = tree;
-        foreach (string part in parts[..^1]) parent = int.TryParse(part, out int i) ? parent[i]! : parent[part]!;
-        var value = System.Text.Json.Nodes.JsonNode.Parse(json);
-        if (int.TryParse(parts[^1], out int last)) parent[last] = value;
-        else parent[parts[^1]] = value;
-        var node = JSONNode.Parse(tree.ToJsonString())!;
+        var node = Edited(original, tree =>
+        {
+            var parts = path.Split('.');
+            var parent = tree;
+            foreach (string part in parts[..^1]) parent = int.TryParse(part, out int i) ? parent[i]! : parent[part]!;
+            var value = System.Text.Json.Nodes.JsonNode.Parse(json);
+            if (int.TryParse(parts[^1], out int last)) parent[last] = value;
+            else parent[parts[^1]] = value;
+        });
 
         using var log = Log.Capture();
         Assert.Null(TryLoad(node));
