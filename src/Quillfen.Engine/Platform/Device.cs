@@ -92,20 +92,24 @@ public static class Device
             "vi" => "Vietnamese",
             "id" => "Indonesian",
             "ar" => "Arabic",
+            "iv" => "Unknown", // the invariant culture, e.g. when no locale is set
             _ => culture.EnglishName.Split(' ')[0],
         };
     }
 
-    /// <summary>Parses a --lang value: a language name ("Japanese") or a culture name ("ja-JP").</summary>
+    /// <summary>Parses a --lang value: a language name ("Japanese") or a culture name ("ja-JP", "zh-Hans"); null when empty.</summary>
     public static string? ParseLanguage(string value)
     {
-        if (string.IsNullOrWhiteSpace(value)) return null;
-        try
+        value = value?.Trim() ?? "";
+        if (value.Length == 0) return null;
+        if (value.Contains('-') || value.Length <= 3)
         {
-            if (value.Length <= 7 && (value.Contains('-') || value.Length <= 3))
+            try
+            {
                 return LanguageOf(CultureInfo.GetCultureInfo(value));
+            }
+            catch (CultureNotFoundException) { }
         }
-        catch (CultureNotFoundException) { }
         return char.ToUpperInvariant(value[0]) + value[1..];
     }
 
