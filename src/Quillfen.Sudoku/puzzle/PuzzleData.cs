@@ -326,8 +326,9 @@ public partial class PuzzleData
     }
 
     /// <summary>
-    /// Undoes the newest group by replaying its items in recorded order with recording off. Gives the changed
-    /// cells as [row, col] pairs in order of first appearance; false (and null) when there is nothing to undo.
+    /// Undoes the newest group by replaying its items in recorded order; it is called outside an undo bracket, so
+    /// the replay records nothing. Gives the changed cells as [row, col] pairs in order of first appearance; false
+    /// (and null) when there is nothing to undo.
     /// </summary>
     public bool UndoLastMove(out List<int[]>? changedCells)
     {
@@ -335,8 +336,6 @@ public partial class PuzzleData
         if (undoStack.Count == 0) return false;
         var group = undoStack[^1];
         undoStack.RemoveAt(undoStack.Count - 1);
-        bool wasLogging = logUndos;
-        logUndos = false;
         changedCells = new List<int[]>();
         foreach (var item in group)
         {
@@ -344,7 +343,6 @@ public partial class PuzzleData
             else ToggleNote(item.row, item.col, item.number);
             if (!changedCells.Exists(p => p[0] == item.row && p[1] == item.col)) changedCells.Add(new[] { item.row, item.col });
         }
-        logUndos = wasLogging;
         return true;
     }
 

@@ -75,6 +75,8 @@ public class PuzzleModelTests
         Assert.True(p.UndoLastMove(out _));
         Assert.Equal(five, p.GetNumber(R, C));
         Assert.Empty(p.GetNotes(R, C));
+        var placing = Assert.Single(Assert.Single(p.undoStack)); // the replay recorded nothing
+        Assert.Equal((UndoItem.Action.NumberChanged, R, C, -1), (placing.action, placing.row, placing.col, placing.number));
         Assert.True(p.UndoLastMove(out _));
         Assert.Equal(CellType.Blank, p.GetCellType(R, C));
     }
@@ -169,6 +171,21 @@ public class PuzzleModelTests
         Assert.True(p.UndoLastMove(out var changed));
         Assert.Equal(new[] { new[] { 2, 3 } }, changed);
         Assert.Equal(shown, p.GetNumber(R, C));
+    }
+
+    [Fact]
+    public void AHintInsideAnOpenBracketLeavesTheBracketUsable()
+    {
+        var p = Puzzles.Nine();
+        p.BeginUndo();
+        p.ToggleNote(R, C, 5);
+        p.ShowHint(R, C); // purges the open group
+        p.ToggleNote(1, 2, 6);
+        p.EndUndo();
+        var item = Assert.Single(Assert.Single(p.undoStack));
+        Assert.Equal((1, 2, 6), (item.row, item.col, item.number));
+        Assert.True(p.UndoLastMove(out _));
+        Assert.Empty(p.GetNotes(1, 2));
     }
 
     [Theory]
