@@ -77,7 +77,8 @@ public class PuzzleGroupTests
         var group = Group(5);
         var seen = new List<int>();
         PuzzleData p;
-        while ((p = group.GetPuzzle()!).shiftAmount == 0) seen.Add(p.seed);
+        for (int draws = 0; (p = group.GetPuzzle()!).shiftAmount == 0 && draws < 10; draws++) seen.Add(p.seed);
+        Assert.Equal(1, p.shiftAmount);
         Assert.Equal(seen.Count, seen.Distinct().Count()); // no repeat inside a cycle
         Assert.InRange(seen.Count, 1, 5);
         Assert.Equal(new[] { p.seed }, group.playedPuzzles);
