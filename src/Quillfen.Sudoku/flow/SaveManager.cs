@@ -108,19 +108,18 @@ public class SaveManager : SingletonComponent<SaveManager>
     {
         if (!saveable.ShouldSave) return true;
         string path = GetSaveFilePath(saveable.SaveId);
-        Dictionary<string, object> snapshot;
+        string? text, error;
         try
         {
-            snapshot = saveable.Save();
+            if (!JSONWriter.TryWrite(saveable.Save(), out text, out error))
+            {
+                Log.Error($"[SaveManager] The snapshot of {saveable} cannot be written as JSON ({error}); {path} is left as it was");
+                return false;
+            }
         }
         catch (Exception e)
         {
             Log.Error($"[SaveManager] {saveable} could not build its snapshot; {path} is left as it was: {e}");
-            return false;
-        }
-        if (!JSONWriter.TryWrite(snapshot, out string? text, out string? error))
-        {
-            Log.Error($"[SaveManager] The snapshot of {saveable} cannot be written as JSON ({error}); {path} is left as it was");
             return false;
         }
         if (enableEncryption) text = Scramble(text!);

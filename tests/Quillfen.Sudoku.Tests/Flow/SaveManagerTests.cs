@@ -250,8 +250,14 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("the previous") && m.Contains("alpha_manager.json is kept"));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("could not build its snapshot") && m.Contains("BetaManager.json is left as it was"));
 
-        Directory.Delete(scene.FileOf("alpha_manager") + ".tmp");
         beta.failSnapshot = false;
+        beta.extra = new Dictionary<string, object> { ["when"] = DateTime.UtcNow }; // not a snapshot value
+        Assert.False(store.Save(beta));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("cannot be written as JSON") && m.Contains("DateTime"));
+        Assert.Contains("\"count\":1", File.ReadAllText(scene.FileOf("BetaManager")));
+
+        Directory.Delete(scene.FileOf("alpha_manager") + ".tmp");
+        beta.extra = null;
         store.Save();
         Assert.Contains("\"count\":2", File.ReadAllText(scene.FileOf("alpha_manager")));
         Assert.Contains("\"count\":2", File.ReadAllText(scene.FileOf("BetaManager")));

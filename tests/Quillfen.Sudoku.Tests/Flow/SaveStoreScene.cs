@@ -54,6 +54,8 @@ abstract class ProbeManager<T> : SaveableManager<T> where T : ProbeManager<T>
     public int count;
     public string text = "";
     public bool failSnapshot;
+    /// <summary>Added to the snapshot under "extra" when set.</summary>
+    public object? extra;
     public int saves;
     public readonly List<bool> loads = new();
 
@@ -67,7 +69,9 @@ abstract class ProbeManager<T> : SaveableManager<T> where T : ProbeManager<T>
     {
         saves++;
         if (failSnapshot) throw new InvalidOperationException("snapshot failed");
-        return new Dictionary<string, object> { ["count"] = count, ["text"] = text };
+        var map = new Dictionary<string, object> { ["count"] = count, ["text"] = text };
+        if (extra != null) map["extra"] = extra;
+        return map;
     }
 
     public override void LoadSaveData(bool exists, JSONNode? saveData)
