@@ -16,7 +16,7 @@ public sealed class JSONNode
     public const int MAX_DEPTH = 64;
 
     /// <summary>Longest text accepted by <see cref="Parse"/>, in characters.</summary>
-    public const int MAX_TEXT_LENGTH = 64 * 1024 * 1024;
+    public const int MAX_TEXT_LENGTH = 256 * 1024 * 1024;
 
     /// <summary>Objects with more keys than this get a lookup table.</summary>
     const int INDEX_THRESHOLD = 8;
@@ -160,14 +160,16 @@ public sealed class JSONNode
     /// Parses <paramref name="text"/> without logging. Returns false with a reason when the text is not one valid
     /// JSON value (or is too long or too deeply nested); returns true with a null node for an empty text.
     /// </summary>
-    public static bool TryParse(string? text, out JSONNode? node, out string? error)
+    public static bool TryParse(string? text, out JSONNode? node, out string? error) => TryParse(text, MAX_TEXT_LENGTH, out node, out error);
+
+    internal static bool TryParse(string? text, int maxLength, out JSONNode? node, out string? error)
     {
         node = null;
         error = null;
         if (string.IsNullOrWhiteSpace(text)) return true;
-        if (text.Length > MAX_TEXT_LENGTH)
+        if (text.Length > maxLength)
         {
-            error = $"the text is {text.Length} characters long, more than the {MAX_TEXT_LENGTH} accepted";
+            error = $"the text is {text.Length} characters long, more than the {maxLength} accepted";
             return false;
         }
         try

@@ -19,7 +19,7 @@ public class SaveManager : SingletonComponent<SaveManager>
     public const int DEFAULT_SCRAMBLE_KEY = 0x0171;
 
     /// <summary>Largest save file read, in bytes; a bigger one is treated as unreadable.</summary>
-    public const long MAX_FILE_BYTES = 64L * 1024 * 1024;
+    public const long MAX_FILE_BYTES = JSONNode.MAX_TEXT_LENGTH;
 
     /// <summary>Seconds between automatic saves; 0 or less turns them off. Configured.</summary>
     public float saveInterval;

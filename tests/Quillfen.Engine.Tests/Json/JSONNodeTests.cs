@@ -115,8 +115,11 @@ public class JSONNodeTests
     [Fact]
     public void TextLongerThanTheLimitIsRefused()
     {
-        string text = "[" + new string(' ', JSONNode.MAX_TEXT_LENGTH) + "]";
-        Assert.False(JSONNode.TryParse(text, out _, out string? error));
+        string text = "[" + new string(' ', 1000) + "]";
+        Assert.True(JSONNode.TryParse(text, text.Length, out var node, out _));
+        Assert.NotNull(node);
+        Assert.False(JSONNode.TryParse(text, text.Length - 1, out node, out string? error));
+        Assert.Null(node);
         Assert.Contains("long", error);
     }
 
