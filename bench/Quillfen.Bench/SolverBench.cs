@@ -70,9 +70,9 @@ public static class SolverBench
     private static List<int[]> BenchSet()
     {
         var set = new List<int[]>();
-        foreach (var spec in GroupCatalog.All.Where(g => g.BoxRows == 3 && g.BoxCols == 3))
+        foreach (var rule in GroupCatalog.All.Where(g => g.BoxRows == 3 && g.BoxCols == 3))
         {
-            foreach (var puzzle in DataSet.ReadGroup(Path.Combine(AppContext.BaseDirectory, "data"), spec.GroupId))
+            foreach (var puzzle in DataSet.ReadGroup(Path.Combine(AppContext.BaseDirectory, "data"), rule.GroupId))
             {
                 var grid = puzzle.ClueGrid();
                 set.Add(grid);

@@ -29,8 +29,8 @@ public sealed unsafe class AudioOutput : IDisposable
             Log.Warning($"[Audio] No audio subsystem ({SDL_GetError()}); the game runs silent");
             return null;
         }
-        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = AudioMixer.CHANNELS, freq = AudioMixer.SAMPLE_RATE };
-        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, &Feed, IntPtr.Zero);
+        var wanted = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = AudioMixer.CHANNELS, freq = AudioMixer.SAMPLE_RATE };
+        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &wanted, &Feed, IntPtr.Zero);
         if (stream == null)
         {
             Log.Warning($"[Audio] No audio device ({SDL_GetError()}); the game runs silent");

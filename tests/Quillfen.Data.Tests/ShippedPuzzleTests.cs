@@ -12,12 +12,12 @@ public class ShippedPuzzleTests
     [MemberData(nameof(GroupIds))]
     public void GroupHoldsEnoughDistinctPuzzlesOfItsBoard(string groupId)
     {
-        var spec = GroupCatalog.Get(groupId);
+        var rule = GroupCatalog.Get(groupId);
         var puzzles = ShippedData.Puzzles(groupId);
 
-        Assert.True(puzzles.Count >= spec.Count, $"{groupId}: {puzzles.Count} puzzles, want at least {spec.Count}");
+        Assert.True(puzzles.Count >= rule.Count, $"{groupId}: {puzzles.Count} puzzles, want at least {rule.Count}");
         Assert.Equal(ShippedData.PuzzleLines(groupId).Count, DataSet.ReadLines(DataSet.PuzzlePath(Device.ResourcePath, groupId)).Count);
-        Assert.Empty(puzzles.Where(p => p.BoxRows != spec.BoxRows || p.BoxCols != spec.BoxCols).Select(p => p.ToText()));
+        Assert.Empty(puzzles.Where(p => p.BoxRows != rule.BoxRows || p.BoxCols != rule.BoxCols).Select(p => p.ToText()));
         Assert.Equal(puzzles.Count, puzzles.Select(PuzzleSet.CanonicalKey).Distinct().Count());
         // Both numbering conventions appear, so the label rotation starts from different places.
         Assert.Equal([0, 1], puzzles.Select(p => p.NumberBase).Distinct().Order());
@@ -59,7 +59,7 @@ public class ShippedPuzzleTests
     [MemberData(nameof(GroupIds))]
     public void HardestTechniqueAndClueCountFitTheGroup(string groupId)
     {
-        var spec = GroupCatalog.Get(groupId);
+        var rule = GroupCatalog.Get(groupId);
         var puzzles = ShippedData.Puzzles(groupId);
         var grader = new Grader(puzzles[0].Shape);
 
@@ -67,8 +67,8 @@ public class ShippedPuzzleTests
         {
             var top = grader.Grade(p.ClueGrid());
             // Nothing easier than the group's band may be enough.
-            bool easierFails = spec.Easiest == Technique.NakedSingle || grader.Grade(p.ClueGrid(), spec.Easiest - 1) == null;
-            return top == null || !spec.Accepts(top.Value, p.ClueCount) || !easierFails;
+            bool easierFails = rule.Easiest == Technique.NakedSingle || grader.Grade(p.ClueGrid(), rule.Easiest - 1) == null;
+            return top == null || !rule.Accepts(top.Value, p.ClueCount) || !easierFails;
         });
 
         Assert.Empty(outside.Select(p => p.ToText()));

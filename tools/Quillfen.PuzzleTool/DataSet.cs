@@ -16,11 +16,11 @@ public static class DataSet
     public static Dictionary<string, List<Puzzle>> Generate(string dataDir, ulong seed)
     {
         var groups = new Dictionary<string, List<Puzzle>>();
-        foreach (var spec in GroupCatalog.All)
+        foreach (var rule in GroupCatalog.All)
         {
-            var puzzles = PuzzleSet.Build(spec, seed);
-            WriteLines(PuzzlePath(dataDir, spec.GroupId), puzzles.Select(p => p.ToText()));
-            groups[spec.GroupId] = puzzles;
+            var puzzles = PuzzleSet.Build(rule, seed);
+            WriteLines(PuzzlePath(dataDir, rule.GroupId), puzzles.Select(p => p.ToText()));
+            groups[rule.GroupId] = puzzles;
         }
         WriteLines(CagePath(dataDir), Layouts(seed));
         return groups;

@@ -3,7 +3,7 @@ namespace Quillfen.PuzzleTool;
 /// <summary>The shipped puzzle groups. Classic groups have disjoint technique bands, so each is strictly harder than the one before.</summary>
 public static class GroupCatalog
 {
-    public static readonly IReadOnlyList<GroupSpec> All =
+    public static readonly IReadOnlyList<GroupRule> All =
     [
         new("4x4", 2, 2, 150, 5, 8, Technique.NakedSingle, Technique.HiddenSingle),
         new("6x6", 2, 3, 300, 11, 16, Technique.NakedSingle, Technique.HiddenSingle),
@@ -17,5 +17,5 @@ public static class GroupCatalog
     /// <summary>The classic groups from easiest to hardest.</summary>
     public static readonly IReadOnlyList<string> ClassicOrder = ["easy", "medium", "hard", "expert"];
 
-    public static GroupSpec Get(string groupId) => All.First(g => g.GroupId == groupId);
+    public static GroupRule Get(string groupId) => All.First(g => g.GroupId == groupId);
 }

@@ -5,14 +5,14 @@ namespace Quillfen.PuzzleTool;
 /// <summary>A markdown summary of a group: count, clue range and how many puzzles needed each hardest technique.</summary>
 public static class GroupReport
 {
-    public static string Describe(GroupSpec spec, IReadOnlyList<Puzzle> puzzles)
+    public static string Describe(GroupRule rule, IReadOnlyList<Puzzle> puzzles)
     {
-        var grader = new Grader(BoardShape.Get(spec.BoxRows, spec.BoxCols));
+        var grader = new Grader(BoardShape.Get(rule.BoxRows, rule.BoxCols));
         var tops = puzzles.Select(p => grader.Grade(p.ClueGrid())).ToList();
         var text = new StringBuilder();
-        text.Append($"#### {spec.GroupId}: {puzzles.Count} puzzles, {spec.BoxRows}x{spec.BoxCols} boxes, ");
+        text.Append($"#### {rule.GroupId}: {puzzles.Count} puzzles, {rule.BoxRows}x{rule.BoxCols} boxes, ");
         text.Append(puzzles.Count == 0 ? "no clues" : $"clues {puzzles.Min(p => p.ClueCount)}-{puzzles.Max(p => p.ClueCount)}");
-        text.Append($" (allowed {spec.MinClues}-{spec.MaxClues}), hardest technique {spec.Easiest}..{spec.Hardest}\n\n");
+        text.Append($" (allowed {rule.MinClues}-{rule.MaxClues}), hardest technique {rule.Easiest}..{rule.Hardest}\n\n");
         text.Append("| Hardest technique needed | Puzzles |\n|---|---|\n");
         foreach (var group in tops.GroupBy(t => t).OrderBy(g => g.Key ?? (Technique)int.MaxValue))
         {

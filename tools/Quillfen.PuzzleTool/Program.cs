@@ -17,10 +17,10 @@ switch (command)
         var clock = Stopwatch.StartNew();
         var groups = DataSet.Generate(dir, seed);
         Console.WriteLine($"Generated {groups.Values.Sum(g => g.Count)} puzzles and {DataSet.LAYOUT_COUNT} cage layouts into {dir} in {clock.Elapsed.TotalSeconds:F1} s on {Environment.ProcessorCount} cores\n");
-        foreach (var spec in GroupCatalog.All) Console.WriteLine(GroupReport.Describe(spec, groups[spec.GroupId]));
+        foreach (var rule in GroupCatalog.All) Console.WriteLine(GroupReport.Describe(rule, groups[rule.GroupId]));
         return 0;
     case "report":
-        foreach (var spec in GroupCatalog.All) Console.WriteLine(GroupReport.Describe(spec, DataSet.ReadGroup(dir, spec.GroupId)));
+        foreach (var rule in GroupCatalog.All) Console.WriteLine(GroupReport.Describe(rule, DataSet.ReadGroup(dir, rule.GroupId)));
         return 0;
     default:
         Console.Error.WriteLine("usage: generate [--out DIR] [--seed N] | report [--data DIR]");

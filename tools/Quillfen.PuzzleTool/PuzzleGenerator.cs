@@ -7,7 +7,7 @@ namespace Quillfen.PuzzleTool;
 /// </summary>
 public sealed class PuzzleGenerator
 {
-    private readonly GroupSpec spec;
+    private readonly GroupRule rule;
     private readonly BoardShape shape;
     private readonly Solver solver;
     private readonly Grader grader;
@@ -15,10 +15,10 @@ public sealed class PuzzleGenerator
     private readonly int[] grid;
     private readonly int[] order;
 
-    public PuzzleGenerator(GroupSpec spec)
+    public PuzzleGenerator(GroupRule rule)
     {
-        this.spec = spec;
-        shape = BoardShape.Get(spec.BoxRows, spec.BoxCols);
+        this.rule = rule;
+        shape = BoardShape.Get(rule.BoxRows, rule.BoxCols);
         solver = new Solver(shape);
         grader = new Grader(shape);
         solution = new int[shape.CellCount];
@@ -33,20 +33,20 @@ public sealed class PuzzleGenerator
         if (!solver.FillRandom(rng, solution)) return null;
         for (int i = 0; i < order.Length; i++) order[i] = i;
         rng.Shuffle(order);
-        int target = rng.Range(spec.MinClues, spec.MaxClues + 1);
+        int target = rng.Range(rule.MinClues, rule.MaxClues + 1);
         Array.Copy(solution, grid, grid.Length);
         int clues = grid.Length;
         foreach (int cell in order)
         {
             if (clues == target) break;
             grid[cell] = -1;
-            if (solver.CountSolutions(grid, 2) == 1 && grader.Grade(grid, spec.Hardest) != null) clues--;
+            if (solver.CountSolutions(grid, 2) == 1 && grader.Grade(grid, rule.Hardest) != null) clues--;
             else grid[cell] = solution[cell];
         }
-        var top = grader.Grade(grid, spec.Hardest);
-        if (top == null || !spec.Accepts(top.Value, clues)) return null;
+        var top = grader.Grade(grid, rule.Hardest);
+        if (top == null || !rule.Accepts(top.Value, clues)) return null;
         int numberBase = rng.Next(2);
         var isClue = grid.Select(v => v >= 0).ToArray();
-        return new Puzzle(seed, spec.BoxRows, spec.BoxCols, solution.Select(v => v + numberBase).ToArray(), isClue);
+        return new Puzzle(seed, rule.BoxRows, rule.BoxCols, solution.Select(v => v + numberBase).ToArray(), isClue);
     }
 }

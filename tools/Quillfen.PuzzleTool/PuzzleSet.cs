@@ -9,21 +9,21 @@ public static class PuzzleSet
 {
     private const int MAX_ATTEMPTS = 2_000_000;
 
-    public static List<Puzzle> Build(GroupSpec spec, ulong masterSeed)
+    public static List<Puzzle> Build(GroupRule rule, ulong masterSeed)
     {
-        var found = new (Puzzle puzzle, int attempt)[spec.Count];
-        Parallel.For(0, spec.Count, () => new PuzzleGenerator(spec),
+        var found = new (Puzzle puzzle, int attempt)[rule.Count];
+        Parallel.For(0, rule.Count, () => new PuzzleGenerator(rule),
             (i, _, generator) =>
             {
-                found[i] = Find(generator, spec, masterSeed, i, 0);
+                found[i] = Find(generator, rule, masterSeed, i, 0);
                 return generator;
             },
             _ => { });
         var seen = new HashSet<string>();
-        var again = new PuzzleGenerator(spec);
+        var again = new PuzzleGenerator(rule);
         for (int i = 0; i < found.Length; i++)
         {
-            while (!seen.Add(CanonicalKey(found[i].puzzle))) found[i] = Find(again, spec, masterSeed, i, found[i].attempt + 1);
+            while (!seen.Add(CanonicalKey(found[i].puzzle))) found[i] = Find(again, rule, masterSeed, i, found[i].attempt + 1);
         }
         return found.Select(f => f.puzzle).ToList();
     }
@@ -51,13 +51,13 @@ public static class PuzzleSet
         return new string(key);
     }
 
-    private static (Puzzle, int) Find(PuzzleGenerator generator, GroupSpec spec, ulong masterSeed, int index, int firstAttempt)
+    private static (Puzzle, int) Find(PuzzleGenerator generator, GroupRule rule, ulong masterSeed, int index, int firstAttempt)
     {
         for (int attempt = firstAttempt; attempt < MAX_ATTEMPTS; attempt++)
         {
-            var puzzle = generator.TryGenerate(SeedFor(masterSeed, spec.GroupId, index, attempt));
+            var puzzle = generator.TryGenerate(SeedFor(masterSeed, rule.GroupId, index, attempt));
             if (puzzle != null) return (puzzle, attempt);
         }
-        throw new InvalidOperationException($"No puzzle for {spec.GroupId} #{index} after {MAX_ATTEMPTS} attempts");
+        throw new InvalidOperationException($"No puzzle for {rule.GroupId} #{index} after {MAX_ATTEMPTS} attempts");
     }
 }

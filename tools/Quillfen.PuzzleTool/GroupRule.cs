@@ -4,7 +4,7 @@ namespace Quillfen.PuzzleTool;
 /// What the puzzles of one group must be: board size, how many, the clue range and the band of the hardest
 /// technique needed (both ends included).
 /// </summary>
-public sealed record GroupSpec(
+public sealed record GroupRule(
     string GroupId,
     int BoxRows,
     int BoxCols,
