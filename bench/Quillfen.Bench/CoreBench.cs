@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using Quillfen.Engine;
 using Quillfen.Sudoku;
@@ -31,23 +32,46 @@ public static class CoreBench
         Console.WriteLine($"  (record: {record.Length} characters)");
         Report("parse + restore of that record", 5000, () => PuzzleData.TryLoad(JSONNode.Parse(record)));
 
+        Report("SaveRecord() + JSON text of that puzzle, unchanged", 5000, () => JSONWriter.Write(puzzle.SaveRecord()));
+
+        // The daily save file as the save store writes it: a snapshot of every record's SaveRecord(), written as
+        // UTF-8 into a buffer kept between saves (the file written without scrambling).
         var days = new List<PuzzleData>();
         for (int i = 0; i < DAILY_RECORDS; i++) days.Add(MidPlay(files[i % files.Count].Text));
+        var start = new DateTime(2021, 1, 1);
+        var dayKeys = Enumerable.Range(0, DAILY_RECORDS).Select(i => start.AddDays(i)).Select(d => $"{d.Year}-{d.Month}-{d.Day}").ToArray();
         Dictionary<string, object> Snapshot()
         {
             var records = new Dictionary<string, object>(DAILY_RECORDS);
-            var start = new DateTime(2021, 1, 1);
-            for (int i = 0; i < days.Count; i++)
-            {
-                var d = start.AddDays(i);
-                records[$"{d.Year}-{d.Month}-{d.Day}"] = days[i].Save();
-            }
+            for (int i = 0; i < days.Count; i++) records[dayKeys[i]] = days[i].SaveRecord();
             return new Dictionary<string, object> { ["records"] = records };
         }
-        Report($"{DAILY_RECORDS} daily records: snapshot", 20, () => Snapshot());
+        var fileBuffer = new ArrayBufferWriter<byte>(64 * 1024);
+        void WriteUtf8(object value)
+        {
+            fileBuffer.ResetWrittenCount();
+            JSONWriter.TryWrite(value, fileBuffer, out _);
+        }
+        int changed = 0;
+        void ChangeOne() => days[changed++ % days.Count].elapsedTime += 1; // the clock of today's puzzle moved on
+        void ChangeAll()
+        {
+            foreach (var day in days) day.elapsedTime += 1;
+        }
+
+        Report($"{DAILY_RECORDS} daily records, all changed (as the first save): snapshot", 20, () => { ChangeAll(); Snapshot(); });
+        Report($"{DAILY_RECORDS} daily records, all changed (as the first save): snapshot + UTF-8 JSON", 20, () => { ChangeAll(); WriteUtf8(Snapshot()); });
+        Report($"{DAILY_RECORDS} daily records, one changed: snapshot", 20, () => { ChangeOne(); Snapshot(); });
         var snapshot = Snapshot();
-        Report($"{DAILY_RECORDS} daily records: JSON text of the snapshot", 20, () => JSONWriter.Write(snapshot));
-        Report($"{DAILY_RECORDS} daily records: snapshot + JSON text", 20, () => JSONWriter.Write(Snapshot()));
+        Report($"{DAILY_RECORDS} daily records: UTF-8 JSON of a snapshot", 20, () => WriteUtf8(snapshot));
+        Report($"{DAILY_RECORDS} daily records, one changed: snapshot + UTF-8 JSON", 20, () => { ChangeOne(); WriteUtf8(Snapshot()); });
+        Report($"{DAILY_RECORDS} daily records, one changed: snapshot + JSON string", 20, () => { ChangeOne(); JSONWriter.Write(Snapshot()); });
+        Report($"{DAILY_RECORDS} daily records, built afresh with Save(): snapshot + UTF-8 JSON", 20, () =>
+        {
+            var records = new Dictionary<string, object>(DAILY_RECORDS);
+            for (int i = 0; i < days.Count; i++) records[dayKeys[i]] = days[i].Save();
+            WriteUtf8(new Dictionary<string, object> { ["records"] = records });
+        });
         string json = JSONWriter.Write(snapshot)!;
         Console.WriteLine($"  (file: {json.Length / 1e6:F1} M characters)");
 
@@ -55,7 +79,8 @@ public static class CoreBench
         try
         {
             string path = Path.Combine(folder, "daily_manager.json");
-            Report($"{DAILY_RECORDS} daily records: atomic write of the text", 20, () => AtomicFile.WriteAllText(path, json));
+            WriteUtf8(snapshot);
+            Report($"{DAILY_RECORDS} daily records: atomic write of the UTF-8 JSON", 20, () => AtomicFile.WriteAllBytes(path, fileBuffer.WrittenSpan));
             Report($"{DAILY_RECORDS} daily records: read the file", 20, () => File.ReadAllText(path));
             Report($"{DAILY_RECORDS} daily records: parse the text", 20, () => JSONNode.Parse(json));
             var tree = JSONNode.Parse(json)!;

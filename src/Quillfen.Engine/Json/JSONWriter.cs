@@ -19,8 +19,10 @@ public static class JSONWriter
         SkipValidation = true,
     };
 
+    /// <summary>Largest scratch buffer kept between writes, in bytes; a bigger one is dropped after use.</summary>
+    public const int MAX_KEPT_BUFFER = 64 * 1024 * 1024;
+
     [ThreadStatic] static ArrayBufferWriter<byte>? cachedBuffer;
-    [ThreadStatic] static Utf8JsonWriter? cachedWriter;
 
     /// <summary>The JSON text of <paramref name="value"/>, or null (with an error logged) when it cannot be written.</summary>
     public static string? Write(object? value)
@@ -37,16 +39,32 @@ public static class JSONWriter
     /// </summary>
     public static bool TryWrite(object? value, out string? json, out string? error)
     {
-        var buffer = cachedBuffer ??= new ArrayBufferWriter<byte>(64 * 1024);
-        var writer = cachedWriter ??= new Utf8JsonWriter(buffer, options);
-        buffer.ResetWrittenCount();
-        writer.Reset(buffer);
-        json = null;
+        var buffer = Scratch();
+        json = TryWrite(value, buffer, out error) ? Encoding.UTF8.GetString(buffer.WrittenSpan) : null;
+        Release(buffer);
+        return json != null;
+    }
+
+    /// <summary>As <see cref="TryWrite(object?, out string?, out string?)"/>, giving the UTF-8 bytes of the text.</summary>
+    public static bool TryWriteUtf8(object? value, out byte[]? utf8, out string? error)
+    {
+        var buffer = Scratch();
+        utf8 = TryWrite(value, buffer, out error) ? buffer.WrittenSpan.ToArray() : null;
+        Release(buffer);
+        return utf8 != null;
+    }
+
+    /// <summary>
+    /// Appends the UTF-8 JSON text of <paramref name="value"/> to <paramref name="output"/>; false with a reason as
+    /// for <see cref="TryWrite(object?, out string?, out string?)"/>, and then part of the text may have been appended.
+    /// </summary>
+    public static bool TryWrite(object? value, IBufferWriter<byte> output, out string? error)
+    {
+        using var writer = new Utf8JsonWriter(output, options);
         try
         {
             WriteValue(writer, value, 0);
             writer.Flush();
-            json = Encoding.UTF8.GetString(buffer.WrittenSpan);
             error = null;
             return true;
         }
@@ -55,15 +73,19 @@ public static class JSONWriter
             error = e.Message;
             return false;
         }
-        finally
-        {
-            writer.Reset(); // drops anything a failed write left pending
-            if (buffer.Capacity > 64 * 1024 * 1024)
-            {
-                cachedBuffer = null; // do not keep a huge buffer for the whole run
-                cachedWriter = null;
-            }
-        }
+    }
+
+    static ArrayBufferWriter<byte> Scratch()
+    {
+        var buffer = cachedBuffer ??= new ArrayBufferWriter<byte>(64 * 1024);
+        buffer.ResetWrittenCount();
+        return buffer;
+    }
+
+    /// <summary>Drops a huge scratch buffer so that it is not kept for the whole run.</summary>
+    static void Release(ArrayBufferWriter<byte> buffer)
+    {
+        if (buffer.Capacity > MAX_KEPT_BUFFER) cachedBuffer = null;
     }
 
     static void WriteValue(Utf8JsonWriter w, object? value, int depth)

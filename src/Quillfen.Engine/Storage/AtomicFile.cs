@@ -7,11 +7,14 @@ public static class AtomicFile
 {
     static readonly UTF8Encoding utf8 = new(false);
 
+    /// <summary>Writes <paramref name="text"/> as UTF-8 (without a byte order mark), as <see cref="WriteAllBytes"/> does.</summary>
+    public static bool WriteAllText(string path, string text) => WriteAllBytes(path, utf8.GetBytes(text));
+
     /// <summary>
-    /// Writes <paramref name="text"/> to a temporary file in the same folder, flushes it to disk and renames it
+    /// Writes <paramref name="bytes"/> to a temporary file in the same folder, flushes it to disk and renames it
     /// over <paramref name="path"/>. Returns false (and logs) when the write fails; the old file is then untouched.
     /// </summary>
-    public static bool WriteAllText(string path, string text)
+    public static bool WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         string temp = path + ".tmp";
         try
@@ -20,8 +23,7 @@ public static class AtomicFile
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                byte[] bytes = utf8.GetBytes(text);
-                stream.Write(bytes, 0, bytes.Length);
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using Quillfen.Engine;
 
@@ -21,6 +22,8 @@ public class SaveManager : SingletonComponent<SaveManager>
     /// <summary>Largest save file read, in bytes; a bigger one is treated as unreadable.</summary>
     public const long MAX_FILE_BYTES = JSONNode.MAX_TEXT_LENGTH;
 
+    const int INITIAL_BUFFER = 64 * 1024;
+
     /// <summary>Seconds between automatic saves; 0 or less turns them off. Configured.</summary>
     public float saveInterval;
 
@@ -32,6 +35,8 @@ public class SaveManager : SingletonComponent<SaveManager>
 
     readonly List<ISaveable> saveables = new();
     readonly List<ISaveable> saveBuffer = new();
+    /// <summary>The UTF-8 text of the file being written; kept between saves, so a large file does not grow a new one each time.</summary>
+    ArrayBufferWriter<byte> fileBuffer = new(INITIAL_BUFFER);
     DateTime nextSaveTime;
 
     static readonly UTF8Encoding utf8 = new(false);
@@ -108,10 +113,10 @@ public class SaveManager : SingletonComponent<SaveManager>
     {
         if (!saveable.ShouldSave) return true;
         string path = GetSaveFilePath(saveable.SaveId);
-        string? text, error;
+        fileBuffer.ResetWrittenCount();
         try
         {
-            if (!JSONWriter.TryWrite(saveable.Save(), out text, out error))
+            if (!JSONWriter.TryWrite(saveable.Save(), fileBuffer, out string? error))
             {
                 Log.Error($"[SaveManager] The snapshot of {saveable} cannot be written as JSON ({error}); {path} is left as it was");
                 return false;
@@ -122,8 +127,10 @@ public class SaveManager : SingletonComponent<SaveManager>
             Log.Error($"[SaveManager] {saveable} could not build its snapshot; {path} is left as it was: {e}");
             return false;
         }
-        if (enableEncryption) text = Scramble(text!);
-        if (AtomicFile.WriteAllText(path, text!)) return true;
+        var json = fileBuffer.WrittenSpan;
+        bool written = enableEncryption ? AtomicFile.WriteAllText(path, Scramble(utf8.GetString(json))) : AtomicFile.WriteAllBytes(path, json);
+        if (fileBuffer.Capacity > JSONWriter.MAX_KEPT_BUFFER) fileBuffer = new ArrayBufferWriter<byte>(INITIAL_BUFFER);
+        if (written) return true;
         Log.Error($"[SaveManager] Could not save {saveable}; the previous {path} is kept");
         return false;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Quillfen.Engine;
 
@@ -25,41 +26,27 @@ public partial class PuzzleData
 
     PuzzleData() { }
 
+    /// <summary>The text of the last <see cref="SaveRecord"/> with the state it was written from.</summary>
+    RecordText? savedRecord;
+
     /// <summary>
     /// The save record, keys in their fixed order; it shares nothing with the puzzle but strings. The cells and
     /// the undo history are copied into flat arrays that write themselves as the cell and undo objects of the
     /// record, which keeps snapshots of many puzzles small.
     /// </summary>
-    public Dictionary<string, object> Save() => new(21)
-    {
-        ["seed"] = seed,
-        ["boxRows"] = boxRows,
-        ["boxCols"] = boxCols,
-        ["shiftAmount"] = shiftAmount,
-        ["elapsedTime"] = elapsedTime,
-        ["defaultState"] = CopyGrid(defaultState),
-        ["solvedState"] = CopyGrid(solvedState),
-        ["groupId"] = groupId ?? "",
-        ["isOver"] = isOver,
-        ["savedCells"] = new SavedCells(this),
-        ["savedUndoStack"] = new SavedUndoStack(undoStack),
-        ["fileText"] = fileText,
-        ["mistakes"] = mistakes,
-        ["useNote"] = useNote,
-        ["starScore"] = starScore,
-        ["startTime"] = startTime,
-        ["noteTimes"] = noteTimes,
-        ["hintTimes"] = hintTimes,
-        ["lineCompleteTimes"] = lineCompleteTimes,
-        ["boxCompleteTimes"] = boxCompleteTimes,
-        ["killerArrayIndex"] = killerArrayIndex,
-    };
+    public Dictionary<string, object> Save() => new RecordState(this).ToMap();
 
-    static List<object> CopyGrid(List<List<int>> grid)
+    /// <summary>
+    /// The save record as a snapshot value that writes exactly the JSON text of <see cref="Save"/>, for save files
+    /// holding many records of which few change between saves. The text is kept with a full copy of the state it
+    /// was written from; while the puzzle still equals that copy, compared value by value (every field the record
+    /// holds, cells, notes and undo history included, so changes made through public fields count too), the kept
+    /// text is reused. Like <see cref="Save"/>, the value is not affected by later changes to the puzzle.
+    /// </summary>
+    public IJSONWritable SaveRecord()
     {
-        var rows = new List<object>(grid.Count);
-        foreach (var row in grid) rows.Add(new List<int>(row));
-        return rows;
+        if (savedRecord == null || !savedRecord.State.Matches(this)) savedRecord = new RecordText(new RecordState(this));
+        return savedRecord;
     }
 
     /// <summary>
@@ -170,19 +157,121 @@ public partial class PuzzleData
 
     static bool InRange(int number, int size) => number >= 1 && number <= size;
 
+    /// <summary>
+    /// The scalar values of a record. Equality is generated over every member; the two clock values are kept as
+    /// their bits because 0 and -0 compare equal as numbers but are written differently.
+    /// </summary>
+    readonly record struct RecordScalars(int Seed, int BoxRows, int BoxCols, int BoardSize, int ShiftAmount, int ElapsedTimeBits,
+        string GroupId, bool IsOver, string FileText, int Mistakes, int UseNote, int StarScore, long StartTimeBits, int NoteTimes,
+        int HintTimes, int LineCompleteTimes, int BoxCompleteTimes, int KillerArrayIndex)
+    {
+        public static RecordScalars Of(PuzzleData p) => new(p.seed, p.boxRows, p.boxCols, p.boardSize, p.shiftAmount,
+            BitConverter.SingleToInt32Bits(p.elapsedTime), p.groupId ?? "", p.isOver, p.fileText, p.mistakes, p.useNote, p.starScore,
+            BitConverter.DoubleToInt64Bits(p.startTime), p.noteTimes, p.hintTimes, p.lineCompleteTimes, p.boxCompleteTimes, p.killerArrayIndex);
+    }
+
+    /// <summary>Everything a save record holds, copied from a puzzle; records are written only from such a copy.</summary>
+    sealed class RecordState
+    {
+        readonly RecordScalars scalars;
+        readonly int[][] defaultState, solvedState;
+        readonly SavedCells cells;
+        readonly SavedUndoStack undo;
+
+        public RecordState(PuzzleData p)
+        {
+            scalars = RecordScalars.Of(p);
+            defaultState = CopyGrid(p.defaultState);
+            solvedState = CopyGrid(p.solvedState);
+            cells = new SavedCells(p.boardSize, defaultState, solvedState, p.cellDatas);
+            undo = new SavedUndoStack(p.undoStack);
+        }
+
+        /// <summary>True when the puzzle holds exactly this state. Allocates nothing and never throws, whatever its public fields hold.</summary>
+        public bool Matches(PuzzleData p) => RecordScalars.Of(p) == scalars && GridMatches(p.defaultState, defaultState)
+            && GridMatches(p.solvedState, solvedState) && cells.Matches(p.cellDatas) && undo.Matches(p.undoStack);
+
+        public Dictionary<string, object> ToMap() => new(21)
+        {
+            ["seed"] = scalars.Seed,
+            ["boxRows"] = scalars.BoxRows,
+            ["boxCols"] = scalars.BoxCols,
+            ["shiftAmount"] = scalars.ShiftAmount,
+            ["elapsedTime"] = BitConverter.Int32BitsToSingle(scalars.ElapsedTimeBits),
+            ["defaultState"] = ToLists(defaultState),
+            ["solvedState"] = ToLists(solvedState),
+            ["groupId"] = scalars.GroupId,
+            ["isOver"] = scalars.IsOver,
+            ["savedCells"] = cells,
+            ["savedUndoStack"] = undo,
+            ["fileText"] = scalars.FileText,
+            ["mistakes"] = scalars.Mistakes,
+            ["useNote"] = scalars.UseNote,
+            ["starScore"] = scalars.StarScore,
+            ["startTime"] = BitConverter.Int64BitsToDouble(scalars.StartTimeBits),
+            ["noteTimes"] = scalars.NoteTimes,
+            ["hintTimes"] = scalars.HintTimes,
+            ["lineCompleteTimes"] = scalars.LineCompleteTimes,
+            ["boxCompleteTimes"] = scalars.BoxCompleteTimes,
+            ["killerArrayIndex"] = scalars.KillerArrayIndex,
+        };
+
+        static int[][] CopyGrid(List<List<int>> grid)
+        {
+            var rows = new int[grid.Count][];
+            for (int r = 0; r < rows.Length; r++) rows[r] = grid[r].ToArray();
+            return rows;
+        }
+
+        static bool GridMatches(List<List<int>>? grid, int[][] copy)
+        {
+            if (grid == null || grid.Count != copy.Length) return false;
+            for (int r = 0; r < copy.Length; r++)
+                if (grid[r] is not { } row || !CollectionsMarshal.AsSpan(row).SequenceEqual(copy[r])) return false;
+            return true;
+        }
+
+        /// <summary>Fresh lists for the map, so that a caller changing them cannot change the copy.</summary>
+        static List<object> ToLists(int[][] grid)
+        {
+            var rows = new List<object>(grid.Length);
+            foreach (int[] row in grid) rows.Add(new List<int>(row));
+            return rows;
+        }
+    }
+
+    /// <summary>A record written once as UTF-8 JSON, with the state it was written from.</summary>
+    sealed class RecordText : IJSONWritable
+    {
+        public readonly RecordState State;
+        readonly byte[] utf8;
+
+        public RecordText(RecordState state)
+        {
+            State = state;
+            if (!JSONWriter.TryWriteUtf8(state.ToMap(), out byte[]? json, out string? error)) throw new FormatException(error);
+            utf8 = json!;
+        }
+
+        public void WriteJSON(Utf8JsonWriter w) => w.WriteRawValue(utf8, skipInputValidation: true);
+    }
+
     /// <summary>A copy of every cell, written as the array of cell objects, row by row.</summary>
     sealed class SavedCells : IJSONWritable
     {
         static readonly JsonEncodedText DEFAULT_STATE = JsonEncodedText.Encode("defaultState"), SOLVED_STATE = JsonEncodedText.Encode("solvedState"),
             PLACED_NUMBER = JsonEncodedText.Encode("placedNumber"), IS_HINT = JsonEncodedText.Encode("isHint"), NOTES = JsonEncodedText.Encode("notes");
 
+        readonly int n;
         readonly int[] defaults, solved, placed;
         readonly bool[] hints;
         readonly int[]?[] notes;
 
-        public SavedCells(PuzzleData p)
+        /// <summary>The cells of an n×n board; clue and solution grids come from the record's own copies.</summary>
+        public SavedCells(int n, int[][] defaultState, int[][] solvedState, List<List<CellData>> cellDatas)
         {
-            int n = p.boardSize, count = n * n;
+            this.n = n;
+            int count = n * n;
             defaults = new int[count];
             solved = new int[count];
             placed = new int[count];
@@ -191,10 +280,24 @@ public partial class PuzzleData
             for (int r = 0, k = 0; r < n; r++)
                 for (int c = 0; c < n; c++, k++)
                 {
-                    var cell = p.cellDatas[r][c];
-                    (defaults[k], solved[k], placed[k], hints[k]) = (p.defaultState[r][c], p.solvedState[r][c], cell.placedNumber, cell.isHint);
+                    var cell = cellDatas[r][c];
+                    (defaults[k], solved[k], placed[k], hints[k]) = (defaultState[r][c], solvedState[r][c], cell.placedNumber, cell.isHint);
                     if (cell.notes.Count > 0) notes[k] = cell.notes.ToArray();
                 }
+        }
+
+        /// <summary>True when the cells hold the copied numbers, hint flags and notes (the grids are compared by the record).</summary>
+        public bool Matches(List<List<CellData>>? cellDatas)
+        {
+            if (n > 0 && (cellDatas == null || cellDatas.Count < n)) return false;
+            for (int r = 0, k = 0; r < n; r++)
+            {
+                if (cellDatas![r] is not { } row || row.Count < n) return false;
+                for (int c = 0; c < n; c++, k++)
+                    if (row[c] is not { notes: { } cellNotes } cell || cell.placedNumber != placed[k] || cell.isHint != hints[k]
+                        || !CollectionsMarshal.AsSpan(cellNotes).SequenceEqual(notes[k])) return false;
+            }
+            return true;
         }
 
         public void WriteJSON(Utf8JsonWriter w)
@@ -235,6 +338,20 @@ public partial class PuzzleData
                 for (int i = 0; i < group.Count; i++)
                     (flat[4 * i], flat[4 * i + 1], flat[4 * i + 2], flat[4 * i + 3]) = ((int)group[i].action, group[i].row, group[i].col, group[i].number);
             }
+        }
+
+        public bool Matches(List<List<UndoItem>>? undoStack)
+        {
+            if (undoStack == null || undoStack.Count != groups.Length) return false;
+            for (int g = 0; g < groups.Length; g++)
+            {
+                int[] flat = groups[g];
+                if (undoStack[g] is not { } group || group.Count * 4 != flat.Length) return false;
+                for (int i = 0; i < group.Count; i++)
+                    if (group[i] is not { } item || (int)item.action != flat[4 * i] || item.row != flat[4 * i + 1] || item.col != flat[4 * i + 2]
+                        || item.number != flat[4 * i + 3]) return false;
+            }
+            return true;
         }
 
         public void WriteJSON(Utf8JsonWriter w)
