@@ -54,6 +54,28 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal((41, "say \"hi\" \\ 数独 😀"), (alpha.count, alpha.text));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KeptPuzzleRecordsAreWrittenAsTheirFreshText(bool scramble)
+    {
+        var store = scene.AddStore(scramble: scramble);
+        var alpha = SaveStoreScene.Add<AlphaManager>();
+        var puzzles = new[] { Puzzle.PuzzleRecordTests.MidPlay(), Puzzle.Puzzles.Four(), Puzzle.Puzzles.Nine() };
+        string Expected() => JSONWriter.Write(new Dictionary<string, object>
+        {
+            ["count"] = 0, ["text"] = "", ["extra"] = puzzles.Select(p => (object)p.Save()).ToList(),
+        })!;
+        for (int round = 0; round < 3; round++)
+        {
+            alpha.extra = puzzles.Select(p => (object)p.SaveRecord()).ToList();
+            Assert.True(store.Save(alpha));
+            byte[] expected = Encoding.UTF8.GetBytes(scramble ? store.Scramble(Expected()) : Expected()); // no byte order mark
+            Assert.Equal(expected, File.ReadAllBytes(scene.FileOf("alpha_manager")));
+            puzzles[round].elapsedTime += 1; // one record changes, the others are reused
+        }
+    }
+
     [Fact]
     public void AFileWrittenWithoutScramblingIsNotReadableWithItAndIsKept()
     {

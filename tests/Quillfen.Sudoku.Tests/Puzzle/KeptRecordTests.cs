@@ -128,7 +128,7 @@ public class KeptRecordTests
             int r = random.Next(n), c = random.Next(n), number = random.Next(1, n + 1);
             var cell = p.cellDatas[r][c];
             string before = Fresh(p);
-            switch (random.Next(16))
+            switch (random.Next(17))
             {
                 case 0: p.BeginUndo(); p.SetPlacedNumber(r, c, number); p.EndUndo(); break;
                 case 1: p.BeginUndo(); p.ToggleNote(r, c, number); p.EndUndo(); break;
@@ -145,6 +145,7 @@ public class KeptRecordTests
                 case 12: p.addNumScore(number); break;
                 case 13: p.CheckRow(r, number); p.CheckBox(r, c, number); break;
                 case 14: if (random.Next(10) == 0) p.LoadSave(JSONNode.Parse(Fresh(other))!); break;
+                case 15: if (random.Next(5) == 0) p.defaultState[r][c] = p.defaultState[r][c] == -1 ? 0 : -1; break;
                 default: break; // nothing: the kept text must be reused
             }
             string fresh = Fresh(p);
