@@ -8,7 +8,8 @@ namespace Quillfen.Bench;
 /// <summary>
 /// Puzzle core and save store figures, single thread: parsing a shipped 9x9 puzzle file, the save record of a
 /// puzzle in mid-play, and a save file holding 2,000 daily puzzle records (snapshot, JSON text, write, read, parse,
-/// restore). Each figure is the median of timed runs after warm-up, with the bytes allocated per run.
+/// restore). Each figure is the median of timed runs after warm-up, with the bytes allocated per run; each starts
+/// from a collected heap.
 /// </summary>
 public static class CoreBench
 {
@@ -88,6 +89,11 @@ public static class CoreBench
             {
                 foreach (var day in tree["records"].Children) PuzzleData.TryLoad(day);
             });
+            // As after a start of the game: the puzzles come from the file (and were saved once since).
+            days = tree["records"].Children.Select(day => PuzzleData.TryLoad(day)!).ToList();
+            tree = null;
+            WriteUtf8(Snapshot());
+            Report($"{DAILY_RECORDS} daily records restored from the file, one changed: snapshot + UTF-8 JSON", 20, () => { ChangeOne(); WriteUtf8(Snapshot()); });
         }
         finally
         {
@@ -117,6 +123,8 @@ public static class CoreBench
 
     static void Report(string name, int runs, Action pass)
     {
+        GC.Collect(); // no figure pays for the garbage of the one before
+        GC.WaitForPendingFinalizers();
         for (int i = 0; i < Math.Max(3, runs / 10); i++) pass();
         var times = new double[runs];
         long allocated = GC.GetAllocatedBytesForCurrentThread();
