@@ -263,26 +263,28 @@ public partial class PuzzleData
             PLACED_NUMBER = JsonEncodedText.Encode("placedNumber"), IS_HINT = JsonEncodedText.Encode("isHint"), NOTES = JsonEncodedText.Encode("notes");
 
         readonly int n;
-        readonly int[] defaults, solved, placed;
-        readonly bool[] hints;
-        readonly int[]?[] notes;
+        readonly int[] defaults, solved;
+        /// <summary>Per cell, row by row: placed number, hint flag (1 or 0), note count, the notes. One array, so that comparing reads it straight through.</summary>
+        readonly int[] state;
 
         /// <summary>The cells of an n×n board; clue and solution grids come from the record's own copies.</summary>
         public SavedCells(int n, int[][] defaultState, int[][] solvedState, List<List<CellData>> cellDatas)
         {
             this.n = n;
-            int count = n * n;
+            int count = n * n, length = 3 * count;
+            for (int r = 0; r < n; r++)
+                for (int c = 0; c < n; c++) length += cellDatas[r][c].notes.Count;
             defaults = new int[count];
             solved = new int[count];
-            placed = new int[count];
-            hints = new bool[count];
-            notes = new int[]?[count];
-            for (int r = 0, k = 0; r < n; r++)
+            state = new int[length];
+            for (int r = 0, k = 0, i = 0; r < n; r++)
                 for (int c = 0; c < n; c++, k++)
                 {
                     var cell = cellDatas[r][c];
-                    (defaults[k], solved[k], placed[k], hints[k]) = (defaultState[r][c], solvedState[r][c], cell.placedNumber, cell.isHint);
-                    if (cell.notes.Count > 0) notes[k] = cell.notes.ToArray();
+                    (defaults[k], solved[k]) = (defaultState[r][c], solvedState[r][c]);
+                    (state[i], state[i + 1], state[i + 2]) = (cell.placedNumber, cell.isHint ? 1 : 0, cell.notes.Count);
+                    cell.notes.CopyTo(state, i + 3);
+                    i += 3 + cell.notes.Count;
                 }
         }
 
@@ -290,12 +292,15 @@ public partial class PuzzleData
         public bool Matches(List<List<CellData>>? cellDatas)
         {
             if (n > 0 && (cellDatas == null || cellDatas.Count < n)) return false;
-            for (int r = 0, k = 0; r < n; r++)
+            for (int r = 0, i = 0; r < n; r++)
             {
                 if (cellDatas![r] is not { } row || row.Count < n) return false;
-                for (int c = 0; c < n; c++, k++)
-                    if (row[c] is not { notes: { } cellNotes } cell || cell.placedNumber != placed[k] || cell.isHint != hints[k]
-                        || !CollectionsMarshal.AsSpan(cellNotes).SequenceEqual(notes[k])) return false;
+                for (int c = 0; c < n; c++)
+                {
+                    if (row[c] is not { notes: { } notes } cell || cell.placedNumber != state[i] || (cell.isHint ? 1 : 0) != state[i + 1]
+                        || notes.Count != state[i + 2] || !CollectionsMarshal.AsSpan(notes).SequenceEqual(state.AsSpan(i + 3, notes.Count))) return false;
+                    i += 3 + notes.Count;
+                }
             }
             return true;
         }
@@ -303,17 +308,18 @@ public partial class PuzzleData
         public void WriteJSON(Utf8JsonWriter w)
         {
             w.WriteStartArray();
-            for (int k = 0; k < defaults.Length; k++)
+            for (int k = 0, i = 0; k < defaults.Length; k++)
             {
                 w.WriteStartObject();
                 w.WriteNumber(DEFAULT_STATE, defaults[k]);
                 w.WriteNumber(SOLVED_STATE, solved[k]);
-                w.WriteNumber(PLACED_NUMBER, placed[k]);
-                w.WriteBoolean(IS_HINT, hints[k]);
+                w.WriteNumber(PLACED_NUMBER, state[i]);
+                w.WriteBoolean(IS_HINT, state[i + 1] != 0);
                 w.WriteStartArray(NOTES);
-                foreach (int note in notes[k] ?? Array.Empty<int>()) w.WriteNumberValue(note);
+                foreach (int note in state.AsSpan(i + 3, state[i + 2])) w.WriteNumberValue(note);
                 w.WriteEndArray();
                 w.WriteEndObject();
+                i += 3 + state[i + 2];
             }
             w.WriteEndArray();
         }
@@ -325,31 +331,40 @@ public partial class PuzzleData
         static readonly JsonEncodedText ACTION = JsonEncodedText.Encode("action"), ROW = JsonEncodedText.Encode("row"),
             COL = JsonEncodedText.Encode("col"), NUMBER = JsonEncodedText.Encode("number");
 
-        /// <summary>Per group: action, row, col and number of each item in turn.</summary>
-        readonly int[][] groups;
+        /// <summary>Per group: its item count, then action, row, col and number of each item. One array, as for the cells.</summary>
+        readonly int[] flat;
+        readonly int groupCount;
 
         public SavedUndoStack(List<List<UndoItem>> undoStack)
         {
-            groups = new int[undoStack.Count][];
-            for (int g = 0; g < groups.Length; g++)
+            groupCount = undoStack.Count;
+            int length = groupCount;
+            foreach (var group in undoStack) length += 4 * group.Count;
+            flat = new int[length];
+            int i = 0;
+            foreach (var group in undoStack)
             {
-                var group = undoStack[g];
-                var flat = groups[g] = new int[group.Count * 4];
-                for (int i = 0; i < group.Count; i++)
-                    (flat[4 * i], flat[4 * i + 1], flat[4 * i + 2], flat[4 * i + 3]) = ((int)group[i].action, group[i].row, group[i].col, group[i].number);
+                flat[i++] = group.Count;
+                foreach (var item in group)
+                {
+                    (flat[i], flat[i + 1], flat[i + 2], flat[i + 3]) = ((int)item.action, item.row, item.col, item.number);
+                    i += 4;
+                }
             }
         }
 
         public bool Matches(List<List<UndoItem>>? undoStack)
         {
-            if (undoStack == null || undoStack.Count != groups.Length) return false;
-            for (int g = 0; g < groups.Length; g++)
+            if (undoStack == null || undoStack.Count != groupCount) return false;
+            int i = 0;
+            foreach (var group in CollectionsMarshal.AsSpan(undoStack))
             {
-                int[] flat = groups[g];
-                if (undoStack[g] is not { } group || group.Count * 4 != flat.Length) return false;
-                for (int i = 0; i < group.Count; i++)
-                    if (group[i] is not { } item || (int)item.action != flat[4 * i] || item.row != flat[4 * i + 1] || item.col != flat[4 * i + 2]
-                        || item.number != flat[4 * i + 3]) return false;
+                if (group == null || group.Count != flat[i++]) return false;
+                foreach (var item in CollectionsMarshal.AsSpan(group))
+                {
+                    if (item == null || (int)item.action != flat[i] || item.row != flat[i + 1] || item.col != flat[i + 2] || item.number != flat[i + 3]) return false;
+                    i += 4;
+                }
             }
             return true;
         }
@@ -357,10 +372,11 @@ public partial class PuzzleData
         public void WriteJSON(Utf8JsonWriter w)
         {
             w.WriteStartArray();
-            foreach (int[] flat in groups)
+            for (int g = 0, i = 0; g < groupCount; g++)
             {
+                int count = flat[i++];
                 w.WriteStartArray();
-                for (int i = 0; i < flat.Length; i += 4)
+                for (int end = i + 4 * count; i < end; i += 4)
                 {
                     w.WriteStartObject();
                     w.WriteNumber(ACTION, flat[i]);
