@@ -11,6 +11,7 @@ public abstract class Behaviour
 {
     bool enabled = true;
     bool awake, started, isEnabledNow;
+    List<IDisposable>? owned;
 
     /// <summary>The node this behaviour is attached to.</summary>
     public Node Node { get; private set; } = null!;
@@ -69,6 +70,17 @@ public abstract class Behaviour
     /// <summary>Cancels every delayed call of this behaviour.</summary>
     public void CancelInvoke() => Stage.Current.CancelDelayedCalls(this);
 
+    /// <summary>Keeps <paramref name="resource"/> (a signal subscription) until this behaviour is destroyed, then disposes it.</summary>
+    public void Own(IDisposable resource)
+    {
+        if (IsDestroyed)
+        {
+            resource.Dispose();
+            return;
+        }
+        (owned ??= new()).Add(resource);
+    }
+
     /// <summary>Removes this behaviour from its node (OnDisable and OnDestroy run).</summary>
     public void Destroy()
     {
@@ -111,6 +123,9 @@ public abstract class Behaviour
         Stage.Current.StopRoutines(this);
         Stage.Current.CancelDelayedCalls(this);
         if (awake) Guard("OnDestroy", OnDestroy);
+        if (owned == null) return;
+        foreach (var resource in owned) resource.Dispose();
+        owned = null;
     }
 
     internal void RunStartIfNeeded()

@@ -31,6 +31,12 @@ public static class Device
     /// <summary>The system language as an English language name such as "English", "ChineseSimplified", "Japanese".</summary>
     public static string SystemLanguage { get; set; } = LanguageOf(CultureInfo.CurrentUICulture);
 
+    /// <summary>
+    /// The culture that formats short dates, decimal marks and percent texts. The host sets it with the system
+    /// language (from the system or --lang); tests pin it as they pin the clock.
+    /// </summary>
+    public static CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
+
     /// <summary>Raised when the game asks to quit; the host ends the run loop.</summary>
     public static event Action? QuitRequested;
 
