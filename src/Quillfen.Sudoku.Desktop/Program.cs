@@ -32,7 +32,8 @@ public static class Program
         try
         {
             GameScenes.Register();
-            Stage.Current.LoadScene(GameScenes.StartScene);
+            if (options.View == null) Stage.Current.LoadScene(GameScenes.StartScene);
+            else GameScenes.LoadView(options.View);
             code = host.Run(options.SmokeSeconds);
             if (options.ScreenshotPath != null && !host.WriteScreenshot(options.ScreenshotPath)) code = 1;
         }

@@ -3,7 +3,7 @@ using Quillfen.Engine;
 
 namespace Quillfen.Sudoku;
 
-/// <summary>Small builders for the nodes the scenes are made of: panels, labels, icons and rounded buttons.</summary>
+/// <summary>Small builders for the nodes the views are made of: placed and stretched nodes, fills, labels and icons.</summary>
 internal static class Ui
 {
     /// <summary>A child placed at <paramref name="anchor"/> of its parent with its pivot there too.</summary>
@@ -22,23 +22,5 @@ internal static class Ui
     {
         var node = At(parent, name, anchor ?? new Vector2(0.5f, 0.5f), new Vector2(size, size), position);
         return node.AddBehaviour(new Image { Icon = icon, Color = color, TapTarget = false });
-    }
-
-    /// <summary>A rounded button with a centred label that plays <paramref name="sound"/> (the click sound by default).</summary>
-    public static Button PillButton(Node parent, string name, string label, Vector2 anchor, Vector2 size, Vector2 position,
-        Color fill, Color labelColor, Action onClick, Color? border = null, string sound = GameScenes.CLICK_SOUND)
-    {
-        var node = At(parent, name, anchor, size, position);
-        var image = Fill(node, fill, size.Y / 2, tapTarget: true);
-        if (border is { } borderColor)
-        {
-            image.BorderWidth = 4;
-            image.BorderColor = borderColor;
-        }
-        Label(Stretched(node, "Label"), label, 50, labelColor, bold: true);
-        var button = node.AddBehaviour<Button>();
-        node.AddBehaviour(new ButtonSound { soundId = sound });
-        button.Clicked += onClick;
-        return button;
     }
 }

@@ -50,8 +50,8 @@ public class SceneTests : IDisposable
         {
             using var host = Launch(GameScenes.StartScene, appId);
             host.Step();
-            Assert.Equal(!killer, host.Stage.Root.Find("StartPage/GameIcon")!.ActiveSelf);
-            Assert.Equal(killer, host.Stage.Root.Find("StartPage/GameIconKiller")!.ActiveSelf);
+            Assert.Equal(!killer, host.Stage.Root.Find("StartPage/Column/GameIcon")!.ActiveSelf);
+            Assert.Equal(killer, host.Stage.Root.Find("StartPage/Column/GameIconKiller")!.ActiveSelf);
         }
         finally
         {
@@ -65,17 +65,17 @@ public class SceneTests : IDisposable
         using var host = Launch(GameScenes.MainScene);
         host.Advance(0.5f);
         var screens = ScreenManager.Instance!;
-        Assert.True(host.Tap("Screens/main/Buttons/Stats"));
+        Assert.True(host.Tap("Screens/main/Page/Stats"));
         host.Advance(0.5f);
         Assert.Equal("stats", screens.CurrentScreenId);
-        Assert.False(host.Tap("Screens/main/Buttons/Achievements"));
+        Assert.False(host.Tap("Screens/main/Page/Achievements"));
 
         Assert.True(host.Tap("Back"));
         host.Advance(0.5f);
         Assert.Equal("main", screens.CurrentScreenId);
         Assert.Empty(screens.BackStack);
 
-        Assert.True(host.Tap("Screens/main/Buttons/Notice"));
+        Assert.True(host.Tap("Screens/main/Page/Notice"));
         host.Advance(0.3f);
         Assert.True(Toast.Instance!.Showing);
         Assert.Equal("award", host.Stage.Root.Find("Toast/View/Icon")!.GetBehaviour<Image>()!.Icon);
@@ -84,8 +84,8 @@ public class SceneTests : IDisposable
         host.Advance(0.4f);
         var popup = host.Stage.Root.Find("Popups/quit_popup")!.GetBehaviour<Popup>()!;
         Assert.Equal(Popup.State.Shown, popup.state);
-        Assert.False(host.Tap("Screens/main/Buttons/Stats"));
-        Assert.True(host.Tap("Popups/quit_popup/Card/Stay"));
+        Assert.False(host.Tap("Screens/main/Page/Stats"));
+        Assert.True(host.Tap("Popups/quit_popup/Card/Buttons/Stay"));
         Assert.Equal(Popup.State.Hidden, popup.state);
 
         int quits = 0;
@@ -93,9 +93,9 @@ public class SceneTests : IDisposable
         Device.QuitRequested += OnQuit;
         try
         {
-            Assert.True(host.Tap("Screens/main/Buttons/Quit"));
+            Assert.True(host.Tap("Screens/main/Page/Quit"));
             host.Advance(0.4f);
-            Assert.True(host.Tap("Popups/quit_popup/Card/Quit"));
+            Assert.True(host.Tap("Popups/quit_popup/Card/Buttons/Quit"));
         }
         finally
         {
@@ -141,7 +141,7 @@ public class SceneTests : IDisposable
         Assert.Contains(sounds.soundInfos, info => info.type == SoundType.Music && info.playAndLoopOnStart);
         Assert.Empty(sounds.LoopingAudioSources);
 
-        Assert.True(host.Tap("Screens/main/Buttons/Stats"));
+        Assert.True(host.Tap("Screens/main/Page/Stats"));
         Assert.Equal(new[] { "sound_btn-click" }, sounds.Node.Children.Select(c => c.Name));
         sounds.SetSoundTypeOnOff(SoundType.Music, true);
         var music = Assert.Single(sounds.LoopingAudioSources);

@@ -1,0 +1,11 @@
+using System.Runtime.CompilerServices;
+
+namespace Quillfen.Sudoku;
+
+/// <summary>The achievement screen; until medals can be earned it says what will be collected there.</summary>
+internal static class AchievementScreenView
+{
+    [ModuleInitializer]
+    internal static void Register() => ViewCatalog.AddScreen("achievement",
+        ViewKit.PlaceholderScreen("Achievements", "trophy", "Medals you earn are collected here."));
+}
