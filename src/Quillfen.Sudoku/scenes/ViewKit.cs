@@ -147,7 +147,9 @@ internal static class ViewKit
             image.BorderWidth = PILL_BORDER;
             image.BorderColor = Palette.Accent;
         }
-        var text = Ui.Label(Ui.Stretched(node, "Label"), label, PILL_LABEL_SIZE, ink, bold: true);
+        // The label keeps clear of the rounded ends.
+        var labelNode = Node.Create("Label", node).Stretch(left: PILL_HEIGHT / 3, right: PILL_HEIGHT / 3);
+        var text = Ui.Label(labelNode, label, PILL_LABEL_SIZE, ink, bold: true);
         text.Wrap = false;
         text.Overflow = TextOverflow.Shrink;
         var button = AddButton(node, sound);
