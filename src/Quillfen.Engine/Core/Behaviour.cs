@@ -64,8 +64,11 @@ public abstract class Behaviour
 
     public void StopAllRoutines() => Stage.Current.StopRoutines(this);
 
-    /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of frame time.</summary>
-    public void Invoke(Action action, float delaySeconds) => Stage.Current.AddDelayedCall(this, action, delaySeconds);
+    /// <summary>
+    /// Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of frame time; the handle cancels it. On an
+    /// inactive node nothing is scheduled (a warning is logged and the handle is not pending).
+    /// </summary>
+    public DelayedCall Invoke(Action action, float delaySeconds) => Stage.Current.AddDelayedCall(this, action, delaySeconds);
 
     /// <summary>Cancels every delayed call of this behaviour.</summary>
     public void CancelInvoke() => Stage.Current.CancelDelayedCalls(this);
@@ -113,6 +116,7 @@ public abstract class Behaviour
     {
         if (isEnabledNow) DoDisable();
         Stage.Current.StopRoutines(this);
+        Stage.Current.CancelDelayedCalls(this);
     }
 
     internal void Destroyed()

@@ -164,6 +164,8 @@ public sealed class Node
         {
             foreach (var c in children.ToArray()) if (c.activeSelf) c.ActiveChanged(false);
             foreach (var b in behaviours.ToArray()) b.HierarchyDeactivated();
+            // Its tweens stop with it; a behaviour's OnDisable, just run, may have finished them first.
+            Stage.Current.Animator.StopAll(this);
         }
     }
 

@@ -30,6 +30,9 @@ public sealed class Switch : Toggle
     // Follows size changes of the node; unchanged values leave the frame untouched.
     protected internal override void LateUpdate() => Apply(position);
 
+    // A slide cut short by deactivation ends at its state, so the switch does not show half a state when shown again.
+    protected override void OnDisable() => slide?.Stop(complete: true);
+
     protected override void ShowState(bool animate)
     {
         slide?.Stop();

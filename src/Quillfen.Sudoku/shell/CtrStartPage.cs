@@ -47,8 +47,7 @@ public sealed class CtrStartPage : Behaviour
     void Fade(float from, float to, float seconds)
     {
         if (canvasGroup == null) return;
-        var group = canvasGroup;
-        group.Alpha = from;
-        Tween.Float(from, to, seconds, a => group.Alpha = a).BindTo(group.Node);
+        canvasGroup.Alpha = from;
+        canvasGroup.TweenAlpha(to, seconds);
     }
 }

@@ -68,6 +68,6 @@ public class TweenTests
         other.Destroy();
         stage.Tick(0.1f);
         Assert.False(orphan.IsPlaying);
-        Assert.Equal(0, Tween.ActiveCount);
+        Assert.False(stage.IsAnimating);
     }
 }
