@@ -137,7 +137,7 @@ public sealed class Tween
     internal bool HasStepped => stepped;
 
     /// <summary>Seconds until the tween next changes its value: 0 while it moves, the rest of its delay before.</summary>
-    internal float WakeIn => stepped ? Math.Max(0f, Delay - elapsed) : 0f;
+    internal float WakeIn => stepped && Delay - elapsed > 1e-5f ? Delay - elapsed : 0f;
 
     /// <summary>Advances by <paramref name="deltaTime"/> (the first step by one frame interval) and applies the value.</summary>
     internal void Step(float deltaTime)
@@ -145,10 +145,10 @@ public sealed class Tween
         elapsed += stepped ? deltaTime : Time.FrameInterval;
         stepped = true;
         float running = elapsed - Delay;
-        if (running < 0) return;
+        if (running < -1e-5f) return; // still waiting (a host that slept until the delay's end lands within rounding of it)
         if (running < Duration - 1e-5f)
         {
-            Apply(running / Duration);
+            Apply(Math.Max(0f, running) / Duration);
             return;
         }
         if (repeat) elapsed = Delay;

@@ -20,7 +20,8 @@ public static class Time
 
     /// <summary>
     /// Longest frame time handed to the game while something moves, so that a stall (a debugger, a suspended window)
-    /// is not one huge step. A frame after the host slept while nothing was due counts in full up to the wake time.
+    /// is not one huge step. After a frame that left nothing due for longer, the next frame may count up to that time
+    /// (see <see cref="Stage.Tick"/>), so a host that sleeps until the next thing is due finds it due.
     /// </summary>
     public const float MaxDeltaTime = 0.25f;
 

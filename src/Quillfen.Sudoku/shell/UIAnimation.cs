@@ -34,12 +34,6 @@ public sealed class UIAnimation : Behaviour
     /// <summary>Called with the animated view (the node, or its fade group, image or text) at the end of every run.</summary>
     public Action<object>? OnAnimationFinished;
 
-    /// <summary>The tween's property name of each <see cref="Type"/> (colour: see <see cref="Property"/>).</summary>
-    static readonly string[] PROPERTIES =
-    {
-        "position.x", "position.y", "scale.x", "scale.y", "rotation", "width", "height", "", WidgetTweens.ALPHA,
-    };
-
     Tween? tween;
 
     public bool IsPlaying => tween is { IsPlaying: true };
@@ -169,9 +163,19 @@ public sealed class UIAnimation : Behaviour
         _ => Ease.Linear,
     };
 
-    string Property => type == Type.Color
-        ? Node.GetBehaviour<Image>() != null ? WidgetTweens.IMAGE_COLOR : WidgetTweens.TEXT_COLOR
-        : PROPERTIES[(int)type];
+    /// <summary>The property name of its tween: colours and opacity share the names of the widgets' own tweens.</summary>
+    string Property => type switch
+    {
+        Type.PositionX => "position.x",
+        Type.PositionY => "position.y",
+        Type.ScaleX => "scale.x",
+        Type.ScaleY => "scale.y",
+        Type.RotationZ => "rotation",
+        Type.Width => "width",
+        Type.Height => "height",
+        Type.Color => Node.GetBehaviour<Image>() != null ? WidgetTweens.IMAGE_COLOR : WidgetTweens.TEXT_COLOR,
+        _ => WidgetTweens.ALPHA,
+    };
 
     object Target => type switch
     {

@@ -121,7 +121,7 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
-    public void IdleFramesOfTheMainSceneAllocateNothing()
+    public void TheIdleMainSceneAllocatesNothingAndWaitsForNothing()
     {
         using var host = Launch(GameScenes.MainScene);
         host.Advance(3f);
@@ -129,6 +129,16 @@ public class SceneTests : IDisposable
         host.Advance(2f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated == 0, $"120 idle frames allocated {allocated} bytes");
+        Assert.Equal(double.PositiveInfinity, host.Stage.NextWakeIn);
+
+        // After a notice and the quit popup have come and gone, nothing waits either.
+        Assert.True(host.Tap("Screens/main/Buttons/Notice"));
+        host.PressKey(Key.Escape);
+        host.Advance(0.4f);
+        Assert.True(host.Tap("Popups/quit_popup/Card/Stay"));
+        Assert.True(host.Stage.IsAnimating);
+        host.Advance(3f);
+        Assert.Equal(double.PositiveInfinity, host.Stage.NextWakeIn);
     }
 
     [Fact]

@@ -124,6 +124,24 @@ public class PopupTests
     }
 
     [Fact]
+    public void TheFrameAPopupOpensInAlreadyShowsIt()
+    {
+        // The back key on the home screen opens the quit popup during the frame's updates.
+        var rig = new ShellRig(popupDuration: 0.2f);
+        rig.Run(0.5f);
+        rig.PressBack();
+        var popup = rig.Popup["quit_popup"];
+        Assert.Equal(Popup.State.Showing, popup.state);
+        Assert.Equal(ShellRig.FRAME / 0.2f, popup.FadeGroup.Alpha, 3);
+
+        // Opened between frames (by a tap), it shows its first step in the next frame.
+        var (other, probe) = RigWithProbe();
+        other.Popups.Show("probe");
+        other.Stage.Tick(ShellRig.FRAME);
+        Assert.Equal(ShellRig.FRAME / 0.4f, probe.FadeGroup.Alpha, 3);
+    }
+
+    [Fact]
     public void ZoomScalesTheContainerAlongItsCurveAndFadesEasedOut()
     {
         var (rig, probe) = RigWithProbe(Popup.AnimType.Zoom, new Curve((0, 0), (0.5f, 1.2f), (1, 1)));
