@@ -144,10 +144,13 @@ public abstract class LayoutGroup : Behaviour, ILayoutSize
         child.AnchoredPosition = topLeft + size * child.Pivot;
     }
 
-    /// <summary>Sets the node's width or height (whichever <paramref name="vertical"/> names) to <paramref name="length"/>.</summary>
+    /// <summary>
+    /// Sets the node's width or height (whichever <paramref name="vertical"/> names) to <paramref name="length"/>,
+    /// unless a group arranges the node: that group sizes it, from the preferred size where it does not stretch it.
+    /// </summary>
     protected void FitLength(bool vertical, float length)
     {
-        if (!fitContent) return;
+        if (!fitContent || Node.IsArrangedByGroup) return;
         var parentSize = Node.Parent?.Size ?? Node.CanvasSize;
         var anchored = (Node.AnchorMax - Node.AnchorMin) * parentSize;
         var size = Node.SizeDelta;

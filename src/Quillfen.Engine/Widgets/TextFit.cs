@@ -61,18 +61,16 @@ public sealed class TextFit : Behaviour, ILayoutSize
     protected override void OnEnable()
     {
         MarkDirty();
-        if (!ArrangedByGroup) Fit();
+        if (!Node.IsArrangedByGroup) Fit();
     }
 
     protected override void OnDisable() => Node.Parent?.ChildLayoutChanged();
 
     protected internal override void LateUpdate()
     {
-        if (ArrangedByGroup) return;
+        if (Node.IsArrangedByGroup) return;
         if (dirty || fittedVersion != Stage.LayoutVersion || (fitHeight && Node.Size.X != fittedWidth)) Fit();
     }
-
-    bool ArrangedByGroup => Node.Parent?.GetBehaviour<LayoutGroup>() is { Enabled: true };
 
     void Fit()
     {
