@@ -17,22 +17,7 @@ public static class LayoutBench
     const int ROWS = 60, WARMUP = 30, FRAMES = 600;
     const float FRAME = 1f / 60f;
 
-    public static int Run(string[] args)
-    {
-        string data = Directory.CreateTempSubdirectory("layout-bench-").FullName;
-        Device.DataPath = data;
-        Log.MinimumLevel = LogLevel.Warning;
-        GameScenes.Register();
-        try
-        {
-            Measure();
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        return 0;
-    }
+    public static int Run(string[] args) => ShellBench.WithGame(Measure);
 
     static void Measure()
     {
