@@ -64,7 +64,14 @@ public class Toggle : Behaviour, IPressable
         return copy;
     }
 
-    protected internal override void Retarget(CloneMap copies) => checkmark = copies.Map(checkmark);
+    // A copy joins the copy of its group when the group was copied with it, and its group otherwise.
+    protected internal override void Retarget(CloneMap copies)
+    {
+        checkmark = copies.Map(checkmark);
+        var group = Group;
+        Group = null;
+        copies.Map(group)?.Add(this);
+    }
 
     void IPressable.OnPointerDown(Vector2 canvasPoint) { }
 

@@ -7,7 +7,7 @@ namespace Quillfen.Engine;
 /// </summary>
 public sealed class ToggleGroup : Behaviour
 {
-    readonly List<Toggle> toggles = new();
+    List<Toggle> toggles = new();
     Toggle? announced;
     bool turningOthersOff;
 
@@ -82,6 +82,16 @@ public sealed class ToggleGroup : Behaviour
         if (on == announced) return;
         announced = on;
         if (notify) Changed?.Invoke(on == null ? -1 : toggles.IndexOf(on));
+    }
+
+    // A copy starts empty: the copied toggles join it as they are retargeted.
+    protected override Behaviour Copy()
+    {
+        var copy = (ToggleGroup)base.Copy();
+        copy.toggles = new();
+        copy.announced = null;
+        copy.Changed = null;
+        return copy;
     }
 
     protected override void OnDestroy()

@@ -135,6 +135,14 @@ public sealed class UIAnimation : Behaviour
 
     public void Stop() => tween?.Stop();
 
+    // A copy keeps the settings but not the original's running tween.
+    protected override Behaviour Copy()
+    {
+        var copy = (UIAnimation)base.Copy();
+        copy.tween = null;
+        return copy;
+    }
+
     protected override void OnDisable() => Stop();
 
     void RunEnded()

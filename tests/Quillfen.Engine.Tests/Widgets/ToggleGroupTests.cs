@@ -96,4 +96,28 @@ public class ToggleGroupTests
         rig.Host.Tap("t0");
         Assert.Equal(new[] { "t0 on", "choice 0" }, rig.Events);
     }
+
+    [Fact]
+    public void ACopiedToggleJoinsItsGroupAndACopiedGroupKeepsItsOwnToggles()
+    {
+        using var rig = new Rig();
+        rig.Host.Tap("t0");
+        var copy = rig.Toggles[0].Node.Clone(rig.Host.Stage.Root).GetBehaviour<Toggle>()!;
+        Assert.Same(rig.Group, copy.Group);
+        Assert.False(copy.IsOn);
+        Assert.Equal(4, rig.Group.Toggles.Count);
+
+        var bar = Node.Create("bar", rig.Host.Stage.Root);
+        var group = bar.AddBehaviour<ToggleGroup>();
+        foreach (string name in new[] { "a", "b" }) group.Add(Node.Create(name, bar).AddBehaviour<Toggle>());
+        var barCopy = bar.Clone(rig.Host.Stage.Root);
+        var groupCopy = barCopy.GetBehaviour<ToggleGroup>()!;
+        Assert.Equal(new[] { "a", "b" }, groupCopy.Toggles.Select(t => t.Node.Name));
+        Assert.All(groupCopy.Toggles, t => Assert.Same(barCopy, t.Node.Parent));
+        Assert.All(group.Toggles, t => Assert.Same(bar, t.Node.Parent));
+
+        groupCopy.Toggles[1].IsOn = true;
+        group.Toggles[0].IsOn = true;
+        Assert.True(groupCopy.Toggles[1].IsOn);
+    }
 }

@@ -183,6 +183,23 @@ public class UIAnimationTests
     }
 
     [Fact]
+    public void ACopiedViewDoesNotShareTheRunningAnimation()
+    {
+        var stage = Stage.Begin();
+        var node = Node.Create("view", stage.Root);
+        var anim = UIAnimation.PositionX(node, 0, 100, 0.5f);
+        anim.Play();
+        Run(stage, 0.1f);
+        var copy = node.Clone(stage.Root).GetBehaviour<UIAnimation>()!;
+        Assert.False(copy.IsPlaying);
+        copy.Stop();
+        Assert.True(anim.IsPlaying);
+        copy.Play();
+        Run(stage, 0.5f);
+        Assert.Equal((100f, 100f), (node.AnchoredPosition.X, copy.Node.AnchoredPosition.X));
+    }
+
+    [Fact]
     public void APlayingAnimationKeepsTheStageAnimatingUntilItEnds()
     {
         var stage = Stage.Begin();
