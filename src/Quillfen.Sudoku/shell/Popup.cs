@@ -51,6 +51,7 @@ public class Popup : Behaviour
     {
         if (state != State.Hidden) return false;
         state = State.Showing;
+        FadeGroup.Interactable = true;
         callback = popupClosed;
         Node.SetActive(true);
         Node.SetAsLastSibling();
@@ -91,6 +92,7 @@ public class Popup : Behaviour
         if (state is State.Hidden or State.Hidding) return;
         if (state == State.Showing) StopShowAnimation();
         state = State.Hidding;
+        FadeGroup.Interactable = false; // a closing popup still covers what is under it but takes no taps
         var closed = callback;
         callback = null;
         closed?.Invoke(cancelled, outData);
