@@ -90,6 +90,29 @@ public abstract class Behaviour
         Node.RemoveBehaviour(this);
     }
 
+    // ---- copying ---------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// This behaviour's copy for a node copied by <see cref="Node.Clone"/>, before it is attached. The default copies
+    /// every field; the copy's life cycle starts afresh and owned subscriptions stay behind. A type that keeps other
+    /// runtime state (event subscribers, caches of shaped or drawn forms, running animations, scratch lists)
+    /// overrides it to drop that state from the copy.
+    /// </summary>
+    protected virtual Behaviour Copy() => (Behaviour)MemberwiseClone();
+
+    /// <summary>Points the copy's references to nodes and behaviours of the copied subtree at their copies; called once the whole subtree is copied.</summary>
+    protected internal virtual void Retarget(CloneMap copies) { }
+
+    internal Behaviour CopyForClone()
+    {
+        var copy = Copy();
+        copy.Node = null!;
+        copy.IsDestroyed = false;
+        copy.awake = copy.started = copy.isEnabledNow = false;
+        copy.owned = null;
+        return copy;
+    }
+
     // ---- driven by the node and the stage ------------------------------------------------------------------
 
     internal void Attach(Node node)

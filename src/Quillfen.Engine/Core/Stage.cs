@@ -31,7 +31,7 @@ public sealed class Stage
     /// <summary>Increases whenever anything visible may have changed; the renderer draws when it differs from the last frame drawn.</summary>
     public static int Version { get; private set; }
 
-    /// <summary>Increases whenever a node's layout or the tree changes; nodes cache their rectangles against it.</summary>
+    /// <summary>Increases when every node's layout must be recomputed (a new stage or scene, a new canvas size, other faces); a single change marks only the nodes it affects.</summary>
     public static int LayoutVersion { get; private set; }
 
     public static void Invalidate() => Version++;

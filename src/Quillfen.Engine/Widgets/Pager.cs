@@ -10,7 +10,7 @@ namespace Quillfen.Engine;
 /// </summary>
 public sealed class Pager : Behaviour, IDraggable
 {
-    readonly List<Node> pages = new();
+    List<Node> pages = new();
     DragVelocity velocity;
     Tween? snap;
     Node? content;
@@ -69,6 +69,19 @@ public sealed class Pager : Behaviour, IDraggable
         currentPage = index;
         PageChanged?.Invoke(index);
     }
+
+    protected override Behaviour Copy()
+    {
+        var copy = (Pager)base.Copy();
+        copy.pages = new();
+        copy.velocity = default;
+        copy.snap = null;
+        copy.dragging = false;
+        copy.PageChanged = null;
+        return copy;
+    }
+
+    protected internal override void Retarget(CloneMap copies) => content = copies.Map(content);
 
     List<Node> CollectPages()
     {

@@ -54,6 +54,19 @@ public sealed class Switch : Toggle
         Knob.SizeDelta = new Vector2(Node.Size.Y - 2 * inset, Node.Size.Y - 2 * inset);
     }
 
+    protected override Behaviour Copy()
+    {
+        var copy = (Switch)base.Copy();
+        copy.slide = null;
+        return copy;
+    }
+
+    protected internal override void Retarget(CloneMap copies)
+    {
+        base.Retarget(copies);
+        knob = copies.Map(knob);
+    }
+
     Node MakeKnob()
     {
         var made = Node.Find("Knob") ?? Node.Create("Knob", Node);

@@ -51,6 +51,15 @@ public class Toggle : Behaviour, IPressable
     /// <summary>Brings the view to the current state, animated or at once.</summary>
     protected virtual void ShowState(bool animate) { }
 
+    protected override Behaviour Copy()
+    {
+        var copy = (Toggle)base.Copy();
+        copy.Changed = null;
+        return copy;
+    }
+
+    protected internal override void Retarget(CloneMap copies) => checkmark = copies.Map(checkmark);
+
     void IPressable.OnPointerDown(Vector2 canvasPoint) { }
 
     void IPressable.OnPointerUp(Vector2 canvasPoint, bool click)
