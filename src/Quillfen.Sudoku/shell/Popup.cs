@@ -49,6 +49,7 @@ public class Popup : Behaviour
     {
         if (state != State.Hidden) return false;
         state = State.Showing;
+        FadeGroup.Interactable = true;
         callback = popupClosed;
         Node.SetActive(true);
         Node.SetAsLastSibling();
@@ -90,6 +91,7 @@ public class Popup : Behaviour
     {
         if (state is State.Hidden or State.Hidding) return;
         state = State.Hidding;
+        FadeGroup.Interactable = false; // a closing popup still covers what is under it but takes no taps
         var closed = callback;
         callback = null;
         closed?.Invoke(cancelled, outData);

@@ -83,6 +83,22 @@ public class PopupTests
     }
 
     [Fact]
+    public void AClosingPopupTakesNoTapsUntilItIsShownAgain()
+    {
+        var (rig, probe) = RigWithProbe();
+        var button = Node.Create("Ok", probe.Node).Stretch().AddBehaviour<Button>();
+        var interactable = new List<bool>();
+        Popup.PopupClosed record = (_, _) => interactable.Add(button.IsInteractable);
+        rig.Popups.Show("probe", null, record);
+        rig.Run(0.5f);
+        interactable.Add(button.IsInteractable);
+        probe.Hide(false); // the callback runs while the popup is closing
+        rig.Popups.Show("probe", null, record);
+        interactable.Add(button.IsInteractable);
+        Assert.Equal(new[] { true, false, true }, interactable);
+    }
+
+    [Fact]
     public void ClosingRequestsReportWhetherAPopupWasOpen()
     {
         var rig = new ShellRig();
