@@ -90,7 +90,7 @@ internal static class ViewKit
     {
         var node = Ui.At(parent, name, TopCentre, new Vector2(width, size));
         var label = Ui.Label(node, text, size, color, bold);
-        node.SizeDelta = new Vector2(width, MathF.Ceiling(label.PreferredSize.Y));
+        node.AddBehaviour<TextFit>();
         return label;
     }
 

@@ -27,7 +27,7 @@ internal static class MainScreenView
     static Screen Build(Node node)
     {
         var page = ViewKit.Column(node, "Page", BUTTON_WIDTH, 40, anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 222));
-        Logo.Build(page, "Logo", CtrStartPage.IsKillerEdition, markSize: 260, titleSize: 80);
+        Logo.Build(page, "Logo", Edition.IsKillerEdition, markSize: 260, titleSize: 80);
         ViewKit.Body(page, "Calm puzzles, every day", BUTTON_WIDTH, "Tagline");
         ViewKit.Gap(page, 24);
         ViewKit.PillButton(page, "Stats", "Statistics", BUTTON_WIDTH, ViewKit.Pill.Primary, () => ScreenManager.Instance?.Show("stats"));
