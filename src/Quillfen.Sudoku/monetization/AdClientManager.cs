@@ -5,8 +5,7 @@ namespace Quillfen;
 /// <summary>
 /// The advertising facade: it asks the ad network clients in priority order and shows the first ready
 /// advertisement. When nothing can be shown, the caller's continuation runs at once, so every request ends in
-/// exactly one callback. Interstitials can be switched off for the rest of the day. It also runs, every frame,
-/// the SDK reports the clients handed to the UI thread.
+/// exactly one callback. Interstitials can be switched off for the rest of the day.
 /// </summary>
 public sealed class AdClientManager : Behaviour
 {
@@ -36,8 +35,6 @@ public sealed class AdClientManager : Behaviour
     {
         if (_instance == this) _instance = null;
     }
-
-    protected override void Update() => MainThreadQueue.Drain();
 
     public bool GetAdInit() => Any(c => c.IsInit());
 

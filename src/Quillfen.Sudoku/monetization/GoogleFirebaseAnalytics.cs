@@ -21,10 +21,8 @@ public sealed class GoogleFirebaseAnalytics : Behaviour
 
     protected override void OnEnable()
     {
-        DependencyCheck ??= Analytics.CheckDependencies().ContinueWith(t => MainThreadQueue.Post(() => DependenciesChecked(t.Result)), TaskScheduler.Default);
+        DependencyCheck ??= Analytics.CheckDependencies().ContinueWith(t => MainThread.Post(() => DependenciesChecked(t.Result)), TaskScheduler.Default);
     }
-
-    protected override void Update() => MainThreadQueue.Drain();
 
     void DependenciesChecked(AnalyticsStatus status)
     {

@@ -66,7 +66,7 @@ public abstract class LorventAdsClient : Behaviour
     }
 
     /// <summary>Hands an SDK report, which may arrive on any thread, to the UI thread; a client that is gone by then ignores it.</summary>
-    protected Action<T> OnMainThread<T>(Action<T> handler) => value => MainThreadQueue.Post(() =>
+    protected Action<T> OnMainThread<T>(Action<T> handler) => value => MainThread.Post(() =>
     {
         if (!IsDestroyed) handler(value);
     });
