@@ -23,8 +23,12 @@ public sealed class AdNetwork
     {
         Name = name ?? "";
         Settings = settings ?? new AdNetworkSettings();
+        if (AllDeterministic) Settings.Deterministic = true;
         random = Settings.Seed is int seed ? new Random(seed) : new Random();
     }
+
+    /// <summary>Tests: every network made while this is set runs in deterministic mode, so a scene's networks stay quiet until advanced.</summary>
+    public static bool AllDeterministic { get; set; }
 
     /// <summary>Shows the full-window advertisements and the banner of every network; set by the game.</summary>
     public static IAdPresenter? Presenter { get; set; }
