@@ -99,6 +99,15 @@ public partial class LanguageFileTests
         Assert.All(asked, key => Assert.Contains(key, keys));
     }
 
+    [Fact]
+    public void EveryTextOfTheConfiguredCountersExists()
+    {
+        var keys = Keys("english");
+        var counters = ServiceSettings.CurrencyManager().currencyInfos;
+        Assert.Equal(new[] { CurrencyManager.HINTS, CurrencyManager.AUTO_NOTES }, counters.Select(c => c.id));
+        Assert.All(counters.SelectMany(c => new[] { c.popupTitleText, c.popupMessageText, c.rewardButtonText }), key => Assert.Contains(key, keys));
+    }
+
     [GeneratedRegex("""(?:GetValue\(|\bkey\s*=\s*|Localized\w*\([^"]*)"([A-Z0-9_]+)"\)?""")]
     private static partial Regex KeyUse();
 
