@@ -37,6 +37,13 @@ internal static class MainSceneBuilder
         Node.Create("SaveManager", managers).AddBehaviour(new SaveManager { saveInterval = SAVE_INTERVAL_SECONDS, enableEncryption = false });
         Node.Create("PopupManager", managers).AddBehaviour(new PopupManager { popupInfos = popups });
         Node.Create("SoundManager", managers).AddBehaviour(new SoundManager { soundInfos = LoadSounds() });
+        Node.Create("ThemeManager", managers).AddBehaviour(ServiceSettings.ThemeManager());
+        Node.Create("CurrencyManager", managers).AddBehaviour(ServiceSettings.CurrencyManager());
+        Node.Create("MobileAdsManager", managers).AddBehaviour<MobileAdsManager>();
+        ServiceSettings.AddAdvertising(Node.Create("Advertising", managers));
+        var analytics = Node.Create("Analytics", managers);
+        analytics.AddBehaviour<UMengHelper>();
+        analytics.AddBehaviour<GoogleFirebaseAnalytics>();
         Node.Create("ScreenManager", managers).AddBehaviour(new ScreenManager { homeScreenId = homeScreenId, screens = screens });
     }
 

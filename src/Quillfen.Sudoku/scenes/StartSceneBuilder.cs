@@ -16,7 +16,7 @@ internal static class StartSceneBuilder
         var column = ViewKit.Column(page, "Column", WIDTH, 60);
         var normal = Logo.Build(column, "GameIcon", killer: false, markSize: 360, titleSize: 92);
         var killer = Logo.Build(column, "GameIconKiller", killer: true, markSize: 360, titleSize: 84);
-        ViewKit.Body(column, "Calm puzzles, every day", WIDTH, "Tagline");
+        ViewKit.Body(column, "TAGLINE", WIDTH, "Tagline");
         page.AddBehaviour(new CtrStartPage { canvasGroup = group, gameIcon = normal, gameIconKiller = killer, nextScene = GameScenes.MainScene });
     }
 }

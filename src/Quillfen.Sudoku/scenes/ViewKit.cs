@@ -11,7 +11,7 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class ViewKit
 {
-    public enum Pill { Primary, Secondary, Outline }
+    public enum Pill { Primary, Secondary, Soft }
 
     const float SCREEN_SWIPE_SECONDS = 0.3f;
     const float POPUP_ZOOM_SECONDS = 0.25f;
@@ -23,11 +23,11 @@ internal static class ViewKit
 
     const float TITLE_SIZE = 60, BODY_SIZE = 42, HEADER_SIZE = 64;
     public const float PILL_HEIGHT = 140;
-    const float PILL_LABEL_SIZE = 50, PILL_BORDER = 4;
+    const float PILL_LABEL_SIZE = 50;
     static readonly Vector2 Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 0f);
 
     /// <summary>The page colour behind everything of a scene.</summary>
-    public static void Background(Node root) => Ui.Fill(Ui.Stretched(root, "Background"), Palette.Paper);
+    public static void Background(Node root) => Ui.Fill(Ui.Stretched(root, "Background"), Palette.PageBg);
 
     /// <summary>The node's screen, with the node's name as its id, swiped in and out.</summary>
     public static Screen AddScreen(Node node) =>
@@ -47,7 +47,7 @@ internal static class ViewKit
     {
         Ui.Fill(Ui.Stretched(node, "Dim"), Palette.Dim, tapTarget: true);
         card = Column(node, "Card", CARD_WIDTH, CARD_SPACING, Padding.All(CARD_PADDING));
-        Ui.Fill(card, Palette.Paper, CARD_RADIUS);
+        Ui.Fill(card, Palette.CardBg, CARD_RADIUS);
         return node.AddBehaviour(new Popup
         {
             canAndroidBackClosePopup = true, animDuration = POPUP_ZOOM_SECONDS, animType = Popup.AnimType.Zoom,
@@ -78,30 +78,30 @@ internal static class ViewKit
     /// <summary>Empty room of the given height in a column.</summary>
     public static void Gap(Node column, float height) => Ui.At(column, "Gap", TopCentre, new Vector2(1, height));
 
-    /// <summary>A popup's or card's title: bold, wrapped at <paramref name="width"/>, as tall as its lines.</summary>
-    public static Text Title(Node parent, string text, float width = CARD_CONTENT) =>
-        SizedText(parent, "Title", text, TITLE_SIZE, Palette.Ink, bold: true, width);
+    /// <summary>A popup's or card's title, the text of <paramref name="key"/>: bold, wrapped at <paramref name="width"/>, as tall as its lines.</summary>
+    public static Text Title(Node parent, string key, float width = CARD_CONTENT) =>
+        SizedText(parent, "Title", key, TITLE_SIZE, Palette.Ink, bold: true, width);
 
-    /// <summary>A body text: wrapped at <paramref name="width"/>, as tall as its lines.</summary>
-    public static Text Body(Node parent, string text, float width = CARD_CONTENT, string name = "Message") =>
-        SizedText(parent, name, text, BODY_SIZE, Palette.Muted, bold: false, width);
+    /// <summary>A body text, the text of <paramref name="key"/>: wrapped at <paramref name="width"/>, as tall as its lines.</summary>
+    public static Text Body(Node parent, string key, float width = CARD_CONTENT, string name = "Message") =>
+        SizedText(parent, name, key, BODY_SIZE, Palette.Muted, bold: false, width);
 
-    static Text SizedText(Node parent, string name, string text, float size, Color color, bool bold, float width)
+    static Text SizedText(Node parent, string name, string key, float size, string colorItem, bool bold, float width)
     {
         var node = Ui.At(parent, name, TopCentre, new Vector2(width, size));
-        var label = Ui.Label(node, text, size, color, bold);
+        var label = Ui.Localized(node, key, size, colorItem, bold);
         node.AddBehaviour<TextFit>();
         return label;
     }
 
     /// <summary>
-    /// A screen's title in the band at its top, level with the back arrow; a title too long for the band is set
-    /// smaller.
+    /// A screen's title, the text of <paramref name="key"/>, in the band at its top, level with the back arrow; a
+    /// title too long for the band is set smaller.
     /// </summary>
-    public static Text Header(Node screen, string text)
+    public static Text Header(Node screen, string key)
     {
         var node = Ui.At(screen, "Title", TopCentre, new Vector2(700, 120), new Vector2(0, 70));
-        var label = Ui.Label(node, text, HEADER_SIZE, Palette.Ink, bold: true);
+        var label = Ui.Localized(node, key, HEADER_SIZE, Palette.Ink, bold: true);
         label.Wrap = false;
         label.Overflow = TextOverflow.Shrink;
         return label;
@@ -119,37 +119,35 @@ internal static class ViewKit
     /// The builder of a screen that is still to come: its title, and a card in the surface colour with an icon
     /// badge over a message saying what will be there.
     /// </summary>
-    public static Func<Node, Screen> PlaceholderScreen(string title, string icon, string message) => node =>
+    public static Func<Node, Screen> PlaceholderScreen(string titleKey, string icon, string messageKey) => node =>
     {
         const float WIDTH = 920, PADDING = 80;
-        Header(node, title);
+        Header(node, titleKey);
         var card = Column(node, "Card", WIDTH, 60, new Padding(PADDING, 90, PADDING, PADDING), position: new Vector2(0, -120));
         Ui.Fill(card, Palette.Surface, 48);
         IconBadge(card, icon, 220);
-        Body(card, message, WIDTH - 2 * PADDING);
+        Body(card, messageKey, WIDTH - 2 * PADDING);
         return AddScreen(node);
     };
 
-    /// <summary>A rounded button with a centred label that plays <paramref name="sound"/> (the click sound by default) when clicked.</summary>
-    public static Button PillButton(Node parent, string name, string label, float width, Pill style, Action onClick,
+    /// <summary>
+    /// A rounded button labelled with the text of <paramref name="labelKey"/> that plays <paramref name="sound"/> (the
+    /// click sound by default) when clicked.
+    /// </summary>
+    public static Button PillButton(Node parent, string name, string labelKey, float width, Pill style, Action onClick,
         string sound = GameScenes.CLICK_SOUND)
     {
         var node = Ui.At(parent, name, TopCentre, new Vector2(width, PILL_HEIGHT));
         var (fill, ink) = style switch
         {
-            Pill.Primary => (Palette.Accent, Palette.Paper),
+            Pill.Primary => (Palette.Button, Palette.ButtonText),
             Pill.Secondary => (Palette.Surface, Palette.Ink),
-            _ => (Palette.Paper, Palette.Accent),
+            _ => (Palette.AccentSoft, Palette.AccentText),
         };
-        var image = Ui.Fill(node, fill, PILL_HEIGHT / 2, tapTarget: true);
-        if (style == Pill.Outline)
-        {
-            image.BorderWidth = PILL_BORDER;
-            image.BorderColor = Palette.Accent;
-        }
+        Ui.Fill(node, fill, PILL_HEIGHT / 2, tapTarget: true);
         // The label keeps clear of the rounded ends.
         var labelNode = Node.Create("Label", node).Stretch(left: PILL_HEIGHT / 3, right: PILL_HEIGHT / 3);
-        var text = Ui.Label(labelNode, label, PILL_LABEL_SIZE, ink, bold: true);
+        var text = Ui.Localized(labelNode, labelKey, PILL_LABEL_SIZE, ink, bold: true);
         text.Wrap = false;
         text.Overflow = TextOverflow.Shrink;
         var button = AddButton(node, sound);

@@ -8,9 +8,28 @@ public class ViewTests : IDisposable
 {
     readonly SaveStoreScene installation = new();
 
-    public void Dispose() => installation.Dispose();
+    public void Dispose()
+    {
+        ViewHost.UseLanguage(TestAssembly.LANGUAGE);
+        installation.Dispose();
+    }
 
     public static TheoryData<string> Views => new(GameScenes.ViewIds);
+
+    /// <summary>Every view in every theme and language it is looked at in.</summary>
+    public static TheoryData<string, string, string> Looks()
+    {
+        var data = new TheoryData<string, string, string>();
+        foreach (string id in GameScenes.ViewIds)
+            foreach (var (theme, _) in ViewHost.Themes)
+                foreach (var (language, _) in ViewHost.Languages)
+                    data.Add(id, theme, language);
+        return data;
+    }
+
+    static int ThemeIndex(string theme) => Array.Find(ViewHost.Themes, t => t.Name == theme).Theme;
+
+    static string LanguageName(string language) => Array.Find(ViewHost.Languages, l => l.Name == language).Language;
 
     [Theory]
     [MemberData(nameof(Views))]
@@ -34,11 +53,21 @@ public class ViewTests : IDisposable
     }
 
     [Theory]
+    [MemberData(nameof(Looks))]
+    public void EachViewLooksLikeItsReference(string id, string theme, string language)
+    {
+        using var host = ViewHost.Open(id, ThemeIndex(theme), LanguageName(language));
+        Snapshot.AssertMatches(host, $"view-{id}-{theme}-{language}");
+    }
+
+    [Theory]
     [MemberData(nameof(Views))]
-    public void EachViewLooksLikeItsReference(string id)
+    public void AnOpenViewRepaintsAndRelabelsItselfWhenTheThemeAndTheLanguageChange(string id)
     {
         using var host = ViewHost.Open(id);
-        Snapshot.AssertMatches(host, "view-" + id);
+        ViewHost.UseLanguage("ChineseSimplified");
+        ViewHost.UseTheme(host, ThemeIndex("dark"));
+        Snapshot.AssertMatches(host, $"view-{id}-dark-zh");
     }
 
     [Fact]

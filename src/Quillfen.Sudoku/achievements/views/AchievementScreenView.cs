@@ -7,5 +7,5 @@ internal static class AchievementScreenView
 {
     [ModuleInitializer]
     internal static void Register() => ViewCatalog.AddScreen("achievement",
-        ViewKit.PlaceholderScreen("Achievements", "trophy", "Medals you earn are collected here."));
+        ViewKit.PlaceholderScreen("ACHIEVEMENT", "trophy", "ACHIEVEMENT_EMPTY_TIPS"));
 }

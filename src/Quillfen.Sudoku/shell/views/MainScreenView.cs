@@ -13,12 +13,13 @@ internal static class MainScreenView
     public const string ID = "main";
     const float BUTTON_WIDTH = 760;
 
-    static readonly (string Text, ToastType Kind)[] DemoNotices =
+    /// <summary>Text keys of the demonstration notices, one per kind.</summary>
+    static readonly (string Key, ToastType Kind)[] DemoNotices =
     {
-        ("Achievement unlocked: First Steps", ToastType.Achievement),
-        ("Daily goal completed", ToastType.DailyTask),
-        ("New avatar unlocked", ToastType.Avatar),
-        ("Ads not ready.", ToastType.WarningText),
+        ("NOTICE_ACHIEVEMENT", ToastType.Achievement),
+        ("DAILY_GOAL_COMPLETE_TIPS", ToastType.DailyTask),
+        ("NOTICE_AVATAR", ToastType.Avatar),
+        ("ADS_NOT_READY", ToastType.WarningText),
     };
 
     [ModuleInitializer]
@@ -28,21 +29,21 @@ internal static class MainScreenView
     {
         var page = ViewKit.Column(node, "Page", BUTTON_WIDTH, 40, anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 222));
         Logo.Build(page, "Logo", Edition.IsKillerEdition, markSize: 260, titleSize: 80);
-        ViewKit.Body(page, "Calm puzzles, every day", BUTTON_WIDTH, "Tagline");
+        ViewKit.Body(page, "TAGLINE", BUTTON_WIDTH, "Tagline");
         ViewKit.Gap(page, 24);
-        ViewKit.PillButton(page, "Stats", "Statistics", BUTTON_WIDTH, ViewKit.Pill.Primary, () => ScreenManager.Instance?.Show("stats"));
-        ViewKit.PillButton(page, "Achievements", "Achievements", BUTTON_WIDTH, ViewKit.Pill.Primary,
+        ViewKit.PillButton(page, "Stats", "STATISTICS", BUTTON_WIDTH, ViewKit.Pill.Primary, () => ScreenManager.Instance?.Show("stats"));
+        ViewKit.PillButton(page, "Achievements", "ACHIEVEMENT", BUTTON_WIDTH, ViewKit.Pill.Primary,
             () => ScreenManager.Instance?.Show("achievement"));
         int notice = 0;
-        ViewKit.PillButton(page, "Notice", "Show a notice", BUTTON_WIDTH, ViewKit.Pill.Outline, () =>
+        ViewKit.PillButton(page, "Notice", "SHOW_NOTICE", BUTTON_WIDTH, ViewKit.Pill.Soft, () =>
         {
-            var (text, kind) = DemoNotices[notice++ % DemoNotices.Length];
-            Toast.Instance?.ShowToast(text, kind);
+            var (key, kind) = DemoNotices[notice++ % DemoNotices.Length];
+            Toast.Instance?.ShowToast(LocalizationManager.GetInstance().GetValue(key), kind);
         });
-        ViewKit.PillButton(page, "Quit", "Quit", BUTTON_WIDTH, ViewKit.Pill.Secondary,
+        ViewKit.PillButton(page, "Quit", "QUIT", BUTTON_WIDTH, ViewKit.Pill.Secondary,
             () => PopupManager.Instance?.Show(ScreenManager.QUIT_POPUP_ID), GameScenes.POPUP_OPEN_SOUND);
 
-        var hint = ViewKit.Body(node, "Esc goes back", BUTTON_WIDTH, "Hint").Node;
+        var hint = ViewKit.Body(node, "ESC_GOES_BACK", BUTTON_WIDTH, "Hint").Node;
         hint.Place(new Vector2(0.5f, 1f), hint.SizeDelta, new Vector2(0, -90));
         return ViewKit.AddScreen(node);
     }

@@ -15,12 +15,12 @@ internal static class QuitPopupView
     {
         var popup = ViewKit.PopupCard(node, out var card);
         ViewKit.IconBadge(card, "moon", 150);
-        ViewKit.Title(card, "Leave the game?");
-        ViewKit.Body(card, "Your progress is kept for next time.");
+        ViewKit.Title(card, "QUIT_TITLE");
+        ViewKit.Body(card, "QUIT_TIPS");
         ViewKit.Gap(card, 16);
         var buttons = ViewKit.Row(card, "Buttons", ViewKit.PILL_HEIGHT, BUTTON_SPACING);
-        ViewKit.PillButton(buttons, "Stay", "Stay", BUTTON_WIDTH, ViewKit.Pill.Secondary, () => popup.Hide(true), GameScenes.POPUP_CLOSE_SOUND);
-        ViewKit.PillButton(buttons, "Quit", "Quit", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.QuitGame);
+        ViewKit.PillButton(buttons, "Stay", "STAY", BUTTON_WIDTH, ViewKit.Pill.Secondary, () => popup.Hide(true), GameScenes.POPUP_CLOSE_SOUND);
+        ViewKit.PillButton(buttons, "Quit", "QUIT", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.QuitGame);
         return popup;
     }
 }

@@ -14,8 +14,8 @@ internal static class ToastView
         var holder = Ui.Stretched(root, "Toast");
         var view = Node.Create("View", holder).Place(new Vector2(0.5f, 0f), new Vector2(940, 150), new Vector2(0, Toast.HIDDEN_Y), new Vector2(0.5f, 1f));
         Ui.Fill(view, Palette.ToastBack, 75);
-        var icon = Ui.Icon(view, "Icon", Icons[0], Palette.Paper, 68, new Vector2(0f, 0.5f), new Vector2(50, 0));
-        var text = Ui.Label(Node.Create("Message", view).Stretch(left: 150, right: 50), "", 44, Palette.Paper, align: TextAlign.Left);
+        var icon = Ui.Icon(view, "Icon", Icons[0], Palette.ToastText, 68, new Vector2(0f, 0.5f), new Vector2(50, 0));
+        var text = Ui.Label(Node.Create("Message", view).Stretch(left: 150, right: 50), "", 44, Palette.ToastText, align: TextAlign.Left);
         text.Wrap = false;
         text.Overflow = TextOverflow.Ellipsis;
         holder.AddBehaviour(new Toast { view = view, msgContent = text, toastIcon = icon, toastIcons = new List<string>(Icons) });

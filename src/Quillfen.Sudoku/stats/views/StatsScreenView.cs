@@ -7,5 +7,5 @@ internal static class StatsScreenView
 {
     [ModuleInitializer]
     internal static void Register() => ViewCatalog.AddScreen("stats",
-        ViewKit.PlaceholderScreen("Statistics", "chart-column", "Your times and streaks will appear here once you finish a puzzle."));
+        ViewKit.PlaceholderScreen("STATISTICS", "chart-column", "STATS_EMPTY_TIPS"));
 }
