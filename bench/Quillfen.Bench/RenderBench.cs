@@ -24,15 +24,14 @@ public static class RenderBench
             using var host = new HeadlessHost(w, h);
             BuildPlayScreen(host.Stage.Root);
             host.Step(2);
-            using var bitmap = new SkiaSharp.SKBitmap(w, h);
-            using var canvas = new SkiaSharp.SKCanvas(bitmap);
-            for (int i = 0; i < WARMUP; i++) host.Renderer.Render(host.Stage.Root, canvas, w, h, Color.White);
+            using var frame = new PixelBuffer(w, h);
+            for (int i = 0; i < WARMUP; i++) host.Renderer.Render(host.Stage.Root, frame, Color.White);
             var times = new double[FRAMES];
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < FRAMES; i++)
             {
                 long start = Stopwatch.GetTimestamp();
-                host.Renderer.Render(host.Stage.Root, canvas, w, h, Color.White);
+                host.Renderer.Render(host.Stage.Root, frame, Color.White);
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

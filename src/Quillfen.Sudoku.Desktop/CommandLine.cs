@@ -21,7 +21,7 @@ public sealed class CommandLine
 
     public string? DataDir { get; private set; }
     public string? Language { get; private set; }
-    public string AppId { get; private set; } = Device.DefaultAppId;
+    public string AppId { get; private set; } = GameIdentity.DEFAULT_APP_ID;
     public double? SmokeSeconds { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool ShowHelp { get; private set; }

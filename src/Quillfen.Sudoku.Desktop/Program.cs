@@ -20,6 +20,7 @@ public static class Program
         }
 
         Device.AppId = options.AppId;
+        ShareService.FolderName = GameIdentity.SHARE_FOLDER;
         Device.DataPath = options.DataDir ?? Device.DefaultDataPath(options.AppId);
         if (options.Language != null) Device.SystemLanguage = options.Language;
         Log.OpenFile(Path.Combine(Device.DataPath, "logs", "game.log"));

@@ -12,7 +12,7 @@ public sealed class Node
     readonly List<Node> children = new();
     readonly List<Behaviour> behaviours = new();
     Vector2 anchorMin = new(0.5f, 0.5f), anchorMax = new(0.5f, 0.5f), pivot = new(0.5f, 0.5f);
-    Vector2 anchoredPosition, sizeDelta = new(100, 100), scale = Vector2.One;
+    Vector2 anchoredPosition, sizeDelta = new(100, 100), scale = Vector2.One, drawScale = Vector2.One;
     float rotation;
     bool activeSelf = true;
     Matrix3x2 worldCache;
@@ -263,6 +263,21 @@ public sealed class Node
             if (rotation == value) return;
             rotation = value;
             Stage.InvalidateLayout();
+        }
+    }
+
+    /// <summary>
+    /// Scale at which the node and its children are drawn, about the centre of its rectangle (a pressed button
+    /// shrinks). Drawing only: layout and hit testing keep the laid-out rectangle.
+    /// </summary>
+    public Vector2 DrawScale
+    {
+        get => drawScale;
+        set
+        {
+            if (drawScale == value) return;
+            drawScale = value;
+            Stage.Invalidate();
         }
     }
 

@@ -1,0 +1,40 @@
+using Svg;
+using Svg.Skia;
+using SkiaSharp;
+
+namespace Quillfen.Engine.Rendering;
+
+/// <summary>Reads SVG files with Svg.Skia into vector pictures that draw sharp at any scale.</summary>
+internal static class SvgFiles
+{
+    /// <summary>
+    /// The drawing of an SVG file as a picture whose cull rectangle is the SVG's size; with <paramref name="fillShapes"/>
+    /// every shape without a fill of its own is filled with the stroke colour as well. Null, with a logged error, when
+    /// the file cannot be read or draws nothing.
+    /// </summary>
+    public static SKPicture? Load(string file, bool fillShapes = false)
+    {
+        try
+        {
+            var document = SvgDocument.Open<SvgDocument>(file);
+            if (fillShapes) document.Fill = new SvgColourServer(System.Drawing.Color.Black);
+            using var svg = new SKSvg();
+            var drawn = svg.FromSvgDocument(document);
+            if (drawn == null || drawn.CullRect.Width <= 0 || drawn.CullRect.Height <= 0)
+            {
+                Log.Error($"[Svg] {file} has no size or draws nothing");
+                return null;
+            }
+            // The library's picture lives as long as its loader: keep a copy of our own.
+            using var recorder = new SKPictureRecorder();
+            recorder.BeginRecording(drawn.CullRect).DrawPicture(drawn);
+            return recorder.EndRecording();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The parser reports damaged files with exceptions of many kinds; any of them only loses this picture.
+            Log.Error($"[Svg] Could not read {file}: {e.GetType().Name}: {e.Message}");
+            return null;
+        }
+    }
+}
