@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Quillfen.Engine.Rendering;
 using SkiaSharp;
 
@@ -22,13 +21,15 @@ public sealed class DrawContext : IDisposable
     readonly SKPaint raster = new();
     readonly SKPaint text = new() { IsAntialias = true };
     readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
-    readonly SKPath path = new();
+    readonly SKSamplingOptions stretch = new(SKFilterMode.Linear);
+    readonly PathCache paths = new();
     readonly SKRoundRect roundRect = new();
     readonly float[] dashIntervals = new float[2];
     readonly Dictionary<Gradient, SKShader> shaders = new();
     readonly Dictionary<(float dash, float gap), SKPathEffect> dashes = new();
     readonly Dictionary<Color, SKColorFilter> tints = new();
     readonly RasterCache rasters = new();
+    readonly GradientStrips strips = new();
     SKCanvas canvas = null!;
     SKMatrix matrix;
     int restoreCount = -1;
@@ -95,8 +96,7 @@ public sealed class DrawContext : IDisposable
     public void ClipPie(Vector2 centre, float radius, float startDegrees, float sweepDegrees)
     {
         KeepState();
-        Wedge(centre, radius, startDegrees, sweepDegrees);
-        canvas.ClipPath(path, SKClipOperation.Intersect, antialias: true);
+        canvas.ClipPath(paths.Wedge(centre, radius, startDegrees, sweepDegrees), SKClipOperation.Intersect, antialias: true);
     }
 
     /// <summary>
@@ -131,6 +131,19 @@ public sealed class DrawContext : IDisposable
 
     public void FillRect(RectF rect, in Gradient gradient, float radius = 0)
     {
+        if (Strip(gradient, rect, out var strip))
+        {
+            float r = Radius(radius, rect);
+            canvas.Save();
+            if (r > 0)
+            {
+                roundRect.SetRect(Sk(rect), r, r);
+                canvas.ClipRoundRect(roundRect, SKClipOperation.Intersect, antialias: true);
+            }
+            DrawStrip(strip, rect);
+            canvas.Restore();
+            return;
+        }
         UseGradient(gradient);
         DrawRect(rect, radius, fill);
         fill.Shader = null;
@@ -150,13 +163,8 @@ public sealed class DrawContext : IDisposable
         canvas.DrawCircle(centre.X, centre.Y, radius, fill);
     }
 
-    public void FillCircle(Vector2 centre, float radius, in Gradient gradient)
-    {
-        if (radius <= 0) return;
-        UseGradient(gradient);
-        canvas.DrawCircle(centre.X, centre.Y, radius, fill);
-        fill.Shader = null;
-    }
+    public void FillCircle(Vector2 centre, float radius, in Gradient gradient) =>
+        FillRect(new RectF(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius), gradient, radius);
 
     public void StrokeCircle(Vector2 centre, float radius, Color color, in Stroke line)
     {
@@ -184,14 +192,24 @@ public sealed class DrawContext : IDisposable
     /// <summary>Fills the closed polygon through <paramref name="points"/> (at least three).</summary>
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
-        if (!Visible(color) || !Poly(points, close: true, minimum: 3)) return;
+        if (!Visible(color) || points.Length < 3) return;
         fill.Color = Sk(color, Alpha);
-        canvas.DrawPath(path, fill);
+        canvas.DrawPath(paths.Polygon(points, closed: true), fill);
     }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, in Gradient gradient)
     {
-        if (!Poly(points, close: true, minimum: 3)) return;
+        if (points.Length < 3) return;
+        var path = paths.Polygon(points, closed: true);
+        var bounds = path.Bounds;
+        if (Strip(gradient, new RectF(bounds.Left, bounds.Top, bounds.Width, bounds.Height), out var strip))
+        {
+            canvas.Save();
+            canvas.ClipPath(path, SKClipOperation.Intersect, antialias: true);
+            DrawStrip(strip, new RectF(bounds.Left, bounds.Top, bounds.Width, bounds.Height));
+            canvas.Restore();
+            return;
+        }
         UseGradient(gradient);
         canvas.DrawPath(path, fill);
         fill.Shader = null;
@@ -200,15 +218,15 @@ public sealed class DrawContext : IDisposable
     /// <summary>Strokes the outline of the closed polygon through <paramref name="points"/>.</summary>
     public void StrokePolygon(ReadOnlySpan<Vector2> points, Color color, in Stroke line)
     {
-        if (!UseStroke(color, line) || !Poly(points, close: true, minimum: 2)) return;
-        canvas.DrawPath(path, stroke);
+        if (points.Length < 2 || !UseStroke(color, line)) return;
+        canvas.DrawPath(paths.Polygon(points, closed: true), stroke);
     }
 
     /// <summary>Strokes the open line through <paramref name="points"/> (at least two).</summary>
     public void StrokePolyline(ReadOnlySpan<Vector2> points, Color color, in Stroke line)
     {
-        if (!UseStroke(color, line) || !Poly(points, close: false, minimum: 2)) return;
-        canvas.DrawPath(path, stroke);
+        if (points.Length < 2 || !UseStroke(color, line)) return;
+        canvas.DrawPath(paths.Polygon(points, closed: false), stroke);
     }
 
     public void DrawLine(Vector2 from, Vector2 to, Color color, in Stroke line)
@@ -293,12 +311,13 @@ public sealed class DrawContext : IDisposable
         stroke.Dispose();
         raster.Dispose();
         text.Dispose();
-        path.Dispose();
+        paths.Dispose();
         roundRect.Dispose();
         ClearCache(shaders);
         ClearCache(dashes);
         ClearCache(tints);
         rasters.Dispose();
+        strips.Dispose();
     }
 
     // ---- helpers -----------------------------------------------------------------------------------------------
@@ -383,6 +402,30 @@ public sealed class DrawContext : IDisposable
         return effect;
     }
 
+    /// <summary>
+    /// A strip for a linear gradient along x or y filling <paramref name="rect"/>, when the canvas is not rotated;
+    /// false for radial and slanted gradients, which are drawn with a shader.
+    /// </summary>
+    bool Strip(in Gradient gradient, RectF rect, out SKImage strip)
+    {
+        strip = null!;
+        bool vertical = gradient.From.X == gradient.To.X, horizontal = gradient.From.Y == gradient.To.Y;
+        if (gradient.IsRadial || vertical == horizontal || rect.Width <= 0 || rect.Height <= 0) return false;
+        var m = canvas.TotalMatrix;
+        if (m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0) return false;
+        float span = vertical ? rect.Height : rect.Width;
+        float length = MathF.Ceiling(Math.Abs(span * (vertical ? m.ScaleY : m.ScaleX)));
+        if (length < 1 || length > GradientStrips.MAX_LENGTH) return false;
+        strip = strips.Get(gradient, vertical, vertical ? rect.Y : rect.X, span, (int)length);
+        return true;
+    }
+
+    void DrawStrip(SKImage strip, RectF rect)
+    {
+        raster.Color = SKColors.White.WithAlpha(ToByte(Alpha));
+        canvas.DrawImage(strip, Sk(rect), stretch, raster);
+    }
+
     void UseGradient(in Gradient gradient)
     {
         if (!shaders.TryGetValue(gradient, out var shader))
@@ -398,30 +441,6 @@ public sealed class DrawContext : IDisposable
         fill.Color = SKColors.White.WithAlpha(ToByte(Alpha));
     }
 
-    // One mutable path is rewound and refilled for every polygon and wedge: the builder API would make a new path
-    // object per shape, and frames must not allocate.
-#pragma warning disable CS0618
-    bool Poly(ReadOnlySpan<Vector2> points, bool close, int minimum)
-    {
-        if (points.Length < minimum) return false;
-        path.Rewind();
-        path.AddPoly(MemoryMarshal.Cast<Vector2, SKPoint>(points), close);
-        return true;
-    }
-
-    void Wedge(Vector2 centre, float radius, float startDegrees, float sweepDegrees)
-    {
-        path.Rewind();
-        if (Math.Abs(sweepDegrees) >= 360)
-        {
-            path.AddCircle(centre.X, centre.Y, radius);
-            return;
-        }
-        path.MoveTo(centre.X, centre.Y);
-        path.ArcTo(Circle(centre, radius), startDegrees - 90, sweepDegrees, false);
-        path.Close();
-    }
-#pragma warning restore CS0618
 
     static void ClearCache<TKey, TValue>(Dictionary<TKey, TValue> cache) where TKey : notnull where TValue : IDisposable
     {

@@ -11,6 +11,12 @@ public static class Icons
 {
     static readonly Dictionary<(string name, bool filled), SKPicture?> pictures = new();
 
+    /// <summary>
+    /// Loads the SVG reader's code on a background thread (once), so that the first icons and pictures of a scene
+    /// load without a pause; a host calls it at start-up, while the first screen shows.
+    /// </summary>
+    public static void WarmUp() => SvgFiles.WarmUp();
+
     /// <summary>True when an icon of this name is shipped and readable.</summary>
     public static bool Exists(string name) => Get(name, false) != null;
 

@@ -109,7 +109,7 @@ public sealed class Renderer : IDisposable
         for (int i = 0; i < graphics.Count; i++)
         {
             context.Begin(canvas, matrix, size, alpha);
-            graphics[i].Draw(context);
+            graphics[i].DrawWith(context);
             context.End();
         }
         graphics.Clear();

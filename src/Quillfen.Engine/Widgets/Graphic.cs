@@ -30,7 +30,9 @@ public abstract class Graphic : Behaviour
     public int DrawOrder { get => drawOrder; set => Visual.Set(ref drawOrder, value); }
 
     /// <summary>Draws the graphic. Clips set here last until it returns; fade-group opacity applies to everything drawn.</summary>
-    protected internal abstract void Draw(DrawContext context);
+    protected abstract void Draw(DrawContext context);
+
+    internal void DrawWith(DrawContext context) => Draw(context);
 
     /// <summary>Stores a changed value and asks for the frame to be drawn again.</summary>
     protected static void SetProperty<T>(ref T field, T value) => Visual.Set(ref field, value);

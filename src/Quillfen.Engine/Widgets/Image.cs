@@ -47,7 +47,7 @@ public sealed class Image : Graphic
     /// <summary>Taps on this image count as hits for the node (buttons need a hit target).</summary>
     public bool TapTarget { get; set; } = true;
 
-    protected internal override void Draw(DrawContext context)
+    protected override void Draw(DrawContext context)
     {
         var rect = context.Bounds;
         if (rect.Width <= 0 || rect.Height <= 0) return;

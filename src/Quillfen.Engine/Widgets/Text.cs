@@ -76,7 +76,7 @@ public sealed class Text : Graphic
         }
     }
 
-    protected internal override void Draw(DrawContext context) => context.DrawText(Layout, Color);
+    protected override void Draw(DrawContext context) => context.DrawText(Layout, Color);
 
     protected override void OnDestroy()
     {
