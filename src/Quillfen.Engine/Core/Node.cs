@@ -270,16 +270,7 @@ public sealed class Node
     /// Scale at which the node and its children are drawn, about the centre of its rectangle (a pressed button
     /// shrinks). Drawing only: layout and hit testing keep the laid-out rectangle.
     /// </summary>
-    public Vector2 DrawScale
-    {
-        get => drawScale;
-        set
-        {
-            if (drawScale == value) return;
-            drawScale = value;
-            Stage.Invalidate();
-        }
-    }
+    public Vector2 DrawScale { get => drawScale; set => Visual.Set(ref drawScale, value); }
 
     void SetLayout(ref Vector2 field, Vector2 value)
     {

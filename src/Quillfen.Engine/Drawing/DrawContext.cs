@@ -201,12 +201,12 @@ public sealed class DrawContext : IDisposable
     {
         if (points.Length < 3) return;
         var path = paths.Polygon(points, closed: true);
-        var bounds = path.Bounds;
-        if (Strip(gradient, new RectF(bounds.Left, bounds.Top, bounds.Width, bounds.Height), out var strip))
+        var bounds = new RectF(path.Bounds.Left, path.Bounds.Top, path.Bounds.Width, path.Bounds.Height);
+        if (Strip(gradient, bounds, out var strip))
         {
             canvas.Save();
             canvas.ClipPath(path, SKClipOperation.Intersect, antialias: true);
-            DrawStrip(strip, new RectF(bounds.Left, bounds.Top, bounds.Width, bounds.Height));
+            DrawStrip(strip, bounds);
             canvas.Restore();
             return;
         }
@@ -440,7 +440,6 @@ public sealed class DrawContext : IDisposable
         fill.Shader = shader;
         fill.Color = SKColors.White.WithAlpha(ToByte(Alpha));
     }
-
 
     static void ClearCache<TKey, TValue>(Dictionary<TKey, TValue> cache) where TKey : notnull where TValue : IDisposable
     {
