@@ -36,7 +36,7 @@ public static class ShareService
             return null;
         }
         string folder = Folder;
-        string stem = $"{SanitiseFileName(name)} {Clock.Now:yyyy-MM-dd HH-mm-ss}";
+        string stem = $"{SanitiseFileName(name)} {Clock.Now.ToString("yyyy-MM-dd HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture)}";
         string path = Path.Combine(folder, stem + ".png");
         for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem} ({n}).png");
         if (!ScreenCapture.WritePng(png, path)) return null;

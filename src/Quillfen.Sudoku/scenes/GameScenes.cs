@@ -12,7 +12,7 @@ public static class GameScenes
 
     public static void Register()
     {
-        WidgetColors.Accent = Palette.Accent;
+        WidgetColors.Accent = Palette.Of(Palette.Accent);
         Stage.RegisterScene(StartScene, StartSceneBuilder.Build);
         Stage.RegisterScene(MainScene, MainSceneBuilder.Build);
     }
