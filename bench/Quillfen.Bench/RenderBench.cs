@@ -31,7 +31,7 @@ public static class RenderBench
     {
         foreach (var (kind, folder, exists) in new (string, string, Func<string, bool>)[]
         {
-            ("icons", "icons", Engine.Rendering.Icons.Exists), ("pictures", "art", Engine.Rendering.Pictures.Exists),
+            ("icons", "icons", Icons.Exists), ("pictures", "art", Pictures.Exists),
         })
         {
             var names = Directory.GetFiles(Path.Combine(Device.ResourcePath, folder), "*.svg").Select(Path.GetFileNameWithoutExtension).ToList();

@@ -36,7 +36,7 @@ public static class Program
         try
         {
             GameScenes.Register();
-            Quillfen.Engine.Rendering.Icons.WarmUp(); // the start page shows no icons; the home screen does
+            Icons.WarmUp(); // the start page shows no icons; the home screen does
             Stage.Current.LoadScene(GameScenes.StartScene);
             code = host.Run(options.SmokeSeconds);
             if (options.ScreenshotPath != null && !host.WriteScreenshot(options.ScreenshotPath)) code = 1;

@@ -1,6 +1,7 @@
+using Quillfen.Engine.Rendering;
 using SkiaSharp;
 
-namespace Quillfen.Engine.Rendering;
+namespace Quillfen.Engine;
 
 /// <summary>
 /// Pictures by name: a bitmap from data/images/{name}.png, else vector artwork from data/art/{name}.svg. Each is

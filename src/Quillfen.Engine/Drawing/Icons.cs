@@ -1,6 +1,7 @@
+using Quillfen.Engine.Rendering;
 using SkiaSharp;
 
-namespace Quillfen.Engine.Rendering;
+namespace Quillfen.Engine;
 
 /// <summary>
 /// Line icons from data/icons/{name}.svg (24 × 24 strokes of width 2 with round caps and joins), read once with
