@@ -281,8 +281,14 @@ public sealed class DrawContext : IDisposable
             DrawRaster(rasters.Get(picture.Vector, pixels.Width, pixels.Height, colour, SKBlendMode.Modulate), pixels);
             return;
         }
+        var bitmap = picture.Bitmap;
+        if (bitmap != null && !tinted && PixelRect(dest, out pixels) && pixels.Width == bitmap.Width && pixels.Height == bitmap.Height)
+        {
+            DrawRaster(bitmap, pixels); // shown at its own size (a background made for the window): a plain copy
+            return;
+        }
         raster.ColorFilter = tinted ? Tint(colour) : null;
-        if (picture.Bitmap != null) canvas.DrawImage(picture.Bitmap, dest, sampling, raster);
+        if (bitmap != null) canvas.DrawImage(bitmap, dest, sampling, raster);
         else
         {
             // Rotated or very large: played back as vectors, on a layer that takes the tint and the opacity.

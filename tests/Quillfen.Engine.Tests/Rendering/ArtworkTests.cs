@@ -80,6 +80,34 @@ public class ArtworkTests
     }
 
     [Fact]
+    public void APictureShownAtItsOwnPixelSizeIsCopiedPixelForPixel()
+    {
+        // A checkerboard of single pixels: any resampling at a fractional offset would turn it grey.
+        const int W = 100, H = 50;
+        var rgba = new byte[W * H * 4];
+        for (int i = 0; i < W * H; i++)
+        {
+            byte v = (byte)((i % W + i / W) % 2 == 0 ? 0 : 255);
+            rgba[4 * i] = rgba[4 * i + 1] = rgba[4 * i + 2] = v;
+            rgba[4 * i + 3] = 255;
+        }
+        Assert.True(Pictures.Register("checkerboard-100x50", W, H, rgba));
+        using var host = new HeadlessHost(); // 540 x 960: half a pixel per canvas unit
+        var image = Node.Create("board", host.Stage.Root).Place(Vector2.Zero, new Vector2(2 * W, 2 * H), new Vector2(101.2f, 201.2f), Vector2.Zero)
+            .AddBehaviour<Image>();
+        image.Picture = "checkerboard-100x50";
+        using var frame = host.RenderFrame();
+
+        for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++)
+            {
+                var pixel = frame.GetPixel(51 + x, 101 + y);
+                Assert.True(pixel.R is 0 or 1, $"pixel ({x}, {y}) is {pixel.ToHex()}");
+                Assert.Equal((x + y) % 2 != 0, pixel.R == 1); // placed at (50.6, 100.6) pixels: moved to whole ones
+            }
+    }
+
+    [Fact]
     public void EveryShippedPictureAndIconReadsAndIsListed()
     {
         string art = Path.Combine(Device.ResourcePath, "art");
