@@ -31,9 +31,6 @@ public sealed class PixelBuffer : IDisposable
 
     public int RowBytes => Bitmap.RowBytes;
 
-    /// <summary>True when the pixels are premultiplied by their alpha (SDL's and Skia's usual frame format).</summary>
-    public bool IsPremultiplied => Bitmap.AlphaType == SKAlphaType.Premul;
-
     /// <summary>The colour at a pixel with straight alpha; transparent outside the picture.</summary>
     public Color GetPixel(int x, int y)
     {

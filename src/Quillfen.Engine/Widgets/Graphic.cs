@@ -4,8 +4,8 @@ namespace Quillfen.Engine;
 /// A behaviour that draws on its node: a colour and a drawing step that the renderer calls every frame through an
 /// engine-owned <see cref="DrawContext"/>, in the node's local space (origin top-left, canvas units). The graphics
 /// of one node draw in <see cref="DrawOrder"/> (lower first; ties in the order they were added), before the
-/// node's children. A graphic that changes what it draws calls <see cref="SetProperty"/> (or
-/// <see cref="Stage.Invalidate"/>) so the next frame is drawn.
+/// node's children. A graphic that changes what it draws calls <see cref="Stage.Invalidate"/> so the next frame
+/// is drawn.
 /// </summary>
 public abstract class Graphic : Behaviour
 {
@@ -33,7 +33,4 @@ public abstract class Graphic : Behaviour
     protected abstract void Draw(DrawContext context);
 
     internal void DrawWith(DrawContext context) => Draw(context);
-
-    /// <summary>Stores a changed value and asks for the frame to be drawn again.</summary>
-    protected static void SetProperty<T>(ref T field, T value) => Visual.Set(ref field, value);
 }

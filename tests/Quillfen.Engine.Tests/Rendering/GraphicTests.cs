@@ -167,7 +167,7 @@ public class GraphicTests
     }
 
     /// <summary>Each primitive, in opaque black, under a fade group at half opacity: everything drawn is half faded.</summary>
-    public static TheoryData<string> Primitives => new() { "rect", "round rect", "gradient", "circle", "pie", "arc", "polygon", "polyline", "line", "icon", "picture", "text" };
+    public static TheoryData<string> Primitives => new() { "rect", "round rect", "gradient", "circle", "gradient circle", "ring", "pie", "arc", "polygon", "polyline", "line", "icon", "picture", "text" };
 
     [Theory]
     [MemberData(nameof(Primitives))]
@@ -194,6 +194,8 @@ public class GraphicTests
                 case "round rect": c.FillRect(c.Bounds, black, 40); break;
                 case "gradient": c.FillRect(c.Bounds, Gradient.Vertical(c.Bounds, black, black)); break;
                 case "circle": c.FillCircle(mid, 60, black); break;
+                case "gradient circle": c.FillCircle(mid, 60, Gradient.Vertical(c.Bounds, black, black)); break;
+                case "ring": c.StrokeCircle(mid + new Vector2(0, 60), 60, black, line); break;
                 case "pie": c.FillPie(mid + new Vector2(0, 60), 80, -45, 90, black); break;
                 case "arc": c.StrokeArc(mid + new Vector2(0, 60), 60, -45, 90, black, line); break;
                 case "polygon": c.FillPolygon([new Vector2(50, 50), new Vector2(150, 50), new Vector2(100, 150)], black); break;
