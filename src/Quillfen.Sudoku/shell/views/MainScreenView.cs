@@ -31,9 +31,9 @@ internal static class MainScreenView
         Logo.Build(page, "Logo", Edition.IsKillerEdition, markSize: 260, titleSize: 80);
         ViewKit.Body(page, "TAGLINE", BUTTON_WIDTH, "Tagline");
         ViewKit.Gap(page, 24);
-        ViewKit.PillButton(page, "Stats", "STATISTICS", BUTTON_WIDTH, ViewKit.Pill.Primary, () => ScreenManager.Instance?.Show("stats"));
+        ViewKit.PillButton(page, "Stats", "STATISTICS", BUTTON_WIDTH, ViewKit.Pill.Primary, () => ScreenManager.Instance?.Show(StatsScreenView.ID));
         ViewKit.PillButton(page, "Achievements", "ACHIEVEMENT", BUTTON_WIDTH, ViewKit.Pill.Primary,
-            () => ScreenManager.Instance?.Show("achievement"));
+            () => ScreenManager.Instance?.Show(AchievementScreenView.ID));
         int notice = 0;
         ViewKit.PillButton(page, "Notice", "SHOW_NOTICE", BUTTON_WIDTH, ViewKit.Pill.Soft, () =>
         {

@@ -5,7 +5,9 @@ namespace Quillfen.Sudoku;
 /// <summary>The statistics screen; until statistics are kept it says what will appear there.</summary>
 internal static class StatsScreenView
 {
+    public const string ID = "stats";
+
     [ModuleInitializer]
-    internal static void Register() => ViewCatalog.AddScreen("stats",
+    internal static void Register() => ViewCatalog.AddScreen(ID,
         ViewKit.PlaceholderScreen("STATISTICS", "chart-column", "STATS_EMPTY_TIPS"));
 }
