@@ -64,6 +64,11 @@ internal static class MainSceneBuilder
         Node.Create("PopupManager", managers).AddBehaviour(new PopupManager { popupInfos = popups });
         Node.Create("SoundManager", managers).AddBehaviour(new SoundManager { soundInfos = LoadSounds() });
         Node.Create("ScreenManager", managers).AddBehaviour(new ScreenManager { homeScreenId = HOME, screens = screens });
+        Node.Create("LevelManager", managers).AddBehaviour(ProgressConfig.LevelManager());
+        Node.Create("UserDataManager", managers).AddBehaviour(ProgressConfig.UserDataManager());
+        Node.Create("DailyManager", managers).AddBehaviour(ProgressConfig.DailyManager());
+        Node.Create("DailyTaskManager", managers).AddBehaviour(ProgressConfig.DailyTaskManager());
+        Node.Create("AchievementManager", managers).AddBehaviour(ProgressConfig.AchievementManager());
     }
 
     static List<SoundInfo> LoadSounds()
