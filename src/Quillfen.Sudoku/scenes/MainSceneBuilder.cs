@@ -40,7 +40,7 @@ internal static class MainSceneBuilder
 
     public static void Build(Node root)
     {
-        bool killer = CtrStartPage.IsKillerEdition;
+        bool killer = Edition.IsKillerEdition;
         Ui.Fill(Ui.Stretched(root, "Background"), Palette.Paper);
 
         var screenLayer = Ui.Stretched(root, "Screens");
