@@ -11,7 +11,7 @@ public class SceneTests : IDisposable
 
     public void Dispose() => installation.Dispose();
 
-    static HeadlessHost Launch(string scene, string appId = Device.DefaultAppId)
+    internal static HeadlessHost Launch(string scene, string appId = Device.DefaultAppId)
     {
         Device.AppId = appId;
         GameScenes.Register();
