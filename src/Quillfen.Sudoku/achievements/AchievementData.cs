@@ -48,7 +48,7 @@ public class AchievementData
         }
     }
 
-    public void SetAchieName() => SetAchieName(PendingServices.Language);
+    public void SetAchieName() => SetAchieName(LocalizationManager.GetInstance().language);
 
     internal void SetAchieName(string language) => achieName = AchievementTexts.Name(_achieName, language);
 
@@ -80,12 +80,12 @@ public class AchievementData
     }
 
     /// <summary>The tier's description with its current count, e.g. "Complete 50 games of Sudoku.(12/50)".</summary>
-    public string CurDesc(int index) => CurDesc(index, PendingServices.Language);
+    public string CurDesc(int index) => CurDesc(index, LocalizationManager.GetInstance().language);
 
     internal string CurDesc(int index, string language) => Describe(index, language, finished: false);
 
     /// <summary>The tier's description as finished, its count equal to its condition.</summary>
-    public string GetCompleteDesc(int index) => GetCompleteDesc(index, PendingServices.Language);
+    public string GetCompleteDesc(int index) => GetCompleteDesc(index, LocalizationManager.GetInstance().language);
 
     internal string GetCompleteDesc(int index, string language) => Describe(index, language, finished: true);
 

@@ -87,10 +87,10 @@ public class AchievementManager : SaveableManager<AchievementManager>
         tier.completeDate = Clock.UtcMilliseconds;
         tier.newAchi = true;
         var completed = new AchievementCompleteData { curIndex = data.curIndex, data = data, cData = tier };
-        PendingServices.Event("COMPLETED_ACHIEVEMENT_EVENT", "COMPLETED", data.achieName + "_lvl." + data.curIndex);
+        UMengHelper.Instance?.Event("COMPLETED_ACHIEVEMENT_EVENT", "COMPLETED", data.achieName + "_lvl." + data.curIndex);
         data.curIndex++;
         if (!string.IsNullOrEmpty(data.achieName) && Toast.Instance != null)
-            Toast.Instance.ShowToast(ToastText(data, PendingServices.Language), ToastType.Achievement);
+            Toast.Instance.ShowToast(ToastText(data, LocalizationManager.GetInstance().language), ToastType.Achievement);
         OnAchievementCompleted.Raise(completed);
     }
 

@@ -165,7 +165,7 @@ public class DailyManager : SaveableManager<DailyManager>
             return;
         }
         allDayPuzzleDatas[key] = record;
-        PendingServices.Event("DAILY_NEW_GAME");
+        UMengHelper.Instance?.Event("DAILY_NEW_GAME");
         PlayDailyGame(record, true);
     }
 

@@ -103,7 +103,7 @@ public class LevelManager : SaveableManager<LevelManager>
         if (rules.Memory > 0 && p.hintTimes <= rules.MaxHints && p.noteTimes <= rules.MaxNotes)
         {
             MemoryData.CurLevelExp += rules.Memory;
-            PendingServices.Event("COMPLETE_MEMORY_IN_" + p.groupId.ToUpperInvariant());
+            UMengHelper.Instance?.Event("COMPLETE_MEMORY_IN_" + p.groupId.ToUpperInvariant());
         }
         if (rules.Logic > 0 && (p.boxCompleteTimes >= rules.MinBoxes || p.lineCompleteTimes >= rules.MinLines))
             LogicalData.CurLevelExp += rules.Logic;

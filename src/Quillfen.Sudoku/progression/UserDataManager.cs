@@ -13,7 +13,7 @@ public class UserDataManager : SaveableManager<UserDataManager>
     public const string AVATAR_CIRCLE_INDEX_KEY = "avatarCircleIndex";
 
     /// <summary>Language-file keys of the two unlock toasts.</summary>
-    public const string NEW_AVATAR_KEY = "NEW_AVATAR_UNLOCKED", NEW_FRAME_KEY = "NEW_AVATAR_FRAME_UNLOCKED";
+    public const string NEW_AVATAR_KEY = "NOTICE_AVATAR", NEW_FRAME_KEY = "NOTICE_AVATAR_FRAME";
 
     /// <summary>The avatar pictures. Configured.</summary>
     public List<string> avatarSprites = new();
@@ -108,7 +108,7 @@ public class UserDataManager : SaveableManager<UserDataManager>
         return added;
     }
 
-    static void ShowToast(string key) => Toast.Instance?.ShowToast(PendingServices.GetValue(key), ToastType.Avatar);
+    static void ShowToast(string key) => Toast.Instance?.ShowToast(LocalizationManager.GetInstance().GetValue(key), ToastType.Avatar);
 
     public bool HasNewUnlock() => unlockAvatarIndexRecords.Count > 0 || unlockAvatarCircleIndexRecords.Count > 0;
 

@@ -48,7 +48,7 @@ public class DailyTaskData
     public DailyTaskData Copy() => new() { taskId = taskId, conditionType = conditionType, conditionNum = conditionNum, rewardData = rewardData };
 
     /// <summary>The task's text in the current language, e.g. "Complete 5 Rows(2/5)".</summary>
-    public string GetTaskDesc() => GetTaskDesc(PendingServices.Language);
+    public string GetTaskDesc() => GetTaskDesc(LocalizationManager.GetInstance().language);
 
     internal string GetTaskDesc(string language)
     {

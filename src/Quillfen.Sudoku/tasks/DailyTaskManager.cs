@@ -109,8 +109,8 @@ public class DailyTaskManager : SaveableManager<DailyTaskManager>
     public void ShowCompleteToast(DailyTaskData data)
     {
         if (data.curProgress < data.conditionNum) return;
-        PendingServices.Event("DAILY_COMPLETE_" + data.conditionType);
-        Toast.Instance?.ShowToast(PendingServices.GetValue(COMPLETE_TIPS_KEY), ToastType.DailyTask);
+        UMengHelper.Instance?.Event("DAILY_COMPLETE_" + data.conditionType);
+        Toast.Instance?.ShowToast(LocalizationManager.GetInstance().GetValue(COMPLETE_TIPS_KEY), ToastType.DailyTask);
     }
 
     /// <summary>One more puzzle finished today.</summary>

@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Sudoku.Tests.Flow;
+using Quillfen.Sudoku.Tests.Monetization;
 using Quillfen.Sudoku.Tests.Shell;
 
 namespace Quillfen.Sudoku.Tests.Achievements;
@@ -21,7 +22,7 @@ public class AchievementManagerTests : IDisposable
 
     public void Dispose()
     {
-        PendingServices.Language = "English";
+        LocalizationManager.GetInstance().SelectLanguage(TestAssembly.LANGUAGE);
         scene.Dispose();
     }
 
@@ -29,6 +30,7 @@ public class AchievementManagerTests : IDisposable
     {
         toasts = new ToastRecorder();
         scene.AddStore();
+        SentEvents.Start();
         return Node.Create("AchievementManager", Stage.Current.Root).AddBehaviour(new AchievementManager
         {
             achievementJson = new TextAsset("catalogue", catalogue), medalSprites = new() { "3rd-place-medal", "2nd-place-medal", "1st-place-medal" },
@@ -41,13 +43,11 @@ public class AchievementManagerTests : IDisposable
         var manager = Start();
         var finished = new List<(string, int)>();
         manager.OnAchievementCompleted.Subscribe(c => finished.Add((c.data._achieName, c.curIndex)));
-        using var log = Log.Capture();
         manager.CompleteAchievementSudoku();
 
         Assert.Equal(new[] { "Rookie Level 1 completed.", "Master Level 1 completed." }, toasts.Drain());
         Assert.Equal(new[] { ("Rookie", 0), ("Master", 0) }, finished);
-        Assert.Equal(new[] { "[Analytics] COMPLETED_ACHIEVEMENT_EVENT COMPLETED=Rookie_lvl.0", "[Analytics] COMPLETED_ACHIEVEMENT_EVENT COMPLETED=Master_lvl.0" },
-            log.Messages(LogLevel.Info).Where(m => m.StartsWith("[Analytics]")));
+        Assert.Equal(new[] { "COMPLETED_ACHIEVEMENT_EVENT COMPLETED=Rookie_lvl.0", "COMPLETED_ACHIEVEMENT_EVENT COMPLETED=Master_lvl.0" }, SentEvents.All());
         Assert.True(manager.NewAchie.Value);
         Assert.True(manager.HasNewAchievement());
         Assert.Equal("2", manager.GetCompleteAchievementNum());
@@ -58,7 +58,7 @@ public class AchievementManagerTests : IDisposable
     [Fact]
     public void TheToastSpeaksChineseInChinese()
     {
-        PendingServices.Language = "Chinese";
+        LocalizationManager.GetInstance().SelectLanguage("ChineseSimplified");
         var manager = Start();
         manager.CompleteAchievementSudoku();
         Assert.Equal(new[] { "数独菜鸟 等级 1 完成.", "数独高阶 等级 1 完成." }, toasts.Drain());

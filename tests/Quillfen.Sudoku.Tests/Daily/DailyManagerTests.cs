@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Sudoku.Tests.Flow;
+using Quillfen.Sudoku.Tests.Monetization;
 using Quillfen.Sudoku.Tests.Puzzle;
 
 namespace Quillfen.Sudoku.Tests.Daily;
@@ -46,6 +47,7 @@ public class DailyManagerTests : IDisposable
             File.WriteAllText(scene.FileOf("daily_manager"), JSONWriter.Write(new Dictionary<string, object> { ["allDayPuzzleDatas"] = file }));
         }
         scene.AddStore();
+        SentEvents.Start();
         game = SaveStoreScene.Add<GamePlayerProbe>();
         var groups = new List<PuzzleGroupData>();
         foreach (string id in new[] { "easy", "medium", "hard", "expert" })
@@ -123,17 +125,15 @@ public class DailyManagerTests : IDisposable
         daily.currentMonth = 2;
         daily.SelectDay(28);
         Rng.Seed(3);
-        using (var log = Log.Capture())
-        {
-            daily.PlayDaily();
-            Assert.Contains("[Analytics] DAILY_NEW_GAME", log.Messages(LogLevel.Info));
-        }
+        daily.PlayDaily();
+        Assert.Equal(new[] { "DAILY_NEW_GAME" }, SentEvents.All());
         var record = daily.AllDayPuzzleDatas["2023-2-28"];
         Assert.Equal(new[] { (record, true) }, game.Played);
         Assert.Contains(record.groupId, new[] { "easy", "medium", "hard", "expert" });
 
         daily.PlayDaily(); // the same day again continues its record
         Assert.Equal((record, false), game.Played[1]);
+        Assert.Single(SentEvents.All());
 
         scene.Restart(); // the game is left before a number is placed
         daily = Start();

@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Sudoku.Tests.Flow;
+using Quillfen.Sudoku.Tests.Monetization;
 using Quillfen.Sudoku.Tests.Puzzle;
 
 namespace Quillfen.Sudoku.Tests.Progression;
@@ -13,6 +14,7 @@ public class LevelManagerTests : IDisposable
     LevelManager AddLevels(params int[] levelExps)
     {
         scene.AddStore();
+        SentEvents.Start();
         var chart = new List<int> { 10, 30, 60 };
         return Node.Create("LevelManager", Stage.Current.Root).AddBehaviour(new LevelManager
         {
@@ -65,7 +67,6 @@ public class LevelManagerTests : IDisposable
     {
         var levels = AddLevels(0, 100, 200);
         var puzzle = finished(); // after the scene froze the clock
-        using var log = Log.Capture();
         levels.CompleteRecord(puzzle);
 
         Assert.Equal(exp, levels.CurLevelExp, 4);
@@ -74,7 +75,7 @@ public class LevelManagerTests : IDisposable
             levels.MemoryData.CurLevelExp, levels.LogicalData.CurLevelExp, levels.ResponsivenessData.CurLevelExp,
             levels.ObservationData.CurLevelExp, levels.ConcentrationData.CurLevelExp,
         });
-        Assert.Equal(points[0] > 0, log.Contains(LogLevel.Info, "[Analytics] COMPLETE_MEMORY_IN_" + puzzle.groupId.ToUpperInvariant()));
+        Assert.Equal(points[0] > 0 ? new[] { "COMPLETE_MEMORY_IN_" + puzzle.groupId.ToUpperInvariant() } : Array.Empty<string>(), SentEvents.All());
         Assert.Equal(1, levels.CurlLevel);
     }
 

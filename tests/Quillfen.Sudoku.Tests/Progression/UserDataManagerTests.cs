@@ -58,7 +58,8 @@ public class UserDataManagerTests : IDisposable
         ReachLevel(4);
         Assert.Equal(new[] { 2, 3 }, Users.UnlockAvatarIndexRecords);
         Assert.Equal(new[] { 0 }, Users.UnlockAvatarCircleIndexRecords);
-        Assert.Equal(new[] { UserDataManager.NEW_AVATAR_KEY, UserDataManager.NEW_FRAME_KEY }, toasts.Drain());
+        var texts = LocalizationManager.GetInstance();
+        Assert.Equal(new[] { "New avatar unlocked", texts.GetValue(UserDataManager.NEW_FRAME_KEY) }, toasts.Drain());
 
         ReachLevel(5); // unlocks nothing
         Assert.Empty(toasts.Drain());

@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Sudoku.Tests.Flow;
+using Quillfen.Sudoku.Tests.Monetization;
 using Quillfen.Sudoku.Tests.Shell;
 using static Quillfen.Sudoku.DailyTaskData;
 
@@ -13,7 +14,7 @@ public class DailyTaskManagerTests : IDisposable
 
     public void Dispose()
     {
-        PendingServices.Language = "English";
+        LocalizationManager.GetInstance().SelectLanguage(TestAssembly.LANGUAGE);
         scene.Dispose();
     }
 
@@ -33,7 +34,11 @@ public class DailyTaskManagerTests : IDisposable
 
     DailyTaskManager Start(List<DailyTaskData>? pool = null)
     {
-        if (!SaveManager.HasInstance) scene.AddStore();
+        if (!SaveManager.HasInstance)
+        {
+            scene.AddStore();
+            SentEvents.Start();
+        }
         return Node.Create("DailyTaskManager", Stage.Current.Root).AddBehaviour(new DailyTaskManager { dailyTaskDatas = pool ?? Pool() });
     }
 
@@ -78,13 +83,12 @@ public class DailyTaskManagerTests : IDisposable
         var tasks = Start();
         int changes = 0;
         tasks.OnTasksChanged.Subscribe(() => changes++);
-        using var log = Log.Capture();
         for (int i = 0; i < 3; i++) tasks.CompletedRowNum();
 
         Assert.Equal(new[] { 0, 2, 2, 0 }, tasks.TodayTaskDatas.Select(t => t.curProgress));
         Assert.Equal(2, changes);
-        Assert.Equal(new[] { DailyTaskManager.COMPLETE_TIPS_KEY, DailyTaskManager.COMPLETE_TIPS_KEY }, toasts.Drain());
-        Assert.Equal(2, log.Messages(LogLevel.Info).Count(m => m == "[Analytics] DAILY_COMPLETE_CompletedRowNum"));
+        Assert.Equal(new[] { "Daily goal completed", "Daily goal completed" }, toasts.Drain());
+        Assert.Equal(new[] { "DAILY_COMPLETE_CompletedRowNum", "DAILY_COMPLETE_CompletedRowNum" }, SentEvents.All());
         Assert.True(tasks.HasCompleted());
         tasks.TodayTaskDatas[1].GotReward = tasks.TodayTaskDatas[2].GotReward = true;
         Assert.False(tasks.HasCompleted());
@@ -207,7 +211,15 @@ public class DailyTaskManagerTests : IDisposable
     {
         var task = new DailyTaskData { conditionType = type, conditionNum = 3, curProgress = 1 };
         Assert.Equal(text, task.GetTaskDesc(language));
-        PendingServices.Language = language;
-        Assert.Equal(text, task.GetTaskDesc());
+    }
+
+    [Fact]
+    public void TheTaskTextIsInTheGamesLanguage()
+    {
+        var task = new DailyTaskData { conditionType = ConditionType.CompletedRowNum, conditionNum = 5, curProgress = 2 };
+        Assert.Equal("Complete 5 Rows(2/5)", task.GetTaskDesc());
+        LocalizationManager.GetInstance().SelectLanguage("ChineseSimplified");
+        Assert.Equal("完成5行(2/5)", task.GetTaskDesc());
+        Assert.Equal("每日目标已完成", LocalizationManager.GetInstance().GetValue(DailyTaskManager.COMPLETE_TIPS_KEY));
     }
 }
