@@ -55,6 +55,7 @@ public class ProgressConfigTests : IDisposable
             Assert.True(levels[^1] > top * 3 / 4);
         }
         Assert.Equal(users.avatarSprites.Count, users.avatarSprites.Distinct().Count());
+        Assert.All(users.avatarSprites.Concat(users.avatarCircleSprite.Select(f => f.Ornament)), name => Assert.True(Pictures.Exists(name), name));
     }
 
     [Fact]
@@ -80,7 +81,7 @@ public class ProgressConfigTests : IDisposable
         {
             Assert.NotEqual(a._achieName, AchievementTexts.Name(a._achieName, "Chinese"));
             Assert.Equal(a.completeDatas.Count, a.spriteIndexes.Count);
-            Assert.All(a.spriteIndexes, i => Assert.NotNull(achievements.GetAchievementMedalSprite(i)));
+            Assert.All(a.spriteIndexes, i => Assert.True(Pictures.Exists(achievements.GetAchievementMedalSprite(i)!), $"medal {i}"));
             Assert.All(a.completeDatas, t => Assert.InRange((int)t.conditionType, 0, 23));
             if (a.isSameType) AssertAscending(a.completeDatas.Select(t => t.completeCondition).ToList());
         });
