@@ -26,7 +26,7 @@ public sealed class CommandLine
 
     /// <summary>The culture that formats dates and numbers with <see cref="Language"/>.</summary>
     public CultureInfo? Culture { get; private set; }
-    public string AppId { get; private set; } = Device.DefaultAppId;
+    public string AppId { get; private set; } = GameIdentity.DEFAULT_APP_ID;
     public double? SmokeSeconds { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool ShowHelp { get; private set; }

@@ -4,7 +4,6 @@ using System.Runtime.InteropServices;
 using Quillfen.Engine;
 using Quillfen.Engine.Rendering;
 using SDL;
-using SkiaSharp;
 using static SDL.SDL3;
 
 namespace Quillfen.Sudoku.Desktop;
@@ -31,8 +30,7 @@ public sealed unsafe class DesktopHost : IDisposable
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly List<PosixSignalRegistration> signals = new();
     SDL_Texture* texture;
-    SKBitmap? frame;
-    SKCanvas? canvas;
+    PixelBuffer? frame;
     int pixelWidth, pixelHeight;
     int drawnVersion = int.MinValue;
     bool quit, minimised, unfocused, surfaceChanged, firstFrameShown;
@@ -152,7 +150,7 @@ public sealed unsafe class DesktopHost : IDisposable
             Log.Error("[Desktop] No frame was drawn, so there is no screenshot");
             return false;
         }
-        if (!ScreenCapture.WritePng(frame, path)) return false;
+        if (!ScreenCapture.WritePng(frame.EncodePng(), path)) return false;
         Log.Info($"[Desktop] Screenshot written to {path}");
         return true;
     }
@@ -265,15 +263,14 @@ public sealed unsafe class DesktopHost : IDisposable
     void Draw(Stage stage)
     {
         if (frame == null || frame.Width != pixelWidth || frame.Height != pixelHeight) MakeSurface();
-        renderer.Render(stage.Root, canvas!, pixelWidth, pixelHeight, ScreenCapture.Letterbox);
-        canvas!.Flush();
+        renderer.Render(stage.Root, frame!, ScreenCapture.Letterbox);
         drawnVersion = Stage.Version;
         surfaceChanged = false;
-        SDL_UpdateTexture(texture, null, frame!.GetPixels(), frame.RowBytes);
+        SDL_UpdateTexture(texture, null, frame!.Pixels, frame.RowBytes);
         Present();
         if (firstFrameShown) return;
         firstFrameShown = true;
-        WindowIcon.Apply(window);
+        WindowIcon.Apply(window, renderer);
         SDL_ShowWindow(window);
         Present();
         double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -287,12 +284,11 @@ public sealed unsafe class DesktopHost : IDisposable
         SDL_RenderPresent(sdlRenderer);
     }
 
-    /// <summary>(Re)makes the bitmap and texture at the window's pixel size. Skia's premultiplied BGRA is SDL's ARGB8888.</summary>
+    /// <summary>(Re)makes the frame and texture at the window's pixel size. The frame's premultiplied BGRA is SDL's ARGB8888.</summary>
     void MakeSurface()
     {
         DisposeSurface();
-        frame = new SKBitmap(new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Bgra8888, SKAlphaType.Premul));
-        canvas = new SKCanvas(frame);
+        frame = new PixelBuffer(pixelWidth, pixelHeight);
         texture = SDL_CreateTexture(sdlRenderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STREAMING, pixelWidth, pixelHeight);
         if (texture == null) Log.Error($"[Desktop] Cannot create the frame texture: {SDL_GetError()}");
         else SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_NONE);
@@ -302,9 +298,7 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         if (texture != null) SDL_DestroyTexture(texture);
         texture = null;
-        canvas?.Dispose();
         frame?.Dispose();
-        canvas = null;
         frame = null;
     }
 

@@ -20,6 +20,7 @@ public static class Program
         }
 
         Device.AppId = options.AppId;
+        ShareService.FolderName = GameIdentity.SHARE_FOLDER;
         Device.DataPath = options.DataDir ?? Device.DefaultDataPath(options.AppId);
         if (options.Language != null)
         {
@@ -35,6 +36,7 @@ public static class Program
         try
         {
             GameScenes.Register();
+            Icons.WarmUp(); // the start page shows no icons; the home screen does
             Stage.Current.LoadScene(GameScenes.StartScene);
             code = host.Run(options.SmokeSeconds);
             if (options.ScreenshotPath != null && !host.WriteScreenshot(options.ScreenshotPath)) code = 1;

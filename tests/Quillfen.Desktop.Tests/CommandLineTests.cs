@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Sudoku;
 using Quillfen.Sudoku.Desktop;
 
 namespace Quillfen.Desktop.Tests;
@@ -10,7 +11,7 @@ public sealed class CommandLineTests
     {
         var options = CommandLine.Parse(Array.Empty<string>());
         Assert.Null(options.Error);
-        Assert.Equal(Device.DefaultAppId, options.AppId);
+        Assert.Equal(GameIdentity.DEFAULT_APP_ID, options.AppId);
         Assert.Null(options.DataDir);
         Assert.Null(options.Language);
         Assert.Null(options.Culture);

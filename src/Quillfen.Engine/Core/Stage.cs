@@ -166,14 +166,16 @@ public sealed class Stage
 
     /// <summary>
     /// Runs one frame of <paramref name="deltaTime"/> seconds. The time is capped at <see cref="Time.MaxDeltaTime"/>,
-    /// or at the <see cref="NextWakeIn"/> the previous frame ended with when that is longer: a host that slept while
-    /// nothing was due hands over the whole sleep, so that what was due then is due now.
+    /// or at the <see cref="NextWakeIn"/> the previous frame ended with when that is longer and finite: a host that
+    /// slept until something was due hands over that sleep, so that what was due then is due now; a host that slept
+    /// while nothing waited (an idle window woken by input) advances no more than the usual cap.
     /// </summary>
     public void Tick(float deltaTime)
     {
         inFrame = true;
         frameRequested = false;
-        Time.DeltaTime = Math.Clamp(deltaTime, 0f, (float)Math.Max(Time.MaxDeltaTime, wakeInAtFrameEnd));
+        double cap = double.IsPositiveInfinity(wakeInAtFrameEnd) ? Time.MaxDeltaTime : Math.Max(Time.MaxDeltaTime, wakeInAtFrameEnd);
+        Time.DeltaTime = Math.Clamp(deltaTime, 0f, (float)cap);
         Time.Elapsed += Time.DeltaTime;
         Time.FrameCount++;
         DateStartsBetweenFrames();

@@ -12,6 +12,7 @@ public static class GameScenes
 
     public static void Register()
     {
+        WidgetColors.Accent = Palette.Of(Palette.Accent);
         Stage.RegisterScene(StartScene, StartSceneBuilder.Build);
         Stage.RegisterScene(MainScene, MainSceneBuilder.Build);
     }

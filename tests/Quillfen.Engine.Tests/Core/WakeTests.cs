@@ -108,6 +108,17 @@ public class WakeTests
     }
 
     [Fact]
+    public void AnIdleSleepWokenByInputAdvancesNoMoreThanTheUsualCap()
+    {
+        var (stage, _) = Settled();
+        Assert.Equal(double.PositiveInfinity, stage.NextWakeIn);
+        double before = Time.Elapsed;
+        stage.Tick(300);
+        Assert.Equal(Time.MaxDeltaTime, Time.DeltaTime);
+        Assert.Equal(before + Time.MaxDeltaTime, Time.Elapsed, 4);
+    }
+
+    [Fact]
     public void TheTimeSleptBeforeAStartBetweenFramesDoesNotCount()
     {
         var (stage, probe) = Settled();
@@ -124,7 +135,7 @@ public class WakeTests
         probe.StartRoutine(Waiter());
         Tween.Float(0, 1, 0.5f, v => value = v);
         stage.Tick(30);
-        Assert.Equal(30, Time.DeltaTime);
+        Assert.Equal(Time.MaxDeltaTime, Time.DeltaTime);
         Assert.Equal(Frame / 0.5f, value, 4);
         Assert.Empty(log);
 

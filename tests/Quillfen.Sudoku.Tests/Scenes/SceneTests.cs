@@ -11,7 +11,7 @@ public class SceneTests : IDisposable
 
     public void Dispose() => installation.Dispose();
 
-    static HeadlessHost Launch(string scene, string appId = Device.DefaultAppId)
+    internal static HeadlessHost Launch(string scene, string appId = GameIdentity.DEFAULT_APP_ID)
     {
         Device.AppId = appId;
         GameScenes.Register();
@@ -42,7 +42,7 @@ public class SceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Device.DefaultAppId, false)]
+    [InlineData(GameIdentity.DEFAULT_APP_ID, false)]
     [InlineData("quillfen.KILLER.sudoku", true)]
     public void StartPageShowsTheLogoOfTheEdition(string appId, bool killer)
     {
@@ -55,7 +55,7 @@ public class SceneTests : IDisposable
         }
         finally
         {
-            Device.AppId = Device.DefaultAppId;
+            Device.AppId = GameIdentity.DEFAULT_APP_ID;
         }
     }
 

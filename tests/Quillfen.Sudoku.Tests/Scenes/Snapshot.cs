@@ -1,5 +1,5 @@
+using Quillfen.Engine;
 using Quillfen.Engine.Hosting;
-using SkiaSharp;
 
 namespace Quillfen.Sudoku.Tests.Scenes;
 
@@ -16,18 +16,18 @@ static class Snapshot
 
     public static void AssertMatches(HeadlessHost host, string name)
     {
-        using var actual = host.RenderToBitmap();
+        using var actual = host.RenderFrame();
         string reference = Path.Combine(AppContext.BaseDirectory, "Reference", name + ".png");
-        using var expected = File.Exists(reference) ? SKBitmap.Decode(reference) : null;
+        using var expected = File.Exists(reference) ? PixelBuffer.Load(reference) : null;
         string? problem = expected == null ? $"there is no reference image {reference}" : Compare(expected, actual);
         if (problem == null) return;
         string written = Path.Combine(AppContext.BaseDirectory, "snapshots", name + ".png");
         Directory.CreateDirectory(Path.GetDirectoryName(written)!);
-        File.WriteAllBytes(written, Engine.Rendering.Renderer.EncodePng(actual));
+        File.WriteAllBytes(written, actual.EncodePng());
         Assert.Fail($"Render of {name} does not match: {problem}. The render was written to {written}.");
     }
 
-    static string? Compare(SKBitmap expected, SKBitmap actual)
+    static string? Compare(PixelBuffer expected, PixelBuffer actual)
     {
         if (expected.Width != actual.Width || expected.Height != actual.Height)
             return $"size {actual.Width}x{actual.Height} instead of {expected.Width}x{expected.Height}";
@@ -36,8 +36,8 @@ static class Snapshot
         for (int y = 0; y < expected.Height; y++)
             for (int x = 0; x < expected.Width; x++)
             {
-                SKColor a = expected.GetPixel(x, y), b = actual.GetPixel(x, y);
-                int dr = Math.Abs(a.Red - b.Red), dg = Math.Abs(a.Green - b.Green), db = Math.Abs(a.Blue - b.Blue);
+                Color a = expected.GetPixel(x, y), b = actual.GetPixel(x, y);
+                int dr = Channel(a.R - b.R), dg = Channel(a.G - b.G), db = Channel(a.B - b.B);
                 sum += dr + dg + db;
                 if (Math.Max(dr, Math.Max(dg, db)) > STRONG_DIFFERENCE) strong++;
             }
@@ -47,4 +47,7 @@ static class Snapshot
         if (mean < MAX_MEAN_DIFFERENCE && strongShare < MAX_STRONG_SHARE) return null;
         return $"mean channel difference {mean:F2} (limit {MAX_MEAN_DIFFERENCE}), {strongShare:P2} of pixels differ by more than {STRONG_DIFFERENCE} (limit {MAX_STRONG_SHARE:P2})";
     }
+
+    /// <summary>A difference of channels (0..1) on the 0..255 scale.</summary>
+    static int Channel(float difference) => (int)MathF.Round(Math.Abs(difference) * 255);
 }
