@@ -17,6 +17,7 @@ internal static class BoardTemplates
     const float BOX_LINE = 6, GRID_LINE = 2.5f;
     const float NUMBER_FONT = 74, SUM_FONT = 24, NOTE_FONT = 37;
     const float NUMBER_BUTTON_FONT = 66;
+    const string DEFAULT = "cell_default", COVER = "page_bg", BOX_BORDER = "box_border";
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -24,39 +25,43 @@ internal static class BoardTemplates
     {
         var node = Node.Create("Cell", holder).Place(Centre, new Vector2(CELL, CELL));
         node.SetActive(false);
-        var layer1 = node.AddBehaviour(new Image { Color = Palette.Paper, TapTarget = true });
+        var layer1 = node.AddBehaviour(new Image { Color = Palette.Of(DEFAULT), TapTarget = true });
         node.AddBehaviour(new Button { PressedScale = 1 });
-        var layer2 = Ui.Fill(Ui.Stretched(node, "Background2"), Palette.Paper);
-        var gridLeft = Line(node, "GridLineLeft", Edge.Left, GRID_LINE, Palette.Line);
-        var gridTop = Line(node, "GridLineTop", Edge.Top, GRID_LINE, Palette.Line);
-        var number = Ui.Stretched(node, "Number").AddBehaviour(new Text { FontSize = NUMBER_FONT, Color = Palette.Ink });
+        var layer2 = Ui.Fill(Ui.Stretched(node, "Background2"), Palette.Of(DEFAULT));
+        var gridLeft = Line(node, "GridLineLeft", Edge.Left, GRID_LINE, "grid_line");
+        var gridTop = Line(node, "GridLineTop", Edge.Top, GRID_LINE, "grid_line");
+        var cage = Ui.Stretched(node, "Cage").AddBehaviour(new CageOutline());
+        var number = Ui.Stretched(node, "Number").AddBehaviour(new Text { FontSize = NUMBER_FONT });
         var notes = Ui.Stretched(node, "Notes");
         notes.AddBehaviour(new GridLayout { ChildAlignment = LayoutAlign.TopLeft });
-        var sum = Node.Create("KillerSum", node).Place(Vector2.Zero, new Vector2(48, 30), new Vector2(7, 4));
-        var sumText = sum.AddBehaviour(new Text { FontSize = SUM_FONT, Bold = true, Color = Palette.Ink, Alignment = TextAlign.TopLeft });
-        var left = Line(node, "BorderLeft", Edge.Left, BOX_LINE, Palette.Ink);
-        var right = Line(node, "BorderRight", Edge.Right, BOX_LINE, Palette.Ink);
-        var top = Line(node, "BorderTop", Edge.Top, BOX_LINE, Palette.Ink);
-        var bottom = Line(node, "BorderBottom", Edge.Bottom, BOX_LINE, Palette.Ink);
-        var cover = Ui.Fill(Ui.Stretched(node, "Cover"), Palette.Paper);
-        node.AddBehaviour(new PuzzleBoardCell
+        var sum = Node.Create("KillerSum", node).Place(Vector2.Zero, new Vector2(40, 30), new Vector2(4, 2));
+        var sumText = Ui.Label(sum, "", SUM_FONT, "cage_sum", bold: true, align: TextAlign.TopLeft);
+        sumText.Wrap = false;
+        var left = Line(node, "BorderLeft", Edge.Left, BOX_LINE, BOX_BORDER);
+        var right = Line(node, "BorderRight", Edge.Right, BOX_LINE, BOX_BORDER);
+        var top = Line(node, "BorderTop", Edge.Top, BOX_LINE, BOX_BORDER);
+        var bottom = Line(node, "BorderBottom", Edge.Bottom, BOX_LINE, BOX_BORDER);
+        var cover = Ui.Fill(Ui.Stretched(node, "Cover"), Palette.Of(COVER));
+        cover.TapTarget = false;
+        var cell = node.AddBehaviour(new PuzzleBoardCell
         {
             numberText = number, cellBackground = layer1, cellBackground2 = layer2, notesContainer = notes, cellCover = cover,
             leftBorder = left, rightBorder = right, topBorder = top, bottomBorder = bottom, leftGridLine = gridLeft, topGridLine = gridTop,
-            killerNumTxt = sumText,
+            killerNumTxt = sumText, cageOutline = cage, coverColor = COVER, cageColor = "cage_border",
             clueTextColor = "clue_text", placedTextColor = "placed_text", hintGivenTextColor = "hint_text", incorrectTextColor = "incorrect_text",
             defaultColor = "cell_default", selectedPrimaryColor = "cell_selected_primary", selectedSecondaryColor = "cell_selected_secondary",
             highlightedColor = "cell_highlighted", incorrectBgColor = "cell_incorrect_bg",
         });
+        cage.cell = cell;
         return node;
     }
 
     /// <summary>A line of <paramref name="width"/> along one edge of the cell, inside it.</summary>
-    static Node Line(Node cell, string name, Edge edge, float width, Color color)
+    static Node Line(Node cell, string name, Edge edge, float width, string item)
     {
         var node = Ui.Stretched(cell, name);
         node.SetInsetAndSize(edge, 0, width);
-        node.AddBehaviour(new Image { Color = color, TapTarget = false });
+        Ui.Fill(node, item);
         return node;
     }
 
@@ -64,7 +69,7 @@ internal static class BoardTemplates
     {
         var node = Ui.Stretched(holder, "NoteDigit");
         node.SetActive(false);
-        node.AddBehaviour(new Text { FontSize = NOTE_FONT, Color = Palette.Muted });
+        Ui.Label(node, "", NOTE_FONT, "notes_text").Wrap = false;
         return node;
     }
 
@@ -73,11 +78,11 @@ internal static class BoardTemplates
     {
         var node = Ui.At(holder, "NumberButton", Centre, new Vector2(size, size));
         node.SetActive(false);
-        Ui.Fill(node, Palette.AccentSoft, size / 2, tapTarget: true);
-        var number = Ui.Stretched(node, "Number").AddBehaviour(new Text { FontSize = NUMBER_BUTTON_FONT, Color = Palette.Accent });
+        Ui.Fill(node, "number_button_bg", size / 2, tapTarget: true);
+        var number = Ui.Label(Ui.Stretched(node, "Number"), "", NUMBER_BUTTON_FONT, "number_button_text");
         var pressed = Ui.Stretched(node, "Pressed");
         Ui.Fill(pressed, Palette.Accent, size / 2);
-        var pressedText = Ui.Stretched(pressed, "Number").AddBehaviour(new Text { FontSize = NUMBER_BUTTON_FONT, Color = Palette.Paper });
+        var pressedText = Ui.Label(Ui.Stretched(pressed, "Number"), "", NUMBER_BUTTON_FONT, Palette.ButtonText);
         pressed.SetActive(false);
         node.AddBehaviour(new Button { PressedScale = 0.94f });
         node.AddBehaviour(new NumberButton { numberText = number, clickImg = pressed, clickShowTxt = pressedText });
@@ -91,7 +96,7 @@ internal static class BoardTemplates
         for (int i = 1; i <= count; i++)
         {
             var label = Ui.Stretched(strip, "Label" + i);
-            label.AddBehaviour(new Text { Content = i.ToString(CultureInfo.InvariantCulture), FontSize = fontSize, Color = Palette.Muted });
+            Ui.Label(label, i.ToString(CultureInfo.InvariantCulture), fontSize, Palette.Muted);
             labels.Add(label);
         }
         return labels;

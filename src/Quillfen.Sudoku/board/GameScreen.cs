@@ -61,6 +61,7 @@ public sealed class GameScreen : Screen
     {
         base.Hide(back, immediate);
         isShow = false;
+        AdClientManager.GetInstance()?.HideBanner();
     }
 
     void ShowPuzzle(GameManager game)
@@ -68,7 +69,8 @@ public sealed class GameScreen : Screen
         if (game.ActivePuzzleData != null)
         {
             string difficulty = game.ActivePuzzleDifficultyStr;
-            if (difficultyText != null) difficultyText.Content = difficulty.ToUpperInvariant();
+            var texts = LocalizationManager.GetInstance();
+            if (difficultyText != null) difficultyText.Content = texts.GetValue(difficulty.ToUpperInvariant());
             if (difficultyDesc != null) difficultyDesc.Content = game.GetPuzzleDifficultyDescStr();
             string lower = difficulty.ToLowerInvariant();
             if (lower != PuzzleGroupData.GROUP_TYPE_4X4 && lower != PuzzleGroupData.GROUP_TYPE_6X6) ShowGameCount += 1;

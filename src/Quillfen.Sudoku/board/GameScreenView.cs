@@ -21,6 +21,8 @@ internal static class GameScreenView
     const float AUTO_WIDTH = 600, AUTO_HEIGHT = 130;
     static readonly Vector2 AutoShown = new(0, -70), AutoHidden = new(0, 260);
 
+    const string NOTES_ON = "badge_bg", NOTES_OFF = "tool_icon";
+
     static readonly Vector2 TopCentre = new(0.5f, 0f), Centre = new(0.5f, 0.5f);
 
     /// <summary>Builds the screen under <paramref name="node"/> (named like its id, stretched over the screens).</summary>
@@ -33,10 +35,10 @@ internal static class GameScreenView
         var header = Ui.At(node, "Header", TopCentre, new Vector2(HEADER_WIDTH, HEADER_HEIGHT), new Vector2(0, HEADER_TOP));
         var info = header.AddBehaviour<FadeGroup>();
         header.AddBehaviour(new HorizontalLayout { ChildAlignment = LayoutAlign.Center });
-        var difficulty = InfoColumn(header, "Difficulty", "Difficulty", out var difficultyValue);
-        var mistakes = InfoColumn(header, "Mistakes", "Mistakes", out var mistakeValue);
-        var score = InfoColumn(header, "Score", "Score", out var scoreValue);
-        InfoColumn(header, "Time", "Time", out var timeValue);
+        var difficulty = InfoColumn(header, "Difficulty", null, out var difficultyValue);
+        var mistakes = InfoColumn(header, "Mistakes", "MISTAKE", out var mistakeValue);
+        var score = InfoColumn(header, "Score", "SCORE", out var scoreValue);
+        InfoColumn(header, "Time", "TIME", out var timeValue);
         var pause = RoundButton(header, "Pause", 110, Palette.Surface);
         var pauseSymbol = Ui.Icon(pause.Node, "PauseIcon", "pause", Palette.Ink, 54).Node;
         var playSymbol = Ui.Icon(pause.Node, "PlayIcon", "play", Palette.Accent, 54).Node;
@@ -57,21 +59,21 @@ internal static class GameScreenView
         var cover = Ui.At(area, "PauseCover", TopCentre, new Vector2(BOARD, BOARD));
         Ui.Fill(cover, Palette.Surface, 32, tapTarget: true);
         var resume = RoundButton(cover, "Resume", 220, Palette.Accent);
-        Ui.Icon(resume.Node, "Icon", "play", Palette.Paper, 110);
+        Ui.Icon(resume.Node, "Icon", "play", Palette.ButtonText, 110);
         cover.SetActive(false);
 
         var buttons = Ui.At(area, "Buttons", TopCentre, new Vector2(AREA_WIDTH, PAD_TOP + NUMBER_BUTTON - TOOLS_TOP), new Vector2(0, TOOLS_TOP));
         var buttonsGroup = buttons.AddBehaviour<FadeGroup>();
         var tools = Ui.At(buttons, "Tools", TopCentre, new Vector2(5 * TOOL_WIDTH, TOOL_CIRCLE + 70));
         tools.AddBehaviour(new HorizontalLayout { ChildAlignment = LayoutAlign.Top });
-        var undo = Tool(tools, "Undo", "undo-2", "Undo");
-        var erase = Tool(tools, "Erase", "eraser", "Erase");
-        var notes = Tool(tools, "Notes", "pencil", "Notes");
-        var (notesBadge, notesBadgeText) = Badge(notes.Node, Palette.Muted);
-        var autoNotes = Tool(tools, "AutoNotes", "wand-sparkles", "Auto Notes");
-        Badge(autoNotes.Node, Palette.Accent);
-        var hint = Tool(tools, "Hint", "lightbulb", "Hints");
-        Badge(hint.Node, Palette.Accent);
+        var undo = Tool(tools, "Undo", "undo-2", "UNDO");
+        var erase = Tool(tools, "Erase", "eraser", "ERASE");
+        var notes = Tool(tools, "Notes", "pencil", "NOTES");
+        var (notesBadge, notesBadgeText) = Badge(notes.Node, NOTES_OFF);
+        var autoNotes = Tool(tools, "AutoNotes", "wand-sparkles", "AUTO_NOTES");
+        Counter(autoNotes.Node, CurrencyManager.AUTO_NOTES);
+        var hint = Tool(tools, "Hint", "lightbulb", "HINTS");
+        Counter(hint.Node, CurrencyManager.HINTS);
         var pad = Ui.At(buttons, "NumberPad", TopCentre, new Vector2(BOARD, NUMBER_BUTTON), new Vector2(0, PAD_TOP - TOOLS_TOP));
         pad.AddBehaviour(new HorizontalLayout { ChildAlignment = LayoutAlign.Center, Spacing = PAD_SPACING });
 
@@ -80,7 +82,7 @@ internal static class GameScreenView
             cellTemplate = BoardTemplates.Cell(templates), noteTextTemplate = BoardTemplates.NoteDigit(templates),
             numberButtonTemplate = BoardTemplates.NumberButton(templates, NUMBER_BUTTON),
             puzzleBoardCellContainer = grid, numberButtonContainer = pad, gameInfoContainer = info, buttonsContainer = buttonsGroup,
-            noteOnOffText = notesBadgeText, noteOnOffBkgImage = notesBadge, noteOnColor = Palette.Accent, noteOffColor = Palette.Muted,
+            noteOnOffText = notesBadgeText, noteOnOffBkgImage = notesBadge, noteOnColor = Palette.Of(NOTES_ON), noteOffColor = Palette.Of(NOTES_OFF),
             starScore = scoreValue, liveModeIndexBarX = colBar, liveModeIndexBarY = rowBar,
         });
         undo.Clicked += board.Undo;
@@ -92,10 +94,10 @@ internal static class GameScreenView
         resume.Clicked += () => GameManager.Instance?.PressPauseGame(false);
 
         var auto = Ui.At(node, "AutoComplete", new Vector2(0.5f, 1f), new Vector2(AUTO_WIDTH, AUTO_HEIGHT), AutoHidden);
-        Ui.Fill(auto, Palette.Accent, AUTO_HEIGHT / 2, tapTarget: true);
+        Ui.Fill(auto, Palette.Button, AUTO_HEIGHT / 2, tapTarget: true);
         var autoRow = ViewRow(auto, "Content", AUTO_HEIGHT, 20);
-        Ui.Icon(autoRow, "Icon", "zap", Palette.Paper, 56);
-        Ui.Label(Ui.At(autoRow, "Label", Centre, new Vector2(380, AUTO_HEIGHT)), "Auto Complete", 46, Palette.Paper, bold: true);
+        Ui.Icon(autoRow, "Icon", "zap", Palette.ButtonText, 56);
+        Ui.Localized(Ui.At(autoRow, "Label", Centre, new Vector2(380, AUTO_HEIGHT)), "AUTO_COMPLETED", 46, Palette.ButtonText, bold: true).Wrap = false;
         var autoButton = auto.AddBehaviour<Button>();
         auto.AddBehaviour(new ButtonSound { soundId = GameScenes.CLICK_SOUND });
         autoButton.Clicked += () => GameManager.Instance?.AutoPlaceNum();
@@ -122,16 +124,19 @@ internal static class GameScreenView
         return screen;
     }
 
-    /// <summary>A header column: a caption over a value; returns the caption.</summary>
-    static Text InfoColumn(Node header, string name, string caption, out Text value)
+    /// <summary>A header column: a caption (the text of <paramref name="captionKey"/>, or set by the screen) over a value; returns the caption.</summary>
+    static Text InfoColumn(Node header, string name, string? captionKey, out Text value)
     {
         var column = Ui.At(header, name, Centre, new Vector2(200, HEADER_HEIGHT));
-        var label = Ui.Label(Ui.At(column, "Caption", TopCentre, new Vector2(200, 56), new Vector2(0, 16)), caption, CAPTION_FONT, Palette.Muted);
+        var captionNode = Ui.At(column, "Caption", TopCentre, new Vector2(200, 56), new Vector2(0, 16));
+        var caption = captionKey == null ? Ui.Label(captionNode, "", CAPTION_FONT, Palette.Muted) : Ui.Localized(captionNode, captionKey, CAPTION_FONT, Palette.Muted);
         value = Ui.Label(Ui.At(column, "Value", TopCentre, new Vector2(200, 66), new Vector2(0, 72)), "", VALUE_FONT, Palette.Ink, bold: true);
-        return label;
+        caption.Wrap = value.Wrap = false;
+        caption.Overflow = value.Overflow = TextOverflow.Shrink;
+        return caption;
     }
 
-    static Button RoundButton(Node parent, string name, float size, Color fill)
+    static Button RoundButton(Node parent, string name, float size, string fill)
     {
         var node = Ui.At(parent, name, Centre, new Vector2(size, size));
         Ui.Fill(node, fill, size / 2, tapTarget: true);
@@ -139,24 +144,31 @@ internal static class GameScreenView
     }
 
     /// <summary>A tool: a round button with an icon over its caption.</summary>
-    static Button Tool(Node row, string name, string icon, string caption)
+    static Button Tool(Node row, string name, string icon, string captionKey)
     {
         var node = Ui.At(row, name, TopCentre, new Vector2(TOOL_WIDTH, TOOL_CIRCLE + 70));
         var circle = Ui.At(node, "Circle", TopCentre, new Vector2(TOOL_CIRCLE, TOOL_CIRCLE));
         Ui.Fill(circle, Palette.Surface, TOOL_CIRCLE / 2, tapTarget: true);
-        Ui.Icon(circle, "Icon", icon, Palette.Ink, TOOL_ICON);
-        Ui.Label(Ui.At(node, "Caption", TopCentre, new Vector2(TOOL_WIDTH, 52), new Vector2(0, TOOL_CIRCLE + 14)), caption, TOOL_FONT, Palette.Muted);
+        Ui.Icon(circle, "Icon", icon, "tool_icon", TOOL_ICON);
+        var caption = Ui.Localized(Ui.At(node, "Caption", TopCentre, new Vector2(TOOL_WIDTH, 52), new Vector2(0, TOOL_CIRCLE + 14)), captionKey, TOOL_FONT, "tool_text");
+        caption.Wrap = false;
+        caption.Overflow = TextOverflow.Shrink;
         return node.AddBehaviour<Button>();
     }
 
-    /// <summary>A small pill at the top right of a tool's circle: the notes switch state or a counter.</summary>
-    static (Image Fill, Text Label) Badge(Node tool, Color fill)
+    /// <summary>A small pill at the top right of a tool's circle; the notes switch paints its own, counters follow the theme.</summary>
+    static (Image Fill, Text Label) Badge(Node tool, string fill, bool themed = false)
     {
         var badge = Ui.At(tool, "Badge", TopCentre, new Vector2(74, 46), new Vector2(52, -4));
-        var image = Ui.Fill(badge, fill, 23);
-        var label = Ui.Label(Ui.Stretched(badge, "Label"), "", 28, Palette.Paper, bold: true);
+        var image = themed ? Ui.Fill(badge, fill, 23) : Ui.Fill(badge, Palette.Of(fill), 23);
+        var label = Ui.Label(Ui.Stretched(badge, "Label"), "", 28, "badge_text", bold: true);
+        label.Wrap = false;
         return (image, label);
     }
+
+    /// <summary>A badge showing the amount of a counter.</summary>
+    static void Counter(Node tool, string currencyId) =>
+        Badge(tool, "badge_bg", themed: true).Label.Node.AddBehaviour(new CurrencyText { currencyId = currencyId });
 
     static Node ViewRow(Node parent, string name, float height, float spacing)
     {

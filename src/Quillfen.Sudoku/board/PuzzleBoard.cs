@@ -60,6 +60,11 @@ public sealed partial class PuzzleBoard : Behaviour
         if (SoundManager.HasInstance) SoundManager.Instance!.Play(soundId);
     }
 
+    static void Event(string eventId) => UMengHelper.Instance?.Event(eventId);
+
+    /// <summary>Spends one of a counter; false (the counter manager offers more) when there is none to spend.</summary>
+    static bool Spend(string currencyId) => CurrencyManager.Instance is { } currency && currency.TrySpend(currencyId, 1);
+
     // ---- building ----------------------------------------------------------------------------------------
 
     /// <summary>Creates the pools and lists of a playable board and listens to setting and theme changes; once.</summary>
@@ -69,6 +74,7 @@ public sealed partial class PuzzleBoard : Behaviour
         var pool = CreatePools(playable: true);
         if (pool == null) return;
         Game?.OnGameSettingChanged.Bind(this, OnGameSettingChanged);
+        if (ThemeManager.Instance is { } themes) themes.OnThemeChanged.Bind(this, OnThemeChanged);
     }
 
     /// <summary>Creates the pools and lists of a display-only board (cells and slots only).</summary>
@@ -448,6 +454,7 @@ public sealed partial class PuzzleBoard : Behaviour
     {
         if (InputWaitsForPause()) return;
         isNotesOn = !isNotesOn;
+        UMengHelper.Instance?.Event("USE_NOTE_EVENT", "SWITCH", isNotesOn ? "ON" : "OFF");
         ShowNotesSwitch();
         if (activePuzzleData != null) activePuzzleData.useNote = isNotesOn ? 1 : 0;
         Game?.RecordNoteUse();
@@ -462,7 +469,8 @@ public sealed partial class PuzzleBoard : Behaviour
 
     void ShowNotesSwitch()
     {
-        if (noteOnOffText != null) noteOnOffText.Content = isNotesOn ? "ON" : "OFF";
+        bool chinese = LocalizationManager.GetInstance().language == LocalizationManager.chinese;
+        if (noteOnOffText != null) noteOnOffText.Content = chinese ? (isNotesOn ? "开" : "关") : (isNotesOn ? "ON" : "OFF");
         if (noteOnOffBkgImage != null) noteOnOffBkgImage.Color = isNotesOn ? noteOnColor : noteOffColor;
     }
 
@@ -471,7 +479,8 @@ public sealed partial class PuzzleBoard : Behaviour
     {
         if (InputWaitsForPause()) return;
         var puzzle = activePuzzleData;
-        if (puzzle == null) return;
+        if (puzzle == null || !Spend(CurrencyManager.AUTO_NOTES)) return;
+        Event("AUTO_NOTES_USE_SUC");
         int n = puzzle.boardSize;
         for (int r = 0; r < n; r++)
             for (int c = 0; c < n; c++)
@@ -550,7 +559,8 @@ public sealed partial class PuzzleBoard : Behaviour
                         break;
                     }
         int row = selectedCellRow, col = selectedCellCol;
-        if (!CanHint(row, col)) return;
+        if (!CanHint(row, col) || !Spend(CurrencyManager.HINTS)) return;
+        Event("USE_HINT_SUC");
         int number = puzzle.ShowHint(row, col);
         RemoveNotesForPlacedNumber(row, col, number);
         ResetCell(row, col, true);

@@ -37,10 +37,14 @@ public sealed class PuzzleBoardCell : ClickableListItem
     public Node? leftBorder, rightBorder, topBorder, bottomBorder;
     public Node? leftGridLine, topGridLine;
     public Text? killerNumTxt;
+    public CageOutline? cageOutline;
 
     // Theme colour items of the number text by cell type and of the background layers.
     public string clueTextColor = "", placedTextColor = "", hintGivenTextColor = "", incorrectTextColor = "";
     public string defaultColor = "", selectedPrimaryColor = "", selectedSecondaryColor = "", highlightedColor = "", incorrectBgColor = "";
+
+    // Theme colour items of the opening cover and of the cage outline.
+    public string coverColor = "", cageColor = "";
 
     List<Node>? noteTextObjs;
     int slotCount;
@@ -64,7 +68,12 @@ public sealed class PuzzleBoardCell : ClickableListItem
     // ---- colours -----------------------------------------------------------------------------------------
 
     /// <summary>The active theme's colour of an item; white when the theme does not define it.</summary>
-    public static Color GetThemeColor(string itemId) => Color.White;
+    public static Color GetThemeColor(string itemId)
+    {
+        var color = Color.White;
+        if (ThemeManager.HasInstance && ThemeManager.Instance!.GetItemColor(itemId, out var themed)) color = themed;
+        return color;
+    }
 
     public void SetUnselected()
     {
@@ -207,7 +216,7 @@ public sealed class PuzzleBoardCell : ClickableListItem
     {
         Array.Fill(cagePieces, show);
         killerNumTxt?.Node.SetActive(show);
-        Stage.Invalidate();
+        PaintCage();
     }
 
     /// <summary>Draws this cell's part of the outline of the cage <paramref name="killers"/> and, in its first cell, the cage sum.</summary>
@@ -259,10 +268,18 @@ public sealed class PuzzleBoardCell : ClickableListItem
             killerNumTxt.Node.SetActive(true);
             killerNumTxt.Content = GetSumKillers(killers, puzzleData).ToString(CultureInfo.InvariantCulture);
         }
-        Stage.Invalidate();
+        PaintCage();
     }
 
     void Show(CagePiece piece, bool shown) => cagePieces[(int)piece] = shown;
+
+    /// <summary>The outline takes the theme's cage colour and is drawn again with the pieces now shown.</summary>
+    void PaintCage()
+    {
+        if (cageOutline == null) return;
+        cageOutline.Color = GetThemeColor(cageColor);
+        Stage.Invalidate();
+    }
 
     /// <summary>The index r × N + c of a cell on the board, or -1 outside it.</summary>
     public static int ValiableIndex(int r, int c, PuzzleData puzzleData)
@@ -306,7 +323,7 @@ public sealed class PuzzleBoardCell : ClickableListItem
         completed = true;
     }
 
-    static int ActiveThemeIndex() => 0;
+    static int ActiveThemeIndex() => ThemeManager.HasInstance ? ThemeManager.Instance!.ActiveThemeIndex : 0;
 
     public bool GetAnimCompleted() => completed;
 
@@ -323,7 +340,7 @@ public sealed class PuzzleBoardCell : ClickableListItem
         textFade?.Stop();
         if (numberText != null) numberText.Color = numberText.Color.WithAlpha(0);
         coverFade?.Stop();
-        SetAlpha(cellCover, 1);
+        if (cellCover != null) cellCover.Color = GetThemeColor(coverColor);
         backgroundFade?.Stop();
         background2Fade?.Stop();
         SetAlpha(cellBackground, 0);
@@ -381,6 +398,7 @@ public sealed class PuzzleBoardCell : ClickableListItem
         leftGridLine = copies.Map(leftGridLine);
         topGridLine = copies.Map(topGridLine);
         killerNumTxt = copies.Map(killerNumTxt);
+        cageOutline = copies.Map(cageOutline);
     }
 
     static List<Color[]> MakeSequences()

@@ -19,7 +19,16 @@ public sealed partial class GameManager
         puzzle.isOver = true;
         IsPaused = true;
         HideAutoCompleteButton();
-        Finish(puzzle);
+        if (IsSmallBoard(puzzle.groupId) || MobileAdsManager.Instance is not { } ads)
+        {
+            Finish(puzzle);
+            return;
+        }
+        ads.ShowInterstitialAd(() =>
+        {
+            Finish(puzzle);
+            ads.RemoveInterstitialCloseCallBack();
+        });
     }
 
     void Finish(PuzzleData puzzle)
@@ -73,16 +82,20 @@ public sealed partial class GameManager
             return;
         }
         var data = UpdateStatistics(g, puzzle, g.displayName);
+        Event("GAME_" + g.displayName.ToUpperInvariant() + "_COMPLETED");
         ShowPopup(COMPLETE_POPUP, data, (cancelled, _) => NormalResultClosed(g, data, cancelled));
     }
 
     void NormalResultClosed(PuzzleGroupData g, object[] data, bool cancelled)
     {
+        string name = g.displayName.ToUpperInvariant();
         if (cancelled)
         {
+            Event("CLOSE_" + name + "_IN_COMPLETE_POPUP");
             if (ScreenManager.HasInstance) ScreenManager.Instance!.Back();
             return;
         }
+        Event("NEW_GAME_" + name + "_IN_COMPLETE_POPUP");
         PlayNewGame(g);
         ResumePlay();
         ShowPopup(PERCENT_POPUP, data, (_, _) => ResumePlay());
@@ -97,9 +110,11 @@ public sealed partial class GameManager
         if (!KillerSudokuManager.HasInstance) return;
         var g = KillerSudokuManager.Instance!.PuzzleGroupData;
         var data = UpdateStatistics(g, puzzle, puzzle.groupId);
+        Event("GAME_" + puzzle.groupId.ToUpperInvariant() + "_COMPLETED");
         ShowPopup(COMPLETE_POPUP, data, (_, _) =>
         {
             if (puzzleBoard != null) puzzleBoard.IsKiller = false;
+            Event("CLOSE_" + g.displayName.ToUpperInvariant() + "_IN_COMPLETE_POPUP");
         });
     }
 }

@@ -161,10 +161,16 @@ public sealed partial class GameManager : SaveableManager<GameManager>
         string groupId = puzzle?.groupId ?? "";
         if (gameMode == MODE_NORMAL)
         {
+            Event("GAME_" + groupId.ToUpperInvariant() + "_FAILED");
             string lower = groupId.ToLowerInvariant();
             KeyValueStore.SetInt(EXTRA_MISTAKES_KEY, lower == PuzzleGroupData.GROUP_TYPE_HARD || groupId == PuzzleGroupData.GROUP_TYPE_EXPERT ? 1 : 0);
         }
+        else
+        {
+            Event("DAILY_GAME_FAILED");
+        }
         if (cancelled || puzzle == null) return;
+        if (gameMode == MODE_DAILY) Event("DAILY_GAME_FAILED_AGAIN");
         mistakes = 0;
         puzzle.mistakes = 0;
         ShowMistakes(0);
@@ -181,6 +187,26 @@ public sealed partial class GameManager : SaveableManager<GameManager>
         MODE_DAILY => null,
         _ => GetPuzzleGroup(puzzle.groupId),
     };
+
+    /// <summary>The revive of a lost game: after a watched rewarded advertisement one mistake goes and the game resumes.</summary>
+    public void ShowRewardAD()
+    {
+        if (MobileAdsManager.Instance is { } ads) ads.ShowRewardAd(null, Revive);
+    }
+
+    void Revive()
+    {
+        var puzzle = ActivePuzzleData;
+        if (puzzle == null) return;
+        Event("GET_EXTRA_MISTAKE_IN_GAME_OVER");
+        KeyValueStore.SetInt(EXTRA_MISTAKES_KEY, 0);
+        Mistakes = Mistakes - 1;
+        IsPaused = false;
+        puzzle.isOver = false;
+        if (PopupManager.HasInstance) PopupManager.Instance!.ClosePopupCurrentActivePopup(true);
+    }
+
+    static void Event(string eventId) => UMengHelper.Instance?.Event(eventId);
 
     // ---- starting games ----------------------------------------------------------------------------------
 
@@ -365,6 +391,12 @@ public sealed partial class GameManager : SaveableManager<GameManager>
         if (GameScreen.ShowGameCount > 2 && !IsSmallBoard(curGroupId))
         {
             GameScreen.ShowGameCount = 0;
+            var ads = AdClientManager.GetInstance();
+            if (ads != null)
+            {
+                ads.ShowVideo(() => StartOpening(PuzzleBoardAnimCall));
+                return;
+            }
         }
         StartOpening(PuzzleBoardAnimCall);
     }
@@ -394,7 +426,11 @@ public sealed partial class GameManager : SaveableManager<GameManager>
         if (KeyValueStore.GetInt(NEW_BEE_KEY) != 0 || gameMode != MODE_NORMAL) return false;
         KeyValueStore.SetInt(NEW_BEE_KEY, 1);
         IsPaused = true;
-        StartOpening(() => ShowPopup(HELP_POPUP, null, (_, _) => IsPaused = false));
+        StartOpening(() =>
+        {
+            Event("SHOW_HELP_NEWBEE");
+            ShowPopup(HELP_POPUP, null, (_, _) => IsPaused = false);
+        });
         return true;
     }
 
@@ -449,8 +485,23 @@ public sealed partial class GameManager : SaveableManager<GameManager>
     {
         var popupData = new object[] { groupId };
         PressPauseGame(false);
+        var ads = MobileAdsManager.Instance;
+        ads?.RemoveInterstitialCloseCallBack();
         void ShowPercent() => ShowPopup(PERCENT_POPUP, popupData, (_, _) => PressPauseGame(false));
-        ShowPercent();
+        if (ads is not { RewardADGetReady: true })
+        {
+            ShowPercent();
+            return;
+        }
+        string lower = ActivePuzzleData?.groupId.ToLowerInvariant() ?? "";
+        if (KeyValueStore.GetInt(EXTRA_MISTAKES_KEY) == 1 && lower is PuzzleGroupData.GROUP_TYPE_HARD or PuzzleGroupData.GROUP_TYPE_EXPERT)
+            ShowPopup(EXTRA_MISTAKE_POPUP, null, (_, _) =>
+            {
+                KeyValueStore.SetInt(EXTRA_MISTAKES_KEY, 0);
+                ShowPercent();
+            });
+        else
+            ShowPopup(START_HINT_POPUP, null, (_, _) => ShowPercent());
     }
 
     /// <summary>Stores one of the four game settings ("mistakes", "notes", "numbers", "livemode") and announces the change.</summary>
@@ -563,7 +614,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>
     /// <summary>The key of the caption above the difficulty: the date for a daily puzzle.</summary>
     public string GetPuzzleDifficultyDescKey() => gameMode == MODE_DAILY ? "DATE" : "DIFFICULTY";
 
-    public string GetPuzzleDifficultyDescStr() => GetPuzzleDifficultyDescKey();
+    public string GetPuzzleDifficultyDescStr() => LocalizationManager.GetInstance().GetValue(GetPuzzleDifficultyDescKey());
 
     /// <summary>The elapsed time of the puzzle on the board (else of the saved classic one) as minutes and seconds.</summary>
     public string ActivePuzzleTimeStr => TimeStr((ActivePuzzleData ?? NotDailyActivePuzzleData)?.elapsedTime);

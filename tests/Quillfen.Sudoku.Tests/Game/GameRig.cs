@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Hosting;
 using Quillfen.Sudoku.Tests.Flow;
@@ -67,7 +68,7 @@ sealed class GameRig : IDisposable
     void Build()
     {
         var root = Host.Stage.Root;
-        Ui.Fill(Ui.Stretched(root, "Background"), Palette.Paper);
+        Ui.Fill(Ui.Stretched(root, "Background"), Palette.PageBg);
         var layer = Ui.Stretched(root, "Screens");
         var home = Ui.Stretched(layer, "main").AddBehaviour(new Quillfen.Screen { id = "main" });
         Screen = GameScreenView.Build(Ui.Stretched(layer, GameScreenView.ID));
@@ -81,6 +82,8 @@ sealed class GameRig : IDisposable
         }
         var managers = Ui.Stretched(root, "Managers");
         Node.Create("SaveManager", managers).AddBehaviour(new SaveManager());
+        Node.Create("ThemeManager", managers).AddBehaviour(ServiceSettings.ThemeManager());
+        Node.Create("CurrencyManager", managers).AddBehaviour(ServiceSettings.CurrencyManager());
         Node.Create("PopupManager", managers).AddBehaviour(new PopupManager { popupInfos = infos });
         GameManagers.Add(managers, Screen, ClassicGroups(), new List<PuzzleGroupData>(),
             Group(PuzzleGroupData.GROUP_TYPE_KILLER, "Killer Sudoku", 3, 3, CluesExcept(NineBlanks)), KillerLayouts());
@@ -115,11 +118,25 @@ sealed class GameRig : IDisposable
 
     public void Tap(string path) => Assert.True(Host.Tap(path), "could not tap " + path);
 
-    public void TapCell(int row, int col) => Tap(CellPath(row, col));
+    /// <summary>Taps the centre of a node, which must be what a tap there reaches (pooled views share their names, so no path).</summary>
+    public void Tap(Node node)
+    {
+        var centre = Vector2.Transform(node.Size / 2, node.WorldMatrix);
+        var hit = Pointer.HitTest(centre);
+        Assert.True(hit != null && (IsWithin(hit, node) || IsWithin(node, hit)), $"{node.Path} is not hittable (hit: {hit?.Path})");
+        Host.Tap(centre);
+    }
 
-    public string CellPath(int row, int col) => Board.GetCell(row, col)!.Node.Path;
+    static bool IsWithin(Node node, Node ancestor)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n == ancestor) return true;
+        return false;
+    }
 
-    public void TapNumber(int number) => Tap(Board.NumberButtons[number - 1].Node.Path);
+    public void TapCell(int row, int col) => Tap(Board.GetCell(row, col)!.Node);
+
+    public void TapNumber(int number) => Tap(Board.NumberButtons[number - 1].Node);
 
     public void TapTool(string name) => Tap($"Screens/game/Play/GameArea/Buttons/Tools/{name}/Circle");
 
