@@ -72,6 +72,11 @@ internal static class MainSceneBuilder
         analytics.AddBehaviour<UMengHelper>();
         analytics.AddBehaviour<GoogleFirebaseAnalytics>();
         Node.Create("ScreenManager", managers).AddBehaviour(new ScreenManager { homeScreenId = HOME, screens = screens });
+        Node.Create("LevelManager", managers).AddBehaviour(ProgressConfig.LevelManager());
+        Node.Create("UserDataManager", managers).AddBehaviour(ProgressConfig.UserDataManager());
+        Node.Create("DailyManager", managers).AddBehaviour(ProgressConfig.DailyManager());
+        Node.Create("DailyTaskManager", managers).AddBehaviour(ProgressConfig.DailyTaskManager());
+        Node.Create("AchievementManager", managers).AddBehaviour(ProgressConfig.AchievementManager());
     }
 
     static List<SoundInfo> LoadSounds()

@@ -211,4 +211,23 @@ public class SceneTests : IDisposable
         host.Stage.SetPaused(true);
         Assert.Equal("{\"is_music_on\":true,\"is_sound_effects_on\":true}", File.ReadAllText(installation.FileOf(SoundManager.SAVE_ID)));
     }
+
+    [Fact]
+    public void MainSceneStartsTheProgressManagersWhichSaveWhenTheGamePauses()
+    {
+        using var log = Log.Capture();
+        using var host = Launch(GameScenes.MainScene);
+        Assert.False(DailyManager.Instance!.IsLoaded);
+        host.Advance(0.6f);
+        Assert.True(DailyManager.Instance!.IsLoaded);
+        Assert.Equal(1, LevelManager.Instance!.CurlLevel);
+        Assert.Equal(4, DailyTaskManager.Instance!.TodayTaskDatas.Count);
+        Assert.Equal(19, AchievementManager.Instance!.achievementDatas.Count);
+        Assert.Equal(0, UserDataManager.Instance!.AvatarIndex);
+
+        host.Stage.SetPaused(true);
+        foreach (string saveId in new[] { "LevelManager", "UserDataManager", "daily_manager", "DailyTaskManager", "achievement_manager" })
+            Assert.True(File.Exists(installation.FileOf(saveId)), saveId);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
 }
