@@ -9,14 +9,18 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class ViewCatalog
 {
-    readonly record struct Entry(Func<Node, Screen>? BuildScreen, Func<Node, Popup>? BuildPopup);
+    readonly record struct Entry(Func<Node, Screen>? BuildScreen, Func<Node, Popup>? BuildPopup, object[]? Sample = null);
 
     // Sorted by id, so the scenes build their views in the same order whatever order the files registered in.
     static readonly SortedDictionary<string, Entry> entries = new(StringComparer.Ordinal);
 
     public static void AddScreen(string id, Func<Node, Screen> build) => entries[id] = new Entry(build, null);
 
-    public static void AddPopup(string id, Func<Node, Popup> build) => entries[id] = new Entry(null, build);
+    /// <summary>Adds a popup; shown alone it opens with <paramref name="sample"/> as its input, like what its callers pass.</summary>
+    public static void AddPopup(string id, Func<Node, Popup> build, object[]? sample = null) => entries[id] = new Entry(null, build, sample);
+
+    /// <summary>The input a popup shown alone opens with (none for most).</summary>
+    public static object[]? SampleInput(string id) => entries.TryGetValue(id, out var entry) ? entry.Sample : null;
 
     public static IReadOnlyCollection<string> Ids => entries.Keys;
 

@@ -21,9 +21,11 @@ internal static class ViewKit
     /// <summary>Width of the content of a popup card.</summary>
     public const float CARD_CONTENT = CARD_WIDTH - 2 * CARD_PADDING;
 
-    const float TITLE_SIZE = 60, BODY_SIZE = 42, HEADER_SIZE = 64;
+    const float TITLE_SIZE = 60, BODY_SIZE = 42, HEADER_SIZE = 64, CAPTION_SIZE = 36;
     public const float PILL_HEIGHT = 140;
     const float PILL_LABEL_SIZE = 50;
+    const float CLOSE_SIZE = 96, CLOSE_INSET = 24;
+    const float ROW_TITLE_SIZE = 46, ROW_TIP_SIZE = 36, SWITCH_WIDTH = 136, SWITCH_HEIGHT = 78, SWITCH_GAP = 30;
     static readonly Vector2 Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 0f);
 
     /// <summary>The page colour behind everything of a scene.</summary>
@@ -43,16 +45,21 @@ internal static class ViewKit
     /// The node's popup: a dim over the window that takes the taps meant for what is below, and a card that stacks
     /// its content (<paramref name="card"/>, filled by the caller) and zooms in.
     /// </summary>
-    public static Popup PopupCard(Node node, out Node card)
+    public static Popup PopupCard(Node node, out Node card) => PopupCard<Popup>(node, out card);
+
+    /// <summary>The node's popup of type <typeparamref name="T"/> as a card over a dim (see the untyped form).</summary>
+    public static T PopupCard<T>(Node node, out Node card) where T : Popup, new()
     {
         Ui.Fill(Ui.Stretched(node, "Dim"), Palette.Dim, tapTarget: true);
         card = Column(node, "Card", CARD_WIDTH, CARD_SPACING, Padding.All(CARD_PADDING));
         Ui.Fill(card, Palette.CardBg, CARD_RADIUS);
-        return node.AddBehaviour(new Popup
-        {
-            canAndroidBackClosePopup = true, animDuration = POPUP_ZOOM_SECONDS, animType = Popup.AnimType.Zoom,
-            animCurve = Curve.Overshoot01, animContainer = card,
-        });
+        var popup = node.AddBehaviour(new T());
+        popup.canAndroidBackClosePopup = true;
+        popup.animDuration = POPUP_ZOOM_SECONDS;
+        popup.animType = Popup.AnimType.Zoom;
+        popup.animCurve = Curve.Overshoot01;
+        popup.animContainer = card;
+        return popup;
     }
 
     /// <summary>
@@ -85,6 +92,23 @@ internal static class ViewKit
     /// <summary>A body text, the text of <paramref name="key"/>: wrapped at <paramref name="width"/>, as tall as its lines.</summary>
     public static Text Body(Node parent, string key, float width = CARD_CONTENT, string name = "Message") =>
         SizedText(parent, name, key, BODY_SIZE, Palette.Muted, bold: false, width);
+
+    /// <summary>A small muted caption, the text of <paramref name="key"/>: wrapped at <paramref name="width"/>, as tall as its lines.</summary>
+    public static Text Caption(Node parent, string key, float width, string name = "Caption") =>
+        SizedText(parent, name, key, CAPTION_SIZE, Palette.Muted, bold: false, width);
+
+    /// <summary>
+    /// A figure the code fills in (a time, a count, a level): one bold line <paramref name="width"/> wide that is set
+    /// smaller when it does not fit.
+    /// </summary>
+    public static Text Figure(Node parent, string name, float width, float size, string colorItem = Palette.Ink)
+    {
+        var node = Ui.At(parent, name, TopCentre, new Vector2(width, MathF.Ceiling(size * 1.3f)));
+        var text = Ui.Label(node, "", size, colorItem, bold: true);
+        text.Wrap = false;
+        text.Overflow = TextOverflow.Shrink;
+        return text;
+    }
 
     static Text SizedText(Node parent, string name, string key, float size, string colorItem, bool bold, float width)
     {
@@ -131,10 +155,11 @@ internal static class ViewKit
     };
 
     /// <summary>
-    /// A rounded button labelled with the text of <paramref name="labelKey"/> that plays <paramref name="sound"/> (the
-    /// click sound by default) when clicked.
+    /// A rounded button labelled with the text of <paramref name="labelKey"/> (or, with none, a label the code fills
+    /// in: the text of the button's "Label" child) that plays <paramref name="sound"/> (the click sound by default)
+    /// when clicked.
     /// </summary>
-    public static Button PillButton(Node parent, string name, string labelKey, float width, Pill style, Action onClick,
+    public static Button PillButton(Node parent, string name, string? labelKey, float width, Pill style, Action onClick,
         string sound = GameScenes.CLICK_SOUND)
     {
         var node = Ui.At(parent, name, TopCentre, new Vector2(width, PILL_HEIGHT));
@@ -147,12 +172,67 @@ internal static class ViewKit
         Ui.Fill(node, fill, PILL_HEIGHT / 2, tapTarget: true);
         // The label keeps clear of the rounded ends.
         var labelNode = Node.Create("Label", node).Stretch(left: PILL_HEIGHT / 3, right: PILL_HEIGHT / 3);
-        var text = Ui.Localized(labelNode, labelKey, PILL_LABEL_SIZE, ink, bold: true);
+        var text = labelKey != null ? Ui.Localized(labelNode, labelKey, PILL_LABEL_SIZE, ink, bold: true) : Ui.Label(labelNode, "", PILL_LABEL_SIZE, ink, bold: true);
         text.Wrap = false;
         text.Overflow = TextOverflow.Shrink;
         var button = AddButton(node, sound);
         button.Clicked += onClick;
         return button;
+    }
+
+    /// <summary>
+    /// A round close button in the top right corner of a popup card, built as the card's first child: it hangs from
+    /// an empty strip at the top of the card's column over the card's padding, so it takes no room from the content.
+    /// </summary>
+    public static Button CloseButton(Node card, Action onClick)
+    {
+        var corner = Ui.At(card, "Corner", TopCentre, new Vector2(CARD_CONTENT, 0));
+        float outward = CARD_PADDING - CLOSE_INSET;
+        var button = RoundIconButton(corner, "Close", "x", CLOSE_SIZE, new Vector2(1, 0), new Vector2(outward, -outward));
+        button.Clicked += onClick;
+        return button;
+    }
+
+    /// <summary>
+    /// A settings row <paramref name="width"/> wide: a bold title and an optional muted tip below it, both wrapping
+    /// on the left, and a switch level with the title on the right; painted from the theme.
+    /// </summary>
+    public static Switch SwitchRow(Node parent, string name, string titleKey, string? tipKey, float width)
+    {
+        float textWidth = width - SWITCH_WIDTH - SWITCH_GAP;
+        var row = Column(parent, name, width, 6, new Padding(0, 0, SWITCH_WIDTH + SWITCH_GAP, 10), anchor: TopCentre);
+        var title = SizedText(row, "Title", titleKey, ROW_TITLE_SIZE, Palette.Ink, bold: true, textWidth);
+        title.Alignment = TextAlign.Left;
+        if (tipKey != null) SizedText(row, "Tip", tipKey, ROW_TIP_SIZE, Palette.Muted, bold: false, textWidth).Alignment = TextAlign.Left;
+        var node = Ui.At(title.Node, "Switch", new Vector2(1, 0.5f), new Vector2(SWITCH_WIDTH, SWITCH_HEIGHT), new Vector2(SWITCH_WIDTH + SWITCH_GAP, 0));
+        var toggle = node.AddBehaviour<Switch>();
+        node.AddBehaviour(new ThemeSwitchBehaviour { id = Palette.Accent, onColor = true });
+        node.AddBehaviour(new ThemeSwitchBehaviour { id = "grid_line" });
+        return toggle;
+    }
+
+    /// <summary>
+    /// A small pill as wide as its one-line label: the text of <paramref name="key"/>, or <paramref name="text"/> as it
+    /// stands when there is no key (a key cap). Used for badges and keyboard keys.
+    /// </summary>
+    public static Node Chip(Node parent, string name, string? key, string text, float height, float fontSize, string fillItem, string inkItem,
+        bool bold = true)
+    {
+        var chip = Ui.At(parent, name, Centre, new Vector2(0, height));
+        Ui.Fill(chip, fillItem, Math.Min(height / 2, 16));
+        chip.AddBehaviour(new HorizontalLayout { Padding = new Padding(height * 0.35f, 0, height * 0.35f, 0), ChildAlignment = LayoutAlign.Center, FitContent = true });
+        var labelNode = Ui.At(chip, "Label", Centre, new Vector2(0, height));
+        var label = key != null ? Ui.Localized(labelNode, key, fontSize, inkItem, bold) : Ui.Label(labelNode, text, fontSize, inkItem, bold);
+        label.Wrap = false;
+        labelNode.AddBehaviour(new TextFit { FitWidth = true, FitHeight = false, MinWidth = fontSize * 0.6f });
+        return chip;
+    }
+
+    /// <summary>A square picture of the colour artwork (data/art), for badges and rewards.</summary>
+    public static Image Picture(Node parent, string name, string picture, float size)
+    {
+        var node = Ui.At(parent, name, TopCentre, new Vector2(size, size));
+        return node.AddBehaviour(new Image { Picture = picture, TapTarget = false });
     }
 
     /// <summary>A round button in the surface colour holding a line icon; the caller handles its click.</summary>
@@ -164,7 +244,8 @@ internal static class ViewKit
         return AddButton(node, GameScenes.CLICK_SOUND);
     }
 
-    static Button AddButton(Node node, string sound)
+    /// <summary>Makes <paramref name="node"/> (which needs a tap target) a button that plays <paramref name="sound"/> when clicked.</summary>
+    public static Button AddButton(Node node, string sound)
     {
         var button = node.AddBehaviour<Button>();
         node.AddBehaviour(new ButtonSound { soundId = sound });
