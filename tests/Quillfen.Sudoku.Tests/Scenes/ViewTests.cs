@@ -101,15 +101,6 @@ public class ViewTests : IDisposable
         Assert.Equal("", Stage.Current.SceneName);
     }
 
-    public static TheoryData<string, string> ViewsInEveryLanguage()
-    {
-        var data = new TheoryData<string, string>();
-        foreach (string id in GameScenes.ViewIds)
-            foreach (string language in Device.LanguageNames)
-                data.Add(id, language);
-        return data;
-    }
-
     /// <summary>
     /// No text shown is cut short with "…", a wrapped one fits its node, and the nodes lie inside <paramref name="card"/>;
     /// a text on a page of a pager or in a scrolled list lies inside its page or list entry instead.
@@ -148,14 +139,19 @@ public class ViewTests : IDisposable
         return false;
     }
 
+    /// <summary>The view is opened once and relabelled in each language (a relabelled view looks like one opened in it, above).</summary>
     [Theory]
-    [MemberData(nameof(ViewsInEveryLanguage))]
-    public void EveryViewShowsItsTextsWholeInEveryLanguage(string id, string language)
+    [MemberData(nameof(Views))]
+    public void EveryViewShowsItsTextsWholeInEveryLanguage(string id)
     {
-        ViewHost.UseLanguage(language);
         using var host = ViewHost.Open(id);
         var view = host.Stage.Root.FindDeep(id)!;
-        AssertShownWhole(view, view.Find("Card") ?? view);
+        foreach (string language in Device.LanguageNames)
+        {
+            ViewHost.UseLanguage(language);
+            host.Step();
+            AssertShownWhole(view, view.Find("Card") ?? view);
+        }
     }
 
     [Theory]

@@ -17,8 +17,8 @@ public sealed class SettingsPopup : Popup
     /// <summary>The scrolled content, anchored at its top.</summary>
     public Node? container;
 
-    /// <summary>The way to Killer Sudoku, offered in the classic edition; its counterpart in the Killer edition (none there yet).</summary>
-    public Node? gotoMaster, gotoKiller;
+    /// <summary>The way to Killer Sudoku, offered in the classic edition (every game of the Killer edition is one).</summary>
+    public Node? gotoMaster;
 
     /// <summary>One toggle per theme, in theme order.</summary>
     public List<Toggle> themeToggles = new();
@@ -38,7 +38,6 @@ public sealed class SettingsPopup : Popup
         ShowActiveTheme();
         bool killer = Game?.KillerSwitchOn ?? Edition.IsKillerEdition;
         gotoMaster?.SetActive(!killer);
-        gotoKiller?.SetActive(killer);
         if (container != null) Invoke(() => UIAnimation.PositionY(container, 0, SCROLL_SECONDS).Play(), SCROLL_DELAY);
         if (bound) return;
         bound = true;
