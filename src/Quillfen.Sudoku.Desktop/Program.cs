@@ -33,7 +33,7 @@ public static class Program
         {
             GameScenes.Register();
             Stage.Current.LoadScene(GameScenes.StartScene);
-            code = host.Run(options.SmokeSeconds);
+            code = host.Run(options.SmokeSeconds, GameScenes.MainScene);
             if (options.ScreenshotPath != null && !host.WriteScreenshot(options.ScreenshotPath)) code = 1;
         }
         catch (Exception e)
