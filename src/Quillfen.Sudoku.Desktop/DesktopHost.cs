@@ -51,15 +51,21 @@ public sealed unsafe class DesktopHost : IDisposable
         // A terminal's Ctrl+C or a system shutdown quits like closing the window, so the game saves first.
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
             signals.Add(PosixSignalRegistration.Create(signal, PostQuit));
-        X11Errors.Install(window, () => Stage.Current.Quit());
+        X11Watch.Install(window, () => Stage.Current.Quit());
         ReadWindowSize();
     }
 
-    /// <summary>Runs on a signal thread: queues a quit event, which also wakes the loop.</summary>
+    /// <summary>Runs on a signal thread: queues a quit event.</summary>
     static void PostQuit(PosixSignalContext context)
     {
         context.Cancel = true;
         Log.Info($"[Desktop] Quitting on {context.Signal}");
+        PushQuit();
+    }
+
+    /// <summary>Queues a quit event from any thread; it also wakes the loop.</summary>
+    internal static void PushQuit()
+    {
         var quitEvent = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_QUIT };
         SDL_PushEvent(&quitEvent);
     }
@@ -133,7 +139,7 @@ public sealed unsafe class DesktopHost : IDisposable
         stage.Tick(0);
         Draw(stage);
         SDL_Event e;
-        while (!quit && !X11Errors.WindowLost)
+        while (!quit && !X11Watch.WindowLost)
         {
             double frameSeconds = 1.0 / Math.Clamp(Time.TargetFrameRate, 10, 240);
             double wake = NextWakeIn(stage, Now - lastTick, frameSeconds);
@@ -147,7 +153,7 @@ public sealed unsafe class DesktopHost : IDisposable
             }
             double now = Now;
             if (now >= smokeEnd) return EndSmoke(stage, smokeFromScene, smokeSeconds!.Value);
-            if (quit || X11Errors.WindowLost) break;
+            if (quit || X11Watch.WindowLost) break;
             if (input || now >= dueAt)
             {
                 // After a sleep with nothing due no time has to be caught up: the frame after input is one frame long.

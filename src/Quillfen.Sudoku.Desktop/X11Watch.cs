@@ -7,15 +7,17 @@ using static SDL.SDL3;
 namespace Quillfen.Sudoku.Desktop;
 
 /// <summary>
-/// Replaces Xlib's default error handlers, which print and end the process at once: a window destroyed by another
-/// client (its requests fail with BadWindow) or a lost display connection (<c>xkill</c>, a server that went away)
-/// would end the game without saving. A failed request on the game's window marks it lost, so the loop quits and
-/// saves; other failed requests are logged and the game goes on. A lost connection cannot be survived (Xlib ends the
-/// process when the handler returns), so the handler saves first and exits itself.
+/// Notices when another client destroys the game's X11 window (<c>DestroyNotify</c>), and replaces Xlib's default
+/// error handlers, which print and end the process at once: requests on a destroyed window fail with BadWindow, and
+/// a lost display connection (<c>xkill</c>, a server that went away) is fatal, so either would end the game without
+/// saving. A destroyed window marks itself lost, so the loop quits and saves; other failed requests are logged and the
+/// game goes on. A lost connection cannot be survived (Xlib ends the process when the handler returns), so the
+/// handler saves first and exits itself.
 /// </summary>
-static unsafe class X11Errors
+static unsafe class X11Watch
 {
     const byte BAD_WINDOW = 3, BAD_DRAWABLE = 9;
+    const int DESTROY_NOTIFY = 17;
 
     [StructLayout(LayoutKind.Sequential)]
     struct XErrorEvent
@@ -27,6 +29,17 @@ static unsafe class X11Errors
         public byte error_code, request_code, minor_code;
     }
 
+    /// <summary>The start of Xlib's XDestroyWindowEvent (the XEvent union's DestroyNotify member).</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    struct XDestroyWindowEvent
+    {
+        public int type;
+        public nuint serial;
+        public int send_event;
+        public IntPtr display;
+        public nuint @event, window;
+    }
+
     static nuint window;
     static Action? saveAndQuit;
 
@@ -34,7 +47,7 @@ static unsafe class X11Errors
     public static bool WindowLost { get; private set; }
 
     /// <summary>
-    /// Installs the handlers when SDL drives an X11 window. <paramref name="onConnectionLost"/> runs on the game's
+    /// Installs the watch and the handlers when SDL drives an X11 window. <paramref name="onConnectionLost"/> runs on the game's
     /// thread when the display connection breaks; the process then exits with code 0.
     /// </summary>
     public static void Install(SDL_Window* sdlWindow, Action onConnectionLost)
@@ -46,15 +59,31 @@ static unsafe class X11Errors
         saveAndQuit = onConnectionLost;
         ((delegate* unmanaged<delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int>, IntPtr>)setError)(&OnError);
         ((delegate* unmanaged<delegate* unmanaged[Cdecl]<IntPtr, int>, IntPtr>)setIOError)(&OnConnectionLost);
+        SDL_SetX11EventHook(&OnEvent, IntPtr.Zero);
+    }
+
+    /// <summary>Sees every X event before SDL does; SDL handles each one after it.</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static SDLBool OnEvent(IntPtr userdata, IntPtr xevent)
+    {
+        var destroyed = (XDestroyWindowEvent*)xevent;
+        if (destroyed->type == DESTROY_NOTIFY && destroyed->window == window) MarkLost();
+        return true;
+    }
+
+    static void MarkLost()
+    {
+        if (WindowLost) return;
+        Log.Warning("[Desktop] The window was destroyed from outside; saving and quitting");
+        WindowLost = true;
+        DesktopHost.PushQuit();
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static int OnError(IntPtr display, XErrorEvent* error)
     {
-        bool ours = error->resourceid == window && error->error_code is BAD_WINDOW or BAD_DRAWABLE;
-        if (ours && !WindowLost) Log.Warning("[Desktop] The window was destroyed from outside; saving and quitting");
-        else if (!ours && !WindowLost) Log.Warning($"[Desktop] X request {error->request_code}.{error->minor_code} failed with error {error->error_code}; ignored");
-        WindowLost |= ours;
+        if (error->resourceid == window && error->error_code is BAD_WINDOW or BAD_DRAWABLE) MarkLost();
+        else if (!WindowLost) Log.Warning($"[Desktop] X request {error->request_code}.{error->minor_code} failed with error {error->error_code}; ignored");
         return 0;
     }
 
