@@ -14,16 +14,22 @@ public static class ShellBench
     const int BUILDS = 50;
     const float FRAME = 1f / 60f;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => WithGame(() =>
     {
-        string data = Directory.CreateTempSubdirectory("shell-bench-").FullName;
+        MeasureBuild();
+        MeasureTransitions();
+    });
+
+    /// <summary>Runs <paramref name="measure"/> with the game's scenes registered, warnings only, and a fresh data folder removed afterwards.</summary>
+    internal static int WithGame(Action measure)
+    {
+        string data = Directory.CreateTempSubdirectory("quillfen-bench-").FullName;
         Device.DataPath = data;
         Log.MinimumLevel = LogLevel.Warning;
         GameScenes.Register();
         try
         {
-            MeasureBuild();
-            MeasureTransitions();
+            measure();
         }
         finally
         {

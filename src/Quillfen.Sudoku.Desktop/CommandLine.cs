@@ -11,7 +11,8 @@ public sealed class CommandLine
 
           --data-dir DIR       folder for saves, settings and logs (default: $XDG_DATA_HOME/<app id>)
           --lang NAME          language, as a name (English, ChineseSimplified, Japanese, Korean, Portuguese)
-                               or a culture (zh-CN, ja-JP); default: the system language
+                               or a culture (zh-CN, ja-JP, pt-PT); it also sets how dates and numbers are
+                               written; default: the system language
           --app-id ID          application id (default: quillfen.sudoku); an id containing "killer"
                                starts the Killer edition, e.g. quillfen.sudoku.killer
           --smoke SECONDS      run for SECONDS, then quit cleanly
@@ -20,7 +21,11 @@ public sealed class CommandLine
         """;
 
     public string? DataDir { get; private set; }
+    /// <summary>The language of --lang, or null for the system's.</summary>
     public string? Language { get; private set; }
+
+    /// <summary>The culture that formats dates and numbers with <see cref="Language"/>.</summary>
+    public CultureInfo? Culture { get; private set; }
     public string AppId { get; private set; } = Device.DefaultAppId;
     public double? SmokeSeconds { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -71,8 +76,11 @@ public sealed class CommandLine
                 DataDir = Path.GetFullPath(value);
                 return null;
             case "--lang":
-                Language = Device.ParseLanguage(value);
-                return Language == null ? $"'{value}' is not a language" : null;
+                if (!Device.TryParseLanguage(value, out string language, out var culture))
+                    return $"'{value}' is not a language: use one of {string.Join(", ", Device.LanguageNames)}, or a culture such as zh-CN or pt-PT";
+                Language = language;
+                Culture = culture;
+                return null;
             case "--app-id":
                 AppId = value;
                 return value.Any(c => char.IsWhiteSpace(c) || c == '/' || c == '\\') || value.Contains("..")

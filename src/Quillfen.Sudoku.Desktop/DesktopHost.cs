@@ -48,6 +48,7 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         this.window = window;
         Device.QuitRequested += RequestQuit;
+        MainThread.Posted += PushWake;
         // A terminal's Ctrl+C or a system shutdown quits like closing the window, so the game saves first.
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
             signals.Add(PosixSignalRegistration.Create(signal, PostQuit));
@@ -64,10 +65,15 @@ public sealed unsafe class DesktopHost : IDisposable
     }
 
     /// <summary>Queues a quit event from any thread; it also wakes the loop.</summary>
-    internal static void PushQuit()
+    internal static void PushQuit() => Push(SDL_EventType.SDL_EVENT_QUIT);
+
+    /// <summary>Runs on the posting thread: wakes the loop, whose next frame runs what was posted.</summary>
+    static void PushWake() => Push(SDL_EventType.SDL_EVENT_USER);
+
+    static void Push(SDL_EventType type)
     {
-        var quitEvent = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_QUIT };
-        SDL_PushEvent(&quitEvent);
+        var pushed = new SDL_Event { type = (uint)type };
+        SDL_PushEvent(&pushed);
     }
 
     /// <summary>Opens SDL video and the window; null, with a logged error, when there is no window.</summary>
@@ -141,9 +147,7 @@ public sealed unsafe class DesktopHost : IDisposable
         SDL_Event e;
         while (!quit && !X11Watch.WindowLost)
         {
-            double frameSeconds = 1.0 / Math.Clamp(Time.TargetFrameRate, 10, 240);
-            double wake = NextWakeIn(stage, Now - lastTick, frameSeconds);
-            double dueAt = Now + wake, wakeAt = Math.Min(dueAt, smokeEnd);
+            double dueAt = Now + NextWakeIn(stage, Now - lastTick), wakeAt = Math.Min(dueAt, smokeEnd);
             int waitMs = double.IsPositiveInfinity(wakeAt) ? -1 : (int)Math.Ceiling(Math.Max(0, wakeAt - Now) * 1000);
             bool input = false;
             if (waitMs != 0 ? SDL_WaitEventTimeout(&e, waitMs) : SDL_PollEvent(&e))
@@ -156,9 +160,7 @@ public sealed unsafe class DesktopHost : IDisposable
             if (quit || X11Watch.WindowLost) break;
             if (input || now >= dueAt)
             {
-                // After a sleep with nothing due no time has to be caught up: the frame after input is one frame long.
-                double elapsed = now - lastTick;
-                stage.Tick((float)(double.IsPositiveInfinity(wake) ? Math.Min(elapsed, frameSeconds) : elapsed));
+                stage.Tick((float)(now - lastTick));
                 lastTick = now;
                 audio?.Update(now);
             }
@@ -171,13 +173,14 @@ public sealed unsafe class DesktopHost : IDisposable
     double Now => clock.Elapsed.TotalSeconds;
 
     /// <summary>
-    /// Seconds from now until the stage needs its next frame: at the frame rate while anything animates, waits or the
-    /// pointer is held, every <see cref="VOICE_CHECK_SECONDS"/> while voices play, when the audio device is due to
-    /// close; otherwise never (infinity).
+    /// Seconds from now until the loop has work: the stage's next due step (a frame wanted at once follows the last one
+    /// at the frame rate), every <see cref="VOICE_CHECK_SECONDS"/> while voices play, when the audio device is due to
+    /// close; otherwise never (infinity). Input and posted callbacks wake the loop earlier.
     /// </summary>
-    double NextWakeIn(Stage stage, double sinceTick, double frameSeconds)
+    double NextWakeIn(Stage stage, double sinceTick)
     {
-        double wake = stage.IsAnimating || Pointer.IsDown ? frameSeconds - sinceTick : double.PositiveInfinity;
+        double due = stage.NextWakeIn;
+        double wake = (due > 0 ? due : Time.FrameInterval) - sinceTick;
         if (!AudioMixer.Shared.IsSilent) wake = Math.Min(wake, VOICE_CHECK_SECONDS - sinceTick);
         if (audio != null) wake = Math.Min(wake, audio.CloseIn(Now));
         return Math.Max(0, wake);
@@ -216,6 +219,8 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             case SDL_EventType.SDL_EVENT_QUIT:
                 quit = true;
+                return true;
+            case SDL_EventType.SDL_EVENT_USER:
                 return true;
             case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
                 Log.Info("[Desktop] Window closed");
@@ -414,6 +419,7 @@ public sealed unsafe class DesktopHost : IDisposable
     public void Dispose()
     {
         Device.QuitRequested -= RequestQuit;
+        MainThread.Posted -= PushWake;
         foreach (var signal in signals) signal.Dispose();
         audio?.Dispose();
         DisposeFrame();

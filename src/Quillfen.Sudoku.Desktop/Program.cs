@@ -21,12 +21,15 @@ public static class Program
 
         Device.AppId = options.AppId;
         Device.DataPath = options.DataDir ?? Device.DefaultDataPath(options.AppId);
-        if (options.Language != null) Device.SystemLanguage = options.Language;
+        if (options.Language != null)
+        {
+            Device.SystemLanguage = options.Language;
+            Device.Culture = options.Culture!;
+        }
         Log.OpenFile(Path.Combine(Device.DataPath, "logs", "game.log"));
-        bool killer = Device.AppId.Contains("killer", StringComparison.Ordinal);
-        Log.Info($"[Desktop] Starting {Device.AppId} in {Device.SystemLanguage}; data in {Device.DataPath}");
+        Log.Info($"[Desktop] Starting {Device.AppId} in {Device.SystemLanguage} ({Device.Culture.Name}); data in {Device.DataPath}");
 
-        using var host = DesktopHost.Open(killer ? "Quillfen Killer Sudoku" : "Quillfen Sudoku");
+        using var host = DesktopHost.Open(Edition.IsKillerEdition ? "Quillfen Killer Sudoku" : "Quillfen Sudoku");
         if (host == null) return 1;
         int code;
         try

@@ -13,23 +13,25 @@ public sealed class CommandLineTests
         Assert.Equal(Device.DefaultAppId, options.AppId);
         Assert.Null(options.DataDir);
         Assert.Null(options.Language);
+        Assert.Null(options.Culture);
         Assert.Null(options.SmokeSeconds);
         Assert.Null(options.ScreenshotPath);
         Assert.False(options.ShowHelp);
     }
 
     [Theory]
-    [InlineData(new[] { "--data-dir", "/tmp/q data" }, "/tmp/q data", null, "quillfen.sudoku", null, null)]
-    [InlineData(new[] { "--data-dir=/srv/saves", "--app-id=quillfen.sudoku.killer" }, "/srv/saves", null, "quillfen.sudoku.killer", null, null)]
-    [InlineData(new[] { "--lang", "Japanese", "--smoke", "3" }, null, "Japanese", "quillfen.sudoku", 3.0, null)]
-    [InlineData(new[] { "--lang", "zh-CN", "--smoke=0.5", "--screenshot", "/tmp/out.png" }, null, "ChineseSimplified", "quillfen.sudoku", 0.5, "/tmp/out.png")]
-    [InlineData(new[] { "--lang=pt-BR", "--app-id", "quillfen.sudoku" }, null, "Portuguese", "quillfen.sudoku", null, null)]
-    public void OptionsAreReadInBothForms(string[] args, string? dataDir, string? language, string appId, double? smoke, string? screenshot)
+    [InlineData(new[] { "--data-dir", "/tmp/q data" }, "/tmp/q data", null, null, "quillfen.sudoku", null, null)]
+    [InlineData(new[] { "--data-dir=/srv/saves", "--app-id=quillfen.sudoku.killer" }, "/srv/saves", null, null, "quillfen.sudoku.killer", null, null)]
+    [InlineData(new[] { "--lang", "japanese", "--smoke", "3" }, null, "Japanese", "ja-JP", "quillfen.sudoku", 3.0, null)]
+    [InlineData(new[] { "--lang", "zh-CN", "--smoke=0.5", "--screenshot", "/tmp/out.png" }, null, "ChineseSimplified", "zh-CN", "quillfen.sudoku", 0.5, "/tmp/out.png")]
+    [InlineData(new[] { "--lang=pt-PT", "--app-id", "quillfen.sudoku" }, null, "Portuguese", "pt-PT", "quillfen.sudoku", null, null)]
+    public void OptionsAreReadInBothForms(string[] args, string? dataDir, string? language, string? culture, string appId, double? smoke, string? screenshot)
     {
         var options = CommandLine.Parse(args);
         Assert.Null(options.Error);
         Assert.Equal(dataDir, options.DataDir);
         Assert.Equal(language, options.Language);
+        Assert.Equal(culture, options.Culture?.Name);
         Assert.Equal(appId, options.AppId);
         Assert.Equal(smoke, options.SmokeSeconds);
         Assert.Equal(screenshot, options.ScreenshotPath);
@@ -53,6 +55,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--smoke", "NaN" }, "--smoke needs a number of seconds, not 'NaN'")]
     [InlineData(new[] { "--app-id", "../../etc" }, "'../../etc' is not a usable application id")]
     [InlineData(new[] { "--app-id", "a b" }, "'a b' is not a usable application id")]
+    [InlineData(new[] { "--lang", "Klingon" }, "'Klingon' is not a language: use one of English, ChineseSimplified, Japanese, Korean, Portuguese, or a culture such as zh-CN or pt-PT")]
     public void BadArgumentsAreExplained(string[] args, string error) => Assert.Equal(error, CommandLine.Parse(args).Error);
 
     [Theory]
@@ -60,5 +63,6 @@ public sealed class CommandLineTests
     [InlineData(new[] { "-h", "--smoke", "1" }, 0)]
     [InlineData(new[] { "--bogus" }, 2)]
     [InlineData(new[] { "--smoke", "x", "--help" }, 2)]
+    [InlineData(new[] { "--lang", "xx-YY" }, 2)]
     public void HelpAndBadArgumentsEndTheProgramBeforeAnyWindow(string[] args, int exitCode) => Assert.Equal(exitCode, Program.Main(args));
 }

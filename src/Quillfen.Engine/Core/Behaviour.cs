@@ -64,8 +64,11 @@ public abstract class Behaviour
 
     public void StopAllRoutines() => Stage.Current.StopRoutines(this);
 
-    /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of frame time.</summary>
-    public void Invoke(Action action, float delaySeconds) => Stage.Current.AddDelayedCall(this, action, delaySeconds);
+    /// <summary>
+    /// Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of frame time; the handle cancels it. On an
+    /// inactive node nothing is scheduled (a warning is logged and the handle is not pending).
+    /// </summary>
+    public DelayedCall Invoke(Action action, float delaySeconds) => Stage.Current.AddDelayedCall(this, action, delaySeconds);
 
     /// <summary>Cancels every delayed call of this behaviour.</summary>
     public void CancelInvoke() => Stage.Current.CancelDelayedCalls(this);
@@ -88,6 +91,29 @@ public abstract class Behaviour
         if (isEnabledNow) DoDisable();
         Destroyed();
         Node.RemoveBehaviour(this);
+    }
+
+    // ---- copying ---------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// This behaviour's copy for a node copied by <see cref="Node.Clone"/>, before it is attached. The default copies
+    /// every field; the copy's life cycle starts afresh and owned subscriptions stay behind. A type that keeps other
+    /// runtime state (event subscribers, caches of shaped or drawn forms, running animations, scratch lists)
+    /// overrides it to drop that state from the copy.
+    /// </summary>
+    protected virtual Behaviour Copy() => (Behaviour)MemberwiseClone();
+
+    /// <summary>Points the copy's references to nodes and behaviours of the copied subtree at their copies; called once the whole subtree is copied.</summary>
+    protected internal virtual void Retarget(CloneMap copies) { }
+
+    internal Behaviour CopyForClone()
+    {
+        var copy = Copy();
+        copy.Node = null!;
+        copy.IsDestroyed = false;
+        copy.awake = copy.started = copy.isEnabledNow = false;
+        copy.owned = null;
+        return copy;
     }
 
     // ---- driven by the node and the stage ------------------------------------------------------------------
@@ -113,6 +139,7 @@ public abstract class Behaviour
     {
         if (isEnabledNow) DoDisable();
         Stage.Current.StopRoutines(this);
+        Stage.Current.CancelDelayedCalls(this);
     }
 
     internal void Destroyed()

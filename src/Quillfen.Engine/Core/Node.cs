@@ -6,6 +6,8 @@ namespace Quillfen.Engine;
 /// An element of the scene tree: a named rectangle laid out against its parent by anchors, pivot, position and
 /// size, with scale and rotation about the pivot, an active flag, children in draw order and attached behaviours.
 /// Coordinates are canvas units with x to the right and y down; anchor (0, 0) is the parent's top-left corner.
+/// Each node caches its rectangle and world matrix; a change marks only its own subtree stale, and tells the layout
+/// group of its parent when it changes how that group places it.
 /// </summary>
 public sealed class Node
 {
@@ -17,7 +19,9 @@ public sealed class Node
     bool activeSelf = true;
     Matrix3x2 worldCache;
     RectF rectCache;
+    bool layoutStale = true; // this node's cache, and so those of its whole subtree, must be recomputed
     int layoutVersion = -1;
+    static Vector2 canvasSize = new(1080, 1920);
 
     public Node(string name = "Node") => Name = name;
 
@@ -28,7 +32,16 @@ public sealed class Node
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Size of the root's rectangle: the reference canvas.</summary>
-    public static Vector2 CanvasSize { get; set; } = new(1080, 1920);
+    public static Vector2 CanvasSize
+    {
+        get => canvasSize;
+        set
+        {
+            if (canvasSize == value) return;
+            canvasSize = value;
+            Stage.InvalidateLayout();
+        }
+    }
 
     // ---- hierarchy ---------------------------------------------------------------------------------------
 
@@ -46,13 +59,22 @@ public sealed class Node
         return child;
     }
 
-    /// <summary>Moves this node under <paramref name="newParent"/> (null detaches it) at <paramref name="index"/> (−1: last).</summary>
-    public void SetParent(Node? newParent, int index = -1)
+    /// <summary>
+    /// Moves this node under <paramref name="newParent"/> (null detaches it) at <paramref name="index"/> (−1: last).
+    /// With <paramref name="keepWorldPosition"/> the node keeps its place on screen: its position, size, scale and
+    /// rotation are converted to the new parent's space (exact unless the parents combine an unequal scale with a
+    /// rotation, a skew no node can hold; a parent scaled to zero leaves them as they are).
+    /// </summary>
+    public void SetParent(Node? newParent, int index = -1, bool keepWorldPosition = false)
     {
         if (IsDestroyed) return;
         for (var p = newParent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"Node {Name} cannot become a child of its own descendant");
         bool wasActive = ActiveInHierarchy;
+        bool keep = keepWorldPosition && newParent != null;
+        var frame = keep ? PivotFrame : default;
+        var size = keep ? Size : default;
+        Parent?.ChildLayoutChanged();
         Parent?.children.Remove(this);
         Parent = newParent;
         if (newParent != null)
@@ -60,7 +82,8 @@ public sealed class Node
             if (index < 0 || index > newParent.children.Count) newParent.children.Add(this);
             else newParent.children.Insert(index, this);
         }
-        Stage.InvalidateLayout();
+        LayoutChanged(affectsArrangement: true);
+        if (keep) KeepPlace(frame, size);
         if (wasActive != ActiveInHierarchy) ActiveChanged(ActiveInHierarchy);
     }
 
@@ -72,6 +95,7 @@ public sealed class Node
         var list = Parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent.ChildLayoutChanged();
         Stage.Invalidate();
     }
 
@@ -148,7 +172,8 @@ public sealed class Node
         if (activeSelf == active || IsDestroyed) return;
         bool parentActive = Parent?.ActiveInHierarchy ?? true;
         activeSelf = active;
-        Stage.InvalidateLayout(); // layout groups arrange active children only
+        Parent?.ChildLayoutChanged(); // layout groups arrange active children only
+        Stage.Invalidate();
         if (parentActive) ActiveChanged(active);
     }
 
@@ -164,6 +189,8 @@ public sealed class Node
         {
             foreach (var c in children.ToArray()) if (c.activeSelf) c.ActiveChanged(false);
             foreach (var b in behaviours.ToArray()) b.HierarchyDeactivated();
+            // Its tweens stop with it; a behaviour's OnDisable, just run, may have finished them first.
+            Stage.Current.Animator.StopAll(this);
         }
     }
 
@@ -228,9 +255,10 @@ public sealed class Node
         if (IsDestroyed) return;
         if (ActiveInHierarchy) ActiveChanged(false);
         DestroyTree();
+        Parent?.ChildLayoutChanged();
         Parent?.children.Remove(this);
         Parent = null;
-        Stage.InvalidateLayout();
+        Stage.Invalidate();
     }
 
     void DestroyTree()
@@ -240,19 +268,68 @@ public sealed class Node
         IsDestroyed = true;
     }
 
+    // ---- copying -----------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A deep copy of this node and its subtree, last among <paramref name="parent"/>'s children (null: detached):
+    /// names, layout, active flags and every behaviour with its settings (<see cref="Behaviour.Copy"/>), with
+    /// references inside the subtree pointed at the copies. The copy wakes as a new node does: its behaviours awake
+    /// and enable once it is active in the hierarchy, and start before their first update.
+    /// </summary>
+    public Node Clone(Node? parent)
+    {
+        var copies = new CloneMap();
+        var copy = CopyTree(copies);
+        foreach (var behaviour in copies.Behaviours) behaviour.Retarget(copies);
+        if (parent != null && !parent.IsDestroyed)
+        {
+            copy.Parent = parent;
+            parent.children.Add(copy);
+            parent.ChildLayoutChanged();
+        }
+        Stage.Invalidate();
+        if (copy.ActiveInHierarchy) copy.ActiveChanged(true);
+        return copy;
+    }
+
+    Node CopyTree(CloneMap copies)
+    {
+        var copy = new Node(Name)
+        {
+            anchorMin = anchorMin, anchorMax = anchorMax, pivot = pivot, anchoredPosition = anchoredPosition,
+            sizeDelta = sizeDelta, scale = scale, rotation = rotation, activeSelf = activeSelf,
+        };
+        copies.Add(this, copy);
+        foreach (var behaviour in behaviours)
+        {
+            var made = behaviour.CopyForClone();
+            made.Attach(copy);
+            copy.behaviours.Add(made);
+            copies.Add(behaviour, made);
+        }
+        foreach (var child in children)
+        {
+            var made = child.CopyTree(copies);
+            made.Parent = copy;
+            copy.children.Add(made);
+        }
+        return copy;
+    }
+
     // ---- layout ------------------------------------------------------------------------------------------
 
-    public Vector2 AnchorMin { get => anchorMin; set => SetLayout(ref anchorMin, value); }
-    public Vector2 AnchorMax { get => anchorMax; set => SetLayout(ref anchorMax, value); }
-    public Vector2 Pivot { get => pivot; set => SetLayout(ref pivot, value); }
+    // Anchors, pivot and size decide how a layout group places the node; position, scale and rotation do not.
+    public Vector2 AnchorMin { get => anchorMin; set => SetLayout(ref anchorMin, value, affectsArrangement: true); }
+    public Vector2 AnchorMax { get => anchorMax; set => SetLayout(ref anchorMax, value, affectsArrangement: true); }
+    public Vector2 Pivot { get => pivot; set => SetLayout(ref pivot, value, affectsArrangement: true); }
 
     /// <summary>Offset of the pivot from its anchor point.</summary>
-    public Vector2 AnchoredPosition { get => anchoredPosition; set => SetLayout(ref anchoredPosition, value); }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => SetLayout(ref anchoredPosition, value, affectsArrangement: false); }
 
     /// <summary>Size added to the distance between the anchors (the size itself when both anchors coincide).</summary>
-    public Vector2 SizeDelta { get => sizeDelta; set => SetLayout(ref sizeDelta, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => SetLayout(ref sizeDelta, value, affectsArrangement: true); }
 
-    public Vector2 Scale { get => scale; set => SetLayout(ref scale, value); }
+    public Vector2 Scale { get => scale; set => SetLayout(ref scale, value, affectsArrangement: false); }
 
     /// <summary>Rotation about the pivot in degrees, clockwise on screen.</summary>
     public float Rotation
@@ -262,16 +339,41 @@ public sealed class Node
         {
             if (rotation == value) return;
             rotation = value;
-            Stage.InvalidateLayout();
+            LayoutChanged(affectsArrangement: false);
         }
     }
 
-    void SetLayout(ref Vector2 field, Vector2 value)
+    void SetLayout(ref Vector2 field, Vector2 value, bool affectsArrangement)
     {
         if (field == value) return;
         field = value;
-        Stage.InvalidateLayout();
+        LayoutChanged(affectsArrangement);
     }
+
+    /// <summary>
+    /// The rectangle or the transform changed: the cached rectangles and matrices of this subtree are stale, and the
+    /// parent's layout group re-arranges when the change alters how it places this node.
+    /// </summary>
+    void LayoutChanged(bool affectsArrangement)
+    {
+        MarkLayoutStale();
+        Stage.Invalidate();
+        if (affectsArrangement) Parent?.ChildLayoutChanged();
+    }
+
+    void MarkLayoutStale()
+    {
+        // A stale node's descendants are stale already: a node is only recomputed after its parent.
+        if (layoutStale) return;
+        layoutStale = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkLayoutStale();
+    }
+
+    /// <summary>Tells this node's layout group that its children changed in a way that changes their arrangement.</summary>
+    internal void ChildLayoutChanged() => GetBehaviour<LayoutGroup>()?.MarkDirty();
+
+    /// <summary>True when an enabled layout group on the parent places and sizes this node.</summary>
+    internal bool IsArrangedByGroup => Parent?.GetBehaviour<LayoutGroup>() is { Enabled: true };
 
     /// <summary>Anchors both corners at one point of the parent, with the given size, pivot and position.</summary>
     public Node Place(Vector2 anchor, Vector2 size, Vector2? position = null, Vector2? pivotPoint = null)
@@ -281,6 +383,50 @@ public sealed class Node
         Pivot = pivotPoint ?? anchor;
         SizeDelta = size;
         AnchoredPosition = position ?? Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>
+    /// Moves one edge to <paramref name="inset"/> from the parent's same edge (measured inwards), leaving the other
+    /// three edges where they are; the anchors stay, so on a stretched node the inset holds as the parent resizes.
+    /// </summary>
+    public Node SetInset(Edge edge, float inset)
+    {
+        var parentSize = Parent?.Size ?? CanvasSize;
+        // Offsets of the rectangle's top-left corner from the lower anchor and of its bottom-right corner from the upper one.
+        var offsetMin = anchoredPosition - sizeDelta * pivot;
+        var offsetMax = anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        switch (edge)
+        {
+            case Edge.Left: offsetMin.X = inset - parentSize.X * anchorMin.X; break;
+            case Edge.Top: offsetMin.Y = inset - parentSize.Y * anchorMin.Y; break;
+            case Edge.Right: offsetMax.X = parentSize.X * (1 - anchorMax.X) - inset; break;
+            default: offsetMax.Y = parentSize.Y * (1 - anchorMax.Y) - inset; break;
+        }
+        SizeDelta = offsetMax - offsetMin;
+        AnchoredPosition = offsetMin + sizeDelta * pivot;
+        return this;
+    }
+
+    /// <summary>
+    /// Anchors the node to one edge of the parent along that edge's axis, <paramref name="inset"/> inside it, with
+    /// <paramref name="size"/> across that axis (the width for left and right); the other axis is left as it is.
+    /// </summary>
+    public Node SetInsetAndSize(Edge edge, float inset, float size)
+    {
+        int axis = edge is Edge.Left or Edge.Right ? 0 : 1;
+        bool far = edge is Edge.Right or Edge.Bottom;
+        var min = anchorMin;
+        var max = anchorMax;
+        var delta = sizeDelta;
+        var position = anchoredPosition;
+        min[axis] = max[axis] = far ? 1 : 0;
+        delta[axis] = size;
+        position[axis] = far ? -inset - size * (1 - pivot[axis]) : inset + size * pivot[axis];
+        AnchorMin = min;
+        AnchorMax = max;
+        SizeDelta = delta;
+        AnchoredPosition = position;
         return this;
     }
 
@@ -316,6 +462,47 @@ public sealed class Node
             UpdateLayoutCache();
             return worldCache;
         }
+    }
+
+    /// <summary>
+    /// The pivot's position on the canvas. Setting it moves the node (its anchored position) so that the pivot lands
+    /// there; the root, and a node under a parent scaled to zero, stay where they are.
+    /// </summary>
+    public Vector2 WorldPosition
+    {
+        get => Vector2.Transform(LocalRect.Size * pivot, WorldMatrix);
+        set
+        {
+            if (Parent != null && Matrix3x2.Invert(Parent.WorldMatrix, out var inverse))
+                AnchoredPosition = Vector2.Transform(value, inverse) - AnchorReference();
+        }
+    }
+
+    /// <summary>Maps the pivot's own frame (unscaled units, origin at the pivot) to canvas space.</summary>
+    Matrix3x2 PivotFrame => Matrix3x2.CreateTranslation(LocalRect.Size * pivot) * WorldMatrix;
+
+    /// <summary>Where the pivot sits in the parent's space when the anchored position is zero.</summary>
+    Vector2 AnchorReference()
+    {
+        var parentSize = Parent?.LocalRect.Size ?? CanvasSize;
+        var low = parentSize * anchorMin;
+        return low + (parentSize * anchorMax - low) * pivot;
+    }
+
+    /// <summary>Sets scale, rotation, size and position under the current parent so that the pivot's frame and the size stay as given.</summary>
+    void KeepPlace(Matrix3x2 frame, Vector2 size)
+    {
+        if (!Matrix3x2.Invert(Parent!.WorldMatrix, out var inverse)) return;
+        var local = frame * inverse;
+        // The frame is scale × rotation × translation; the second scale comes from the determinant so that a skew keeps the area.
+        float scaleX = MathF.Sqrt(local.M11 * local.M11 + local.M12 * local.M12);
+        if (scaleX > 0)
+        {
+            Rotation = MathF.Atan2(local.M12, local.M11) * 180f / MathF.PI;
+            Scale = new Vector2(scaleX, (local.M11 * local.M22 - local.M12 * local.M21) / scaleX);
+        }
+        SizeDelta += size - Size;
+        AnchoredPosition = local.Translation - AnchorReference();
     }
 
     /// <summary>The rectangle's bounding box on the canvas.</summary>
@@ -362,36 +549,20 @@ public sealed class Node
 
     void UpdateLayoutCache()
     {
-        if (layoutVersion == Stage.LayoutVersion) return;
-        Vector2 parentSize;
-        Matrix3x2 parentWorld;
-        if (Parent != null)
-        {
-            parentSize = Parent.LocalRect.Size;
-            parentWorld = Parent.WorldMatrix;
-        }
-        else
-        {
-            parentSize = CanvasSize;
-            parentWorld = Matrix3x2.Identity;
-        }
-        float ax0 = parentSize.X * anchorMin.X, ax1 = parentSize.X * anchorMax.X;
-        float ay0 = parentSize.Y * anchorMin.Y, ay1 = parentSize.Y * anchorMax.Y;
-        float w = ax1 - ax0 + sizeDelta.X, h = ay1 - ay0 + sizeDelta.Y;
-        float px = ax0 + (ax1 - ax0) * pivot.X + anchoredPosition.X;
-        float py = ay0 + (ay1 - ay0) * pivot.Y + anchoredPosition.Y;
-        if (Parent == null)
-        {
-            // The root always covers the canvas.
-            w = parentSize.X; h = parentSize.Y; px = w * pivot.X; py = h * pivot.Y;
-        }
-        var pivotOffset = new Vector2(w * pivot.X, h * pivot.Y);
-        rectCache = new RectF(px - pivotOffset.X, py - pivotOffset.Y, w, h);
+        if (!layoutStale && layoutVersion == Stage.LayoutVersion) return;
+        var parentSize = Parent?.LocalRect.Size ?? CanvasSize;
+        var parentWorld = Parent?.WorldMatrix ?? Matrix3x2.Identity;
+        // The root always covers the canvas.
+        var size = Parent == null ? parentSize : parentSize * (anchorMax - anchorMin) + sizeDelta;
+        var at = Parent == null ? parentSize * pivot : AnchorReference() + anchoredPosition;
+        var pivotOffset = size * pivot;
+        rectCache = new RectF(at.X - pivotOffset.X, at.Y - pivotOffset.Y, size.X, size.Y);
         worldCache = Matrix3x2.CreateTranslation(-pivotOffset)
             * Matrix3x2.CreateScale(scale)
             * Matrix3x2.CreateRotation(rotation * MathF.PI / 180f)
-            * Matrix3x2.CreateTranslation(px, py)
+            * Matrix3x2.CreateTranslation(at)
             * parentWorld;
+        layoutStale = false;
         layoutVersion = Stage.LayoutVersion;
     }
 

@@ -15,15 +15,18 @@ public sealed class WaitForEndOfFrame
     public static readonly WaitForEndOfFrame Instance = new();
 }
 
-/// <summary>A running routine started by <see cref="Behaviour.StartRoutine"/>; yield it from another routine to wait for it.</summary>
+/// <summary>
+/// A running routine started by <see cref="Behaviour.StartRoutine"/>; yield it from another routine to wait for it.
+/// A routine may also yield a <see cref="Tween"/> to resume once the tween has ended or stopped.
+/// </summary>
 public sealed class Routine
 {
     internal readonly Stack<IEnumerator> stack = new();
     internal readonly Behaviour owner;
     internal double resumeAt = -1;
     internal int startedFrame;
-    internal bool atEndOfFrame;
-    internal Routine? waitingFor;
+    internal bool atEndOfFrame, startedBetweenFrames;
+    internal object? waitingFor; // a routine or a tween
 
     internal Routine(Behaviour owner, IEnumerator body)
     {

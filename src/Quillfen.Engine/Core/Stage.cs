@@ -5,8 +5,14 @@ namespace Quillfen.Engine;
 
 /// <summary>
 /// The running scene and its frame loop. A host (the window or the headless host) feeds it input and calls
-/// <see cref="Tick"/> once per frame: pending starts, updates in tree order, routines, delayed calls, late updates,
-/// end-of-frame routines, then a pending scene load. One stage runs at a time (<see cref="Current"/>).
+/// <see cref="Tick"/> once per frame: callbacks posted to <see cref="MainThread"/>, pending starts, updates in tree
+/// order, tweens, routines, delayed calls, late updates, end-of-frame routines, a pending scene load, then the first
+/// step of tweens started meanwhile. One stage runs at a time (<see cref="Current"/>).
+/// <para>
+/// The host ticks after delivering input and otherwise may sleep for <see cref="NextWakeIn"/>. Something started
+/// between frames (from that input) counts from one frame interval before the next frame, so the time the host slept
+/// before the input does not count towards its delay.
+/// </para>
 /// </summary>
 public sealed class Stage
 {
@@ -22,8 +28,8 @@ public sealed class Stage
     readonly List<Behaviour> updateBuffer = new();
     readonly List<Behaviour> eventBuffer = new();
     string? pendingScene;
-
-    sealed record DelayedCall(Behaviour Owner, Action Action, double DueAt);
+    bool startsBetweenFrames;
+    double wakeInAtFrameEnd = double.PositiveInfinity;
 
     /// <summary>The running stage; a fresh one is made on first use.</summary>
     public static Stage Current => current ??= new Stage();
@@ -31,7 +37,7 @@ public sealed class Stage
     /// <summary>Increases whenever anything visible may have changed; the renderer draws when it differs from the last frame drawn.</summary>
     public static int Version { get; private set; }
 
-    /// <summary>Increases whenever a node's layout or the tree changes; nodes cache their rectangles against it.</summary>
+    /// <summary>Increases when every node's layout must be recomputed (a new stage or scene, a new canvas size, other faces); a single change marks only the nodes it affects.</summary>
     public static int LayoutVersion { get; private set; }
 
     public static void Invalidate() => Version++;
@@ -56,8 +62,38 @@ public sealed class Stage
     /// <summary>Raised after every frame's logic, before the host renders.</summary>
     public event Action? FrameEnded;
 
-    /// <summary>True while routines, delayed calls or tweens are pending, so the host keeps drawing frames.</summary>
-    public bool IsAnimating => routines.Count > 0 || delayedCalls.Count > 0 || Tween.ActiveCount > 0 || frameRequested;
+    /// <summary>The stage's playing tweens.</summary>
+    internal Animator Animator { get; } = new();
+
+    /// <summary>True while something animates or waits: tweens, routines, delayed calls, a requested frame.</summary>
+    public bool IsAnimating => NextWakeIn < double.PositiveInfinity;
+
+    /// <summary>
+    /// Seconds of frame time until the next frame is due: 0 when one is needed now (a tween moves, a routine waits
+    /// for the next frame, a frame was requested, behaviours wait for their start, a callback was posted), the time
+    /// to the earliest delayed call, routine resume or end of a tween's delay otherwise, and +infinity when nothing
+    /// waits, so the host can sleep until input arrives.
+    /// </summary>
+    public double NextWakeIn
+    {
+        get
+        {
+            if (frameRequested || pendingStarts.Count > 0 || pendingScene != null || MainThread.HasPending) return 0;
+            double wake = Animator.WakeIn();
+            for (int i = 0; i < routines.Count; i++)
+            {
+                var r = routines[i];
+                if (r.waitingFor != null)
+                {
+                    if (!IsOngoing(r.waitingFor)) return 0;
+                }
+                else if (r.resumeAt < 0) return 0;
+                else wake = Math.Min(wake, r.resumeAt - Time.Elapsed);
+            }
+            for (int i = 0; i < delayedCalls.Count; i++) wake = Math.Min(wake, delayedCalls[i].dueAt - Time.Elapsed);
+            return Math.Max(0, wake);
+        }
+    }
 
     bool frameRequested;
 
@@ -70,7 +106,7 @@ public sealed class Stage
         current?.DestroyScene();
         current = new Stage();
         Time.Reset();
-        Tween.StopAll();
+        MainThread.Clear();
         Input.Reset();
         AudioMixer.Shared.Reset();
         InvalidateLayout();
@@ -116,8 +152,11 @@ public sealed class Stage
     void DestroyScene()
     {
         foreach (var child in Root.Children.ToArray()) child.Destroy();
+        foreach (var r in routines) r.IsRunning = false;
         routines.Clear();
+        foreach (var c in delayedCalls) c.IsPending = false;
         delayedCalls.Clear();
+        Animator.StopAll();
         pendingStarts.Clear();
     }
 
@@ -125,14 +164,22 @@ public sealed class Stage
 
     bool inFrame;
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (capped at <see cref="Time.MaxDeltaTime"/>).</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaTime"/> seconds. The time is capped at <see cref="Time.MaxDeltaTime"/>,
+    /// or at the <see cref="NextWakeIn"/> the previous frame ended with when that is longer and finite: a host that
+    /// slept until something was due hands over that sleep, so that what was due then is due now; a host that slept
+    /// while nothing waited (an idle window woken by input) advances no more than the usual cap.
+    /// </summary>
     public void Tick(float deltaTime)
     {
         inFrame = true;
         frameRequested = false;
-        Time.DeltaTime = Math.Clamp(deltaTime, 0f, Time.MaxDeltaTime);
+        double cap = double.IsPositiveInfinity(wakeInAtFrameEnd) ? Time.MaxDeltaTime : Math.Max(Time.MaxDeltaTime, wakeInAtFrameEnd);
+        Time.DeltaTime = Math.Clamp(deltaTime, 0f, (float)cap);
         Time.Elapsed += Time.DeltaTime;
         Time.FrameCount++;
+        DateStartsBetweenFrames();
+        MainThread.RunPosted();
 
         RunPendingStarts();
         updateBuffer.Clear();
@@ -143,7 +190,7 @@ public sealed class Stage
                 b.RunStartIfNeeded();
                 b.GuardedUpdate(late: false);
             }
-        Tween.Advance(Time.DeltaTime);
+        Animator.Step(Time.DeltaTime, firstStepsOnly: false);
         AudioMixer.Shared.Update(Time.DeltaTime);
         ResumeRoutines(endOfFrame: false);
         RunDelayedCalls();
@@ -160,7 +207,29 @@ public sealed class Stage
             pendingScene = null;
             BuildScene(name);
         }
+        Animator.Step(0, firstStepsOnly: true);
+        wakeInAtFrameEnd = NextWakeIn;
         FrameEnded?.Invoke();
+    }
+
+    /// <summary>Shifts timers started since the last frame so that they count from one frame interval before this one.</summary>
+    void DateStartsBetweenFrames()
+    {
+        if (!startsBetweenFrames) return;
+        startsBetweenFrames = false;
+        double slept = Math.Max(0, Time.DeltaTime - Time.FrameInterval);
+        foreach (var r in routines)
+            if (r.startedBetweenFrames)
+            {
+                r.startedBetweenFrames = false;
+                if (r.resumeAt >= 0) r.resumeAt += slept;
+            }
+        foreach (var c in delayedCalls)
+            if (c.startedBetweenFrames)
+            {
+                c.startedBetweenFrames = false;
+                c.dueAt += slept;
+            }
     }
 
     internal void Track(Behaviour behaviour)
@@ -262,7 +331,7 @@ public sealed class Stage
             if (!r.IsRunning) continue;
             if (r.waitingFor != null)
             {
-                if (r.waitingFor.IsRunning) continue;
+                if (IsOngoing(r.waitingFor)) continue;
                 r.waitingFor = null;
             }
             else if (r.atEndOfFrame != endOfFrame) continue;
@@ -298,6 +367,7 @@ public sealed class Stage
             {
                 case WaitForSeconds w:
                     r.resumeAt = Time.Elapsed + w.Seconds;
+                    MarkIfBetweenFrames(ref r.startedBetweenFrames);
                     return;
                 case WaitForEndOfFrame:
                     r.atEndOfFrame = true;
@@ -305,10 +375,10 @@ public sealed class Stage
                 case IEnumerator nested:
                     r.stack.Push(nested);
                     continue;
-                case Routine other:
-                    if (other.IsRunning)
+                case Routine or Tween:
+                    if (IsOngoing(top.Current))
                     {
-                        r.waitingFor = other;
+                        r.waitingFor = top.Current;
                         return;
                     }
                     continue;
@@ -319,23 +389,59 @@ public sealed class Stage
         if (r.IsRunning) StopRoutine(r);
     }
 
+    static bool IsOngoing(object awaited) => awaited is Routine { IsRunning: true } or Tween { IsPlaying: true };
+
+    void MarkIfBetweenFrames(ref bool startedBetweenFrames)
+    {
+        if (inFrame) return;
+        startedBetweenFrames = true;
+        startsBetweenFrames = true;
+    }
+
     // ---- delayed calls -----------------------------------------------------------------------------------
 
-    internal void AddDelayedCall(Behaviour owner, Action action, float delay) =>
-        delayedCalls.Add(new DelayedCall(owner, action, Time.Elapsed + Math.Max(0f, delay)));
+    internal DelayedCall AddDelayedCall(Behaviour owner, Action action, float delay)
+    {
+        var call = new DelayedCall(this, owner, action, Time.Elapsed + Math.Max(0f, delay));
+        if (owner.IsDestroyed || !owner.Node.ActiveInHierarchy)
+        {
+            Log.Warning($"[Stage] Delayed call of {owner.GetType().Name} not made: its node {owner.Node?.Path} is inactive");
+            return call;
+        }
+        call.IsPending = true;
+        MarkIfBetweenFrames(ref call.startedBetweenFrames);
+        delayedCalls.Add(call);
+        return call;
+    }
 
-    internal void CancelDelayedCalls(Behaviour owner) => delayedCalls.RemoveAll(c => c.Owner == owner);
+    internal void CancelDelayedCall(DelayedCall call)
+    {
+        if (!call.IsPending) return;
+        call.IsPending = false;
+        delayedCalls.Remove(call);
+    }
+
+    internal void CancelDelayedCalls(Behaviour owner)
+    {
+        for (int i = delayedCalls.Count - 1; i >= 0; i--)
+            if (delayedCalls[i].owner == owner)
+            {
+                delayedCalls[i].IsPending = false;
+                delayedCalls.RemoveAt(i);
+            }
+    }
 
     void RunDelayedCalls()
     {
         if (delayedCalls.Count == 0) return;
         delayedBuffer.Clear();
         foreach (var c in delayedCalls)
-            if (c.DueAt <= Time.Elapsed + 1e-6) delayedBuffer.Add(c);
+            if (c.dueAt <= Time.Elapsed + 1e-6) delayedBuffer.Add(c);
         foreach (var c in delayedBuffer)
         {
-            delayedCalls.Remove(c);
-            if (!c.Owner.IsDestroyed) c.Owner.Guard("Invoke", c.Action);
+            if (!c.IsPending) continue; // cancelled by a call before it
+            CancelDelayedCall(c);
+            c.owner.Guard("Invoke", c.action);
         }
     }
 }

@@ -8,12 +8,19 @@ namespace Quillfen.Engine;
 /// goes to the topmost tap target (an <see cref="Image"/> with <see cref="Image.TapTarget"/>) and from there to the
 /// nearest pressable widget above it; a click is a press and release on the same widget without a drag. Once the
 /// pointer moves beyond <see cref="DRAG_THRESHOLD"/> the nearest scroll view or pager that wants the drag takes it
-/// over and the press ends without a click.
+/// over and the press ends without a click. A press counts only on the widget that was under the pointer when it
+/// went down, and after a click that revealed what lay under it (see <see cref="GuardDoubleClick"/>) the second
+/// press of a double-click is swallowed.
 /// </summary>
 public static class Pointer
 {
     /// <summary>Distance in canvas units a press may move and still count as a click.</summary>
     public const float DRAG_THRESHOLD = 24f;
+
+    /// <summary>Longest time between the two clicks of a double-click.</summary>
+    public const float DOUBLE_CLICK_SECONDS = 0.5f;
+
+    static readonly TimeSpan doubleClick = TimeSpan.FromSeconds(DOUBLE_CLICK_SECONDS);
 
     static Stage? stage;
     static Node? pressedNode;
@@ -21,6 +28,8 @@ public static class Pointer
     static IDraggable? dragging;
     static Vector2 downAt, last;
     static bool moved;
+    static DateTime releasedAt, guardUntil;
+    static Vector2 guardAt;
 
     public static bool IsDown { get; private set; }
 
@@ -34,6 +43,20 @@ public static class Pointer
     /// </summary>
     public static Node? HitTest(Vector2 canvasPoint) => HitTest(Stage.Current.Root, canvasPoint);
 
+    /// <summary>
+    /// Called when the click being delivered (or the press under way) revealed what lay under it, as a closing popup
+    /// does: a press near the same place within <see cref="DOUBLE_CLICK_SECONDS"/>, the second half of a double-click,
+    /// is then swallowed, so it cannot press what was revealed. Without a recent press it does nothing (a popup
+    /// closed with the back key).
+    /// </summary>
+    public static void GuardDoubleClick()
+    {
+        var now = Clock.UtcNow;
+        if (!IsDown && !Recent(releasedAt, now)) return;
+        guardUntil = now + doubleClick;
+        guardAt = last;
+    }
+
     public static void Down(Vector2 canvasPoint)
     {
         Sync();
@@ -42,6 +65,12 @@ public static class Pointer
         stage = Stage.Current;
         downAt = last = canvasPoint;
         moved = false;
+        if (Recent(Clock.UtcNow, guardUntil) && Vector2.Distance(canvasPoint, guardAt) <= DRAG_THRESHOLD)
+        {
+            pressedNode = null;
+            pressed = null;
+            return;
+        }
         var hit = HitTest(canvasPoint);
         pressedNode = hit;
         pressed = hit == null ? null : Nearest<IPressable>(hit);
@@ -82,6 +111,7 @@ public static class Pointer
         if (!IsDown) return;
         Move(canvasPoint);
         IsDown = false;
+        releasedAt = Clock.UtcNow;
         var drag = dragging;
         var press = pressed;
         dragging = null;
@@ -121,7 +151,11 @@ public static class Pointer
         pressedNode = null;
         dragging = null;
         stage = null;
+        releasedAt = guardUntil = default;
     }
+
+    /// <summary>Whether <paramref name="earlier"/> is at most a double-click's time before <paramref name="later"/> (a clock set back counts as not).</summary>
+    static bool Recent(DateTime earlier, DateTime later) => earlier <= later && later - earlier <= doubleClick;
 
     /// <summary>A press that began on an earlier stage is dropped.</summary>
     static void Sync()

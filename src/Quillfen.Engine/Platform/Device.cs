@@ -28,14 +28,24 @@ public static class Device
     /// <summary>The part of the window not covered by system bars, in pixels (x, y from the bottom-left corner, width, height).</summary>
     public static (float X, float Y, float Width, float Height) SafeArea { get; set; } = (0, 0, 540, 960);
 
+    /// <summary>The languages known by name, with the culture each formats in.</summary>
+    static readonly (string Name, string Culture)[] namedLanguages =
+    {
+        ("English", "en-US"), ("ChineseSimplified", "zh-CN"), ("Japanese", "ja-JP"), ("Korean", "ko-KR"), ("Portuguese", "pt-BR"),
+    };
+
+    /// <summary>The language names <see cref="TryParseLanguage"/> accepts (besides culture names).</summary>
+    public static IEnumerable<string> LanguageNames => namedLanguages.Select(l => l.Name);
+
     /// <summary>The system language as an English language name such as "English", "ChineseSimplified", "Japanese".</summary>
     public static string SystemLanguage { get; set; } = LanguageOf(CultureInfo.CurrentUICulture);
 
     /// <summary>
-    /// The culture that formats short dates, decimal marks and percent texts. The host sets it with the system
-    /// language (from the system or --lang); tests pin it as they pin the clock.
+    /// The culture that formats dates, decimal marks and percent texts, e.g. <c>date.ToString("d", Device.Culture)</c>
+    /// or <c>share.ToString("P0", Device.Culture)</c>. It comes from the system (en-US when the system names none)
+    /// or with the language of --lang; tests pin it with <see cref="UseLanguage"/> as they pin the clock.
     /// </summary>
-    public static CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
+    public static CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture.Name.Length == 0 ? CultureOf("English") : CultureInfo.CurrentCulture;
 
     /// <summary>Raised when the game asks to quit; the host ends the run loop.</summary>
     public static event Action? QuitRequested;
@@ -103,20 +113,70 @@ public static class Device
         };
     }
 
-    /// <summary>Parses a --lang value: a language name ("Japanese") or a culture name ("ja-JP", "zh-Hans"); null when empty.</summary>
-    public static string? ParseLanguage(string value)
+    /// <summary>
+    /// Reads a --lang value: a language of <see cref="LanguageNames"/> (in any case), which formats in its usual
+    /// culture (English: en-US, Portuguese: pt-BR, …), or the name of a known culture ("ja-JP", "pt-PT", "en"), which
+    /// keeps itself and gives its language. False for anything else.
+    /// </summary>
+    public static bool TryParseLanguage(string value, out string language, out CultureInfo culture)
     {
         value = value?.Trim() ?? "";
-        if (value.Length == 0) return null;
-        if (value.Contains('-') || value.Length <= 3)
-        {
-            try
+        foreach (var (name, _) in namedLanguages)
+            if (string.Equals(name, value, StringComparison.OrdinalIgnoreCase))
             {
-                return LanguageOf(CultureInfo.GetCultureInfo(value));
+                language = name;
+                culture = CultureOf(name);
+                return true;
             }
-            catch (CultureNotFoundException) { }
+        if (KnownCulture(value) is { } known)
+        {
+            language = LanguageOf(known);
+            culture = known;
+            return true;
         }
-        return char.ToUpperInvariant(value[0]) + value[1..];
+        language = "";
+        culture = CultureInfo.InvariantCulture;
+        return false;
+    }
+
+    /// <summary>Sets <see cref="SystemLanguage"/> and <see cref="Culture"/> from a --lang value; false (nothing changes) when it names neither.</summary>
+    public static bool UseLanguage(string value)
+    {
+        if (!TryParseLanguage(value, out string language, out var culture)) return false;
+        SystemLanguage = language;
+        Culture = culture;
+        return true;
+    }
+
+    /// <summary>The culture a language formats in; the invariant culture when it cannot be had (a build without culture data).</summary>
+    static CultureInfo CultureOf(string language)
+    {
+        foreach (var (name, culture) in namedLanguages)
+            if (name == language) return KnownCulture(culture) ?? CultureInfo.InvariantCulture;
+        return CultureInfo.InvariantCulture;
+    }
+
+    /// <summary>
+    /// The culture of a name the culture data knows, or null. Any well-formed name makes a culture, so one without a
+    /// Windows locale id must also be listed by the system ("zh-CN" has an id, "xx-YY" neither).
+    /// </summary>
+    static CultureInfo? KnownCulture(string name)
+    {
+        if (name.Length == 0) return null;
+        CultureInfo culture;
+        try
+        {
+            culture = CultureInfo.GetCultureInfo(name);
+        }
+        catch (CultureNotFoundException)
+        {
+            return null;
+        }
+        const int LOCALE_CUSTOM_UNSPECIFIED = 0x1000;
+        if (culture.LCID != LOCALE_CUSTOM_UNSPECIFIED) return culture;
+        foreach (var listed in CultureInfo.GetCultures(CultureTypes.AllCultures))
+            if (string.Equals(listed.Name, culture.Name, StringComparison.OrdinalIgnoreCase)) return culture;
+        return null;
     }
 
     internal static void ResetQuit() => IsQuitRequested = false;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Quillfen.Engine;
@@ -5,12 +6,16 @@ namespace Quillfen.Engine;
 public enum LogLevel { Info = 0, Warning = 1, Error = 2 }
 
 /// <summary>
-/// The game's log: three levels, written to standard error and to a log file, and capturable in tests.
+/// The game's log: three levels, written to standard error and to a log file, and capturable in tests. Logging never
+/// throws: when the file cannot be written (a full disk) it is closed after one notice on standard error and later
+/// lines go to standard error alone; when standard error itself fails, it is no longer written to.
 /// </summary>
 public static class Log
 {
     static readonly object gate = new();
     static StreamWriter? file;
+    /// <summary>The standard error writer that failed; it is not written to again.</summary>
+    static TextWriter? failedStandardError;
     static readonly List<List<(LogLevel, string)>> captures = new();
 
     /// <summary>Lowest level written to standard error and the file.</summary>
@@ -42,7 +47,7 @@ public static class Log
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"[Log] Cannot open log file {path}: {e.Message}");
+                ToStandardError($"[Log] Cannot open log file {path}: {e.Message}");
             }
         }
     }
@@ -51,7 +56,8 @@ public static class Log
     {
         lock (gate)
         {
-            file?.Dispose();
+            try { file?.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { } // the lines it held are lost
             file = null;
             FilePath = null;
         }
@@ -77,12 +83,42 @@ public static class Log
             foreach (var c in captures) c.Add((level, message));
             if (level >= MinimumLevel)
             {
-                string line = $"{DateTime.Now:HH:mm:ss.fff} {Tag(level)} {message}";
-                if (WriteToStandardError) Console.Error.WriteLine(line);
-                file?.WriteLine(line);
+                string line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Tag(level)} {message}";
+                if (WriteToStandardError) ToStandardError(line);
+                WriteToFile(line);
             }
         }
         LineLogged?.Invoke(level, message);
+    }
+
+    /// <summary>A line for the file; when the write fails the file is given up, with one notice on standard error.</summary>
+    static void WriteToFile(string line)
+    {
+        if (file == null) return;
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            string? path = FilePath;
+            CloseFile();
+            ToStandardError($"[Log] Cannot write log file {path} ({e.Message}); the log goes on without it");
+        }
+    }
+
+    static void ToStandardError(string line)
+    {
+        var error = Console.Error;
+        if (error == failedStandardError) return;
+        try
+        {
+            error.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            failedStandardError = error;
+        }
     }
 
     static string Tag(LogLevel level) => level switch

@@ -25,7 +25,7 @@ public static class ShareService
     public static string? Share(SKBitmap picture, string name, string text)
     {
         string folder = Folder;
-        string stem = $"{SanitiseFileName(name)} {Clock.Now:yyyy-MM-dd HH-mm-ss}";
+        string stem = $"{SanitiseFileName(name)} {Clock.Now.ToString("yyyy-MM-dd HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture)}";
         string path = Path.Combine(folder, stem + ".png");
         for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem} ({n}).png");
         if (!ScreenCapture.WritePng(picture, path)) return null;

@@ -41,7 +41,7 @@ public static class Fonts
             if (cjkLanguage == value) return;
             cjkLanguage = value;
             Version++;
-            Stage.Invalidate();
+            Stage.InvalidateLayout(); // texts sized to their content are measured again
         }
     }
 

@@ -19,6 +19,25 @@ public static class Pictures
         return image;
     }
 
+    /// <summary>
+    /// Keeps a picture made by the game under <paramref name="name"/> (replacing one of that name): unpremultiplied
+    /// RGBA pixels, four bytes each, row by row from the top. False (logged) when the sizes do not fit.
+    /// </summary>
+    public static bool Register(string name, int width, int height, byte[] rgba)
+    {
+        if (string.IsNullOrEmpty(name) || width <= 0 || height <= 0 || rgba == null || rgba.Length != width * height * 4)
+        {
+            Log.Error($"[Pictures] Picture {name} of {width} x {height} pixels does not match its {rgba?.Length ?? 0} bytes");
+            return false;
+        }
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var image = SKImage.FromPixelCopy(info, rgba);
+        if (images.TryGetValue(name, out var old)) old?.Dispose();
+        images[name] = image;
+        Stage.Invalidate();
+        return image != null;
+    }
+
     static SKImage? Load(string name)
     {
         string? file = Resources.Locate($"images/{name}.png") ?? Resources.Locate($"images/{name}");

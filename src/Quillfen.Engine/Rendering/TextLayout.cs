@@ -67,6 +67,13 @@ internal sealed class TextLayout : IDisposable
         return low;
     }
 
+    /// <summary>Width of the widest line and height of the lines of the text set at <paramref name="maxWidth"/> (0: no limit), not baked.</summary>
+    public static Vector2 MeasureSize(string content, TextStyle style, float maxWidth)
+    {
+        var lines = Measure(content, style, maxWidth);
+        return new Vector2(lines.Widest, lines.BlockHeight);
+    }
+
     /// <summary>True when the text fits the box: no line wider than it and, with several lines, no more lines than fit its height.</summary>
     public static bool Fits(string content, TextStyle style, Vector2 box) => Measure(content, style, box.X).Fits(box);
 
@@ -118,6 +125,16 @@ internal sealed class TextLayout : IDisposable
         public float LineHeight => lineHeight;
         public float Ascent => ascent;
         public float BlockHeight => lines.Count == 0 ? 0 : (lines.Count - 1) * lineHeight + (descent - ascent);
+
+        public float Widest
+        {
+            get
+            {
+                float widest = 0;
+                foreach (var line in lines) widest = Math.Max(widest, line.Width);
+                return widest;
+            }
+        }
 
         public bool Fits(Vector2 box)
         {
@@ -245,9 +262,7 @@ internal sealed class TextLayout : IDisposable
     void Bake(Lines lines, TextStyle style, Vector2 box)
     {
         LineCount = lines.List.Count;
-        float widest = 0;
-        foreach (var line in lines.List) widest = Math.Max(widest, line.Width);
-        Size = new Vector2(widest, lines.BlockHeight);
+        Size = new Vector2(lines.Widest, lines.BlockHeight);
 
         int column = (int)style.Alignment % 3, row = (int)style.Alignment / 3;
         float top = row switch { 0 => 0, 1 => (box.Y - lines.BlockHeight) / 2, _ => box.Y - lines.BlockHeight };

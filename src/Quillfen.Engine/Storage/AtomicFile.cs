@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Quillfen.Engine;
@@ -5,6 +6,13 @@ namespace Quillfen.Engine;
 /// <summary>Writes files so that a crash or power loss leaves either the old or the new content, never a torn mix.</summary>
 public static class AtomicFile
 {
+    /// <summary>Copies of unreadable files kept per file; older ones are removed when a new one is made.</summary>
+    public const int MAX_KEPT_COPIES = 3;
+
+    const string COPY_MARK = ".corrupt-";
+    const string STAMP_FORMAT = "yyyyMMdd'T'HHmmss'Z'";
+    const int STAMP_LENGTH = 16;
+
     static readonly UTF8Encoding utf8 = new(false);
 
     /// <summary>Writes <paramref name="text"/> as UTF-8 (without a byte order mark), as <see cref="WriteAllBytes"/> does.</summary>
@@ -12,7 +20,8 @@ public static class AtomicFile
 
     /// <summary>
     /// Writes <paramref name="bytes"/> to a temporary file in the same folder, flushes it to disk and renames it
-    /// over <paramref name="path"/>. Returns false (and logs) when the write fails; the old file is then untouched.
+    /// over <paramref name="path"/>. Returns false (and logs) when the write fails; the old file is then untouched
+    /// and the temporary file is removed.
     /// </summary>
     public static bool WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
@@ -31,21 +40,59 @@ public static class AtomicFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Error($"[AtomicFile] Could not write {path}: {e.Message}");
             TryDelete(temp);
+            Log.Error($"[AtomicFile] Could not write {path}: {e.Message}");
             return false;
         }
     }
 
-    /// <summary>Copies an unreadable file aside as "&lt;path&gt;.corrupt-&lt;UTC timestamp&gt;" so that a later write cannot destroy it.</summary>
+    /// <summary>
+    /// Whether files can be written in <paramref name="folder"/>: it is made if need be and a byte is written to a
+    /// file that goes away when closed (a folder made for the test is removed again). False with the reason when the
+    /// folder cannot be made (a file stands in its way) or written (a read-only or full disk).
+    /// </summary>
+    public static bool CanWriteIn(string folder, out string? problem)
+    {
+        try
+        {
+            bool made = !Directory.Exists(folder);
+            Directory.CreateDirectory(folder);
+            using (var probe = new FileStream(Path.Combine(folder, ".write-test.tmp"), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+                probe.WriteByte(0);
+                probe.Flush();
+            }
+            if (made) Directory.Delete(folder);
+            problem = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = FileInTheWay(folder) is { } file ? $"{file} is a file, not a folder" : e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Copies an unreadable file aside as "&lt;path&gt;.corrupt-&lt;UTC timestamp&gt;" (numbered "-1", "-2" … within one
+    /// second) so that a later write cannot destroy it, and removes the oldest copies of the file beyond
+    /// <see cref="MAX_KEPT_COPIES"/>. Returns the copy's path, or null (logged) when there is no file or it could not
+    /// be copied.
+    /// </summary>
     public static string? PreserveCorrupt(string path)
     {
         try
         {
             if (!File.Exists(path)) return null;
-            string aside = $"{path}.corrupt-{Clock.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
-            for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{Clock.UtcNow:yyyyMMdd'T'HHmmss'Z'}-{n}";
+            string stamp = Clock.UtcNow.ToString(STAMP_FORMAT, CultureInfo.InvariantCulture);
+            var copies = CopiesOf(path);
+            int number = -1;
+            foreach (var copy in copies)
+                if (copy.Stamp == stamp) number = Math.Max(number, copy.Number);
+            string aside = number < 0 ? path + COPY_MARK + stamp : $"{path}{COPY_MARK}{stamp}-{number + 1}";
             File.Copy(path, aside);
+            // The oldest go; the new copy never does, even when a clock set back makes it sort first.
+            for (int i = 0; i < copies.Count + 1 - MAX_KEPT_COPIES; i++) TryDelete(copies[i].Path);
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -53,6 +100,31 @@ public static class AtomicFile
             Log.Error($"[AtomicFile] Could not copy aside {path}: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>The copies of <paramref name="path"/> made by <see cref="PreserveCorrupt"/>, oldest first.</summary>
+    static List<(string Path, string Stamp, int Number)> CopiesOf(string path)
+    {
+        string prefix = Path.GetFileName(path) + COPY_MARK;
+        var copies = new List<(string Path, string Stamp, int Number)>();
+        foreach (string file in Directory.GetFiles(Path.GetDirectoryName(Path.GetFullPath(path))!, prefix + "*"))
+        {
+            string suffix = Path.GetFileName(file)[prefix.Length..];
+            if (suffix.Length < STAMP_LENGTH) continue;
+            int number = suffix.Length > STAMP_LENGTH + 1
+                && int.TryParse(suffix.AsSpan(STAMP_LENGTH + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0;
+            copies.Add((file, suffix[..STAMP_LENGTH], number));
+        }
+        copies.Sort((a, b) => a.Stamp != b.Stamp ? string.CompareOrdinal(a.Stamp, b.Stamp) : a.Number.CompareTo(b.Number));
+        return copies;
+    }
+
+    /// <summary>The nearest of <paramref name="folder"/> and its parents that exists and is not a folder, or null.</summary>
+    static string? FileInTheWay(string folder)
+    {
+        for (string? p = Path.GetFullPath(folder); p != null; p = Path.GetDirectoryName(p))
+            if (FileProbe.KindOf(p) != FileKind.Missing) return Directory.Exists(p) ? null : p;
+        return null;
     }
 
     static void TryDelete(string path)

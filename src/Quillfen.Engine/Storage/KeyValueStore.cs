@@ -5,7 +5,9 @@ namespace Quillfen.Engine;
 /// <summary>
 /// A small persistent store of integers and strings for first-run flags and the like. It lives in
 /// "prefs.json" in the data folder, is read on first use and written atomically on <see cref="Save"/>
-/// (the host saves it on pause and on quit, and every setter marks it for the next save).
+/// (the host saves it on pause and on quit, and every setter marks it for the next save). An entry of the wrong
+/// type is skipped alone; a damaged file is copied aside and replaced by the next save; a file that cannot be read
+/// or copied aside, or something other than a regular file, is left as it is and not written in this run.
 /// </summary>
 public static class KeyValueStore
 {
@@ -15,6 +17,8 @@ public static class KeyValueStore
     static readonly Dictionary<string, string> strings = new();
     static string? loadedFrom;
     static bool dirty;
+    /// <summary>True when the file must not be replaced in this run: it could not be read or kept aside.</summary>
+    static bool leftAlone;
 
     static string FilePath => Path.Combine(Device.DataPath, FileName);
 
@@ -62,6 +66,7 @@ public static class KeyValueStore
     public static bool Save()
     {
         EnsureLoaded();
+        if (leftAlone) return false;
         if (!dirty) return true;
         var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
@@ -87,6 +92,7 @@ public static class KeyValueStore
         strings.Clear();
         loadedFrom = null;
         dirty = false;
+        leftAlone = false;
     }
 
     static void EnsureLoaded()
@@ -96,22 +102,75 @@ public static class KeyValueStore
         ints.Clear();
         strings.Clear();
         dirty = false;
+        leftAlone = false;
         loadedFrom = path;
-        if (!File.Exists(path)) return;
+        switch (FileProbe.KindOf(path))
+        {
+            case FileKind.Missing:
+                return;
+            case FileKind.Other:
+                LeaveAlone(path, "it is not a regular file");
+                return;
+        }
+        string text;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.TryGetProperty("ints", out var i) && i.ValueKind == JsonValueKind.Object)
-                foreach (var p in i.EnumerateObject())
-                    if (p.Value.TryGetInt32(out int v)) ints[p.Name] = v;
-            if (doc.RootElement.TryGetProperty("strings", out var s) && s.ValueKind == JsonValueKind.Object)
-                foreach (var p in s.EnumerateObject())
-                    if (p.Value.ValueKind == JsonValueKind.String) strings[p.Name] = p.Value.GetString()!;
+            text = File.ReadAllText(path);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string? aside = AtomicFile.PreserveCorrupt(path);
-            Log.Error($"[KeyValueStore] Could not read {path} ({e.Message}); starting empty" + (aside != null ? $", the file was copied to {aside}" : ""));
+            LeaveAlone(path, $"it cannot be read: {e.Message}");
+            return;
         }
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException($"it holds a JSON {doc.RootElement.ValueKind}, not an object");
+            ReadEntries(doc.RootElement, "ints", JsonValueKind.Number, p =>
+            {
+                if (!p.Value.TryGetInt32(out int v)) return false;
+                ints[p.Name] = v;
+                return true;
+            });
+            ReadEntries(doc.RootElement, "strings", JsonValueKind.String, p =>
+            {
+                strings[p.Name] = p.Value.GetString()!;
+                return true;
+            });
+        }
+        catch (JsonException e)
+        {
+            ints.Clear();
+            strings.Clear();
+            string? aside = AtomicFile.PreserveCorrupt(path);
+            if (aside == null)
+            {
+                LeaveAlone(path, $"it is damaged ({e.Message}) and could not be copied aside");
+                return;
+            }
+            // Kept aside: the next save replaces the damaged file, so that it is not copied again at every start.
+            dirty = true;
+            Log.Error($"[KeyValueStore] Could not read {path} ({e.Message}); starting empty, the file was copied to {aside}");
+        }
+    }
+
+    /// <summary>Reads the entries of one section; an entry of another type (or out of range) is skipped with a log line.</summary>
+    static void ReadEntries(JsonElement root, string section, JsonValueKind kind, Func<JsonProperty, bool> read)
+    {
+        if (!root.TryGetProperty(section, out var entries)) return;
+        if (entries.ValueKind != JsonValueKind.Object)
+        {
+            Log.Warning($"[KeyValueStore] Skipped \"{section}\" in {FileName}: it is a JSON {entries.ValueKind}, not an object");
+            return;
+        }
+        foreach (var p in entries.EnumerateObject())
+            if (p.Value.ValueKind != kind || !read(p))
+                Log.Warning($"[KeyValueStore] Skipped the entry \"{p.Name}\" of \"{section}\" in {FileName}: it is not {(kind == JsonValueKind.Number ? "a 32-bit whole number" : "a string")}");
+    }
+
+    static void LeaveAlone(string path, string reason)
+    {
+        leftAlone = true;
+        Log.Error($"[KeyValueStore] Could not read {path} ({reason}); starting empty, and the file is left as it is and not written in this run");
     }
 }

@@ -47,4 +47,12 @@ public sealed class Button : Behaviour, IPressable
     }
 
     protected override void OnDisable() => IsPressed = false;
+
+    protected override Behaviour Copy()
+    {
+        var copy = (Button)base.Copy();
+        copy.isPressed = false;
+        copy.Clicked = copy.PointerDown = copy.PointerUp = null;
+        return copy;
+    }
 }

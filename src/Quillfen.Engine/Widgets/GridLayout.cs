@@ -12,22 +12,20 @@ public sealed class GridLayout : LayoutGroup
     Vector2 cellSize = new(100, 100), spacing;
     int columns;
 
-    public Vector2 CellSize { get => cellSize; set { cellSize = value; Stage.InvalidateLayout(); } }
-    public Vector2 Spacing { get => spacing; set { spacing = value; Stage.InvalidateLayout(); } }
-    public int Columns { get => columns; set { columns = Math.Max(0, value); Stage.InvalidateLayout(); } }
+    public Vector2 CellSize { get => cellSize; set => Set(ref cellSize, value); }
+    public Vector2 Spacing { get => spacing; set => Set(ref spacing, value); }
+    public int Columns { get => columns; set => Set(ref columns, Math.Max(0, value)); }
 
     /// <summary>Columns actually used for the current width.</summary>
-    public int ColumnCount => columns > 0
-        ? columns
-        : Math.Max(1, (int)MathF.Floor((Inner.X + spacing.X) / Math.Max(1e-3f, cellSize.X + spacing.X)));
+    public int ColumnCount => ColumnsFor(Inner.X);
+
+    public override float? PreferredHeight(float width) =>
+        FitsContent ? Block(ActiveChildren().Count, ColumnsFor(width - Padding.Horizontal)).Y + Padding.Vertical : null;
 
     protected override void Arrange(List<Node> children)
     {
         int cols = ColumnCount;
-        int rows = (children.Count + cols - 1) / cols;
-        int usedCols = Math.Min(cols, children.Count);
-        var used = new Vector2(usedCols * cellSize.X + Math.Max(0, usedCols - 1) * spacing.X,
-            rows * cellSize.Y + Math.Max(0, rows - 1) * spacing.Y);
+        var used = Block(children.Count, cols);
         FitLength(vertical: true, used.Y + Padding.Vertical);
         var offset = AlignOffset(Inner, used) + new Vector2(Padding.Left, Padding.Top);
         for (int i = 0; i < children.Count; i++)
@@ -35,5 +33,18 @@ public sealed class GridLayout : LayoutGroup
             var cell = new Vector2(i % cols, i / cols) * (cellSize + spacing);
             Put(children[i], offset + cell, cellSize);
         }
+    }
+
+    int ColumnsFor(float innerWidth) => columns > 0
+        ? columns
+        : Math.Max(1, (int)MathF.Floor((innerWidth + spacing.X) / Math.Max(1e-3f, cellSize.X + spacing.X)));
+
+    /// <summary>Size of the block of <paramref name="count"/> cells in rows of <paramref name="cols"/>.</summary>
+    Vector2 Block(int count, int cols)
+    {
+        int rows = (count + cols - 1) / cols;
+        int usedCols = Math.Min(cols, count);
+        return new Vector2(usedCols * cellSize.X + Math.Max(0, usedCols - 1) * spacing.X,
+            rows * cellSize.Y + Math.Max(0, rows - 1) * spacing.Y);
     }
 }

@@ -64,4 +64,14 @@ public sealed class Image : Behaviour
         tint?.Dispose();
         tint = null;
     }
+
+    // The renderer's caches belong to the original: the copy makes its own.
+    protected override Behaviour Copy()
+    {
+        var copy = (Image)base.Copy();
+        copy.wedge = null;
+        copy.wedgeKey = (-1, false, default);
+        copy.tint = null;
+        return copy;
+    }
 }

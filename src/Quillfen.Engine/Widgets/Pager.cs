@@ -10,7 +10,7 @@ namespace Quillfen.Engine;
 /// </summary>
 public sealed class Pager : Behaviour, IDraggable
 {
-    readonly List<Node> pages = new();
+    List<Node> pages = new();
     DragVelocity velocity;
     Tween? snap;
     Node? content;
@@ -60,15 +60,28 @@ public sealed class Pager : Behaviour, IDraggable
         if (count == 0) return;
         index = Math.Clamp(index, 0, count - 1);
         snap?.Stop();
-        float target = -index * Node.Size.X;
-        if (animate && SnapSeconds > 0)
-            snap = Tween.Float(Content.AnchoredPosition.X, target, SnapSeconds, x => Content.AnchoredPosition = new Vector2(x, 0))
-                .SetEase(Ease.CubicOut).BindTo(Node);
-        else Content.AnchoredPosition = new Vector2(target, 0);
+        var target = new Vector2(-index * Node.Size.X, 0);
+        // An inactive pager places its pages when it is shown again.
+        if (animate && SnapSeconds > 0 && Node.ActiveInHierarchy)
+            snap = Tween.Position(Content, target, SnapSeconds).SetEase(Ease.CubicOut);
+        else Content.AnchoredPosition = target;
         if (index == currentPage) return;
         currentPage = index;
         PageChanged?.Invoke(index);
     }
+
+    protected override Behaviour Copy()
+    {
+        var copy = (Pager)base.Copy();
+        copy.pages = new();
+        copy.velocity = default;
+        copy.snap = null;
+        copy.dragging = false;
+        copy.PageChanged = null;
+        return copy;
+    }
+
+    protected internal override void Retarget(CloneMap copies) => content = copies.Map(content);
 
     List<Node> CollectPages()
     {

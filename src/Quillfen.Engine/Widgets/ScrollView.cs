@@ -76,6 +76,18 @@ public sealed class ScrollView : Behaviour, IDraggable, IWheelTarget
         if (glide != Vector2.Zero) Stage.Current.RequestFrame();
     }
 
+    protected override Behaviour Copy()
+    {
+        var copy = (ScrollView)base.Copy();
+        copy.velocity = default;
+        copy.glide = Vector2.Zero;
+        copy.dragging = false;
+        copy.Scrolled = null;
+        return copy;
+    }
+
+    protected internal override void Retarget(CloneMap copies) => Content = copies.Map(Content);
+
     /// <summary>Moves the content by up to <paramref name="delta"/> along the enabled directions, within its extent; returns the movement made.</summary>
     public Vector2 MoveBy(Vector2 delta)
     {

@@ -63,6 +63,19 @@ public sealed class Slider : Behaviour, IPressable, IDraggable
         Handle.AnchoredPosition = Vector2.Zero;
     }
 
+    protected override Behaviour Copy()
+    {
+        var copy = (Slider)base.Copy();
+        copy.Changed = null;
+        return copy;
+    }
+
+    protected internal override void Retarget(CloneMap copies)
+    {
+        fill = copies.Map(fill);
+        handle = copies.Map(handle);
+    }
+
     Node Part(string name, Color colour)
     {
         var part = Node.Find(name) ?? Node.Create(name, Node);

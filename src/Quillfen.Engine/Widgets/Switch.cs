@@ -30,6 +30,9 @@ public sealed class Switch : Toggle
     // Follows size changes of the node; unchanged values leave the frame untouched.
     protected internal override void LateUpdate() => Apply(position);
 
+    // A slide cut short by deactivation ends at its state, so the switch does not show half a state when shown again.
+    protected override void OnDisable() => slide?.Stop(complete: true);
+
     protected override void ShowState(bool animate)
     {
         slide?.Stop();
@@ -52,6 +55,19 @@ public sealed class Switch : Toggle
         Knob.AnchorMin = Knob.AnchorMax = Knob.Pivot = new Vector2(t, 0.5f);
         Knob.AnchoredPosition = new Vector2(inset * (1 - 2 * t), 0);
         Knob.SizeDelta = new Vector2(Node.Size.Y - 2 * inset, Node.Size.Y - 2 * inset);
+    }
+
+    protected override Behaviour Copy()
+    {
+        var copy = (Switch)base.Copy();
+        copy.slide = null;
+        return copy;
+    }
+
+    protected internal override void Retarget(CloneMap copies)
+    {
+        base.Retarget(copies);
+        knob = copies.Map(knob);
     }
 
     Node MakeKnob()

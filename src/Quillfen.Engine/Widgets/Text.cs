@@ -22,22 +22,22 @@ public sealed class Text : Behaviour
     TextLayout? layout;
     (string content, TextStyle style, Vector2 size, int fonts) layoutKey;
 
-    public string Content { get => content; set => Visual.Set(ref content, value ?? ""); }
+    public string Content { get => content; set => SetMeasured(ref content, value ?? ""); }
 
     /// <summary>Colour of text outside colour markup.</summary>
     public Color Color { get => color; set => Visual.Set(ref color, value); }
 
     /// <summary>Font size in canvas units.</summary>
-    public float FontSize { get => fontSize; set => Visual.Set(ref fontSize, Math.Max(1f, value)); }
+    public float FontSize { get => fontSize; set => SetMeasured(ref fontSize, Math.Max(1f, value)); }
 
-    public bool Bold { get => bold; set => Visual.Set(ref bold, value); }
+    public bool Bold { get => bold; set => SetMeasured(ref bold, value); }
     public TextAlign Alignment { get => alignment; set => Visual.Set(ref alignment, value); }
 
     /// <summary>Breaks lines at the rectangle's width (between words, and between CJK characters).</summary>
-    public bool Wrap { get => wrap; set => Visual.Set(ref wrap, value); }
+    public bool Wrap { get => wrap; set => SetMeasured(ref wrap, value); }
 
     /// <summary>Line height as a multiple of the font's natural line height.</summary>
-    public float LineSpacing { get => lineSpacing; set => Visual.Set(ref lineSpacing, value); }
+    public float LineSpacing { get => lineSpacing; set => SetMeasured(ref lineSpacing, value); }
 
     public TextOverflow Overflow { get => overflow; set => Visual.Set(ref overflow, value); }
 
@@ -61,7 +61,15 @@ public sealed class Text : Behaviour
         return Content != value;
     }
 
-    TextStyle Style => new(fontSize, bold, wrap, lineSpacing, alignment, overflow);
+    internal TextStyle Style => new(fontSize, bold, wrap, lineSpacing, alignment, overflow);
+
+    /// <summary>Stores a change that can alter the text's measured size and tells a <see cref="TextFit"/> on the node.</summary>
+    void SetMeasured<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        Visual.Set(ref field, value);
+        Node?.GetBehaviour<TextFit>()?.MarkDirty();
+    }
 
     /// <summary>The shaped text for the current content, style and size (rebuilt only when one of them changed).</summary>
     internal TextLayout Layout
@@ -81,5 +89,12 @@ public sealed class Text : Behaviour
     {
         layout?.Dispose();
         layout = null;
+    }
+
+    protected override Behaviour Copy()
+    {
+        var copy = (Text)base.Copy();
+        copy.layout = null;
+        return copy;
     }
 }

@@ -7,8 +7,10 @@ namespace Quillfen;
 /// <summary>
 /// The save store: one JSON file per registered manager in "SaveFiles" below the data folder. Managers register
 /// when they start and get their data once; every registered manager is written periodically, when the
-/// application goes to the background, when it shuts down, and on its own when it goes away. Files are written
-/// atomically; a file that cannot be used is copied aside before the next save replaces it.
+/// application goes to the background, when the store goes away (at shutdown), and on its own when it goes away.
+/// Files are written atomically; a damaged file is copied aside before the next save replaces it, and a file that
+/// cannot be read or copied aside (or is not a regular file) is left as it is and not saved in this run. When
+/// progress cannot be saved the player is told once.
 /// </summary>
 public class SaveManager : SingletonComponent<SaveManager>
 {
@@ -24,6 +26,9 @@ public class SaveManager : SingletonComponent<SaveManager>
 
     const int INITIAL_BUFFER = 64 * 1024;
 
+    /// <summary>The notice shown once when progress cannot be saved.</summary>
+    public const string CANNOT_SAVE_NOTICE = "Your progress cannot be saved";
+
     /// <summary>Seconds between automatic saves; 0 or less turns them off. Configured.</summary>
     public float saveInterval;
 
@@ -35,6 +40,9 @@ public class SaveManager : SingletonComponent<SaveManager>
 
     readonly List<ISaveable> saveables = new();
     readonly List<ISaveable> saveBuffer = new();
+    /// <summary>Save ids whose files could not be read or kept aside: they are not overwritten in this run.</summary>
+    readonly HashSet<string> leftAlone = new();
+    bool noticeShown;
     /// <summary>The UTF-8 text of the file being written; kept between saves, so a large file does not grow a new one each time.</summary>
     ArrayBufferWriter<byte> fileBuffer = new(INITIAL_BUFFER);
     DateTime nextSaveTime;
@@ -52,6 +60,7 @@ public class SaveManager : SingletonComponent<SaveManager>
     protected override void Start()
     {
         Log.Info("Save folder path: " + SaveFolderPath);
+        if (!AtomicFile.CanWriteIn(SaveFolderPath, out string? problem)) CannotSave($"[SaveManager] Progress cannot be saved in {SaveFolderPath}: {problem}");
         ScheduleNextSave();
     }
 
@@ -65,8 +74,7 @@ public class SaveManager : SingletonComponent<SaveManager>
         if (paused) Save();
     }
 
-    protected override void OnApplicationQuit() => Save();
-
+    /// <summary>The store goes away (at shutdown, after every behaviour heard of the quit): one last save of every manager.</summary>
     protected override void OnDestroy()
     {
         Save();
@@ -107,11 +115,12 @@ public class SaveManager : SingletonComponent<SaveManager>
 
     /// <summary>
     /// Writes one manager's file. False (logged) when its snapshot cannot be built or written; the previous file
-    /// is then left as it was.
+    /// is then left as it was. False without a word for a file left alone in this run (logged when it was read).
     /// </summary>
     public bool Save(ISaveable saveable)
     {
         if (!saveable.ShouldSave) return true;
+        if (leftAlone.Contains(saveable.SaveId)) return false;
         string path = GetSaveFilePath(saveable.SaveId);
         fileBuffer.ResetWrittenCount();
         try
@@ -131,8 +140,17 @@ public class SaveManager : SingletonComponent<SaveManager>
         bool written = enableEncryption ? AtomicFile.WriteAllText(path, Scramble(utf8.GetString(json))) : AtomicFile.WriteAllBytes(path, json);
         if (fileBuffer.Capacity > JSONWriter.MAX_KEPT_BUFFER) fileBuffer = new ArrayBufferWriter<byte>(INITIAL_BUFFER);
         if (written) return true;
-        Log.Error($"[SaveManager] Could not save {saveable}; the previous {path} is kept");
+        CannotSave($"[SaveManager] Could not save {saveable}; " + (File.Exists(path) ? $"the previous {path} is kept" : $"there is no {path} yet"));
         return false;
+    }
+
+    /// <summary>Logs why progress cannot be saved and tells the player, the first time in this run.</summary>
+    void CannotSave(string logLine)
+    {
+        Log.Error(logLine);
+        if (noticeShown || Toast.Instance == null) return;
+        noticeShown = true;
+        Toast.Instance.ShowToast(CANNOT_SAVE_NOTICE, ToastType.WarningText);
     }
 
     void ScheduleNextSave() => nextSaveTime = Clock.UtcNow.AddSeconds(Math.Max(0f, saveInterval));
@@ -142,13 +160,21 @@ public class SaveManager : SingletonComponent<SaveManager>
     public JSONNode? LoadSave(ISaveable saveable) => LoadSave(saveable.SaveId);
 
     /// <summary>
-    /// The parsed file of a save id, or null when there is none, it is empty, or it cannot be used (unreadable,
-    /// too big, not a JSON object); an unusable file is copied aside and logged.
+    /// The parsed file of a save id, or null when there is none, it is empty, or it cannot be used. A damaged file
+    /// (too big, not JSON, not a JSON object) is copied aside; one that cannot be read, or that is not a regular
+    /// file, is left alone. Either is logged.
     /// </summary>
     public JSONNode? LoadSave(string saveId)
     {
         string path = GetSaveFilePath(saveId);
-        if (!File.Exists(path)) return null;
+        switch (FileProbe.KindOf(path))
+        {
+            case FileKind.Missing:
+                return null;
+            case FileKind.Other:
+                LeaveAlone(saveId, "it is not a regular file");
+                return null;
+        }
         string text;
         try
         {
@@ -162,7 +188,7 @@ public class SaveManager : SingletonComponent<SaveManager>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            KeepUnreadableFile(saveId, $"it cannot be read: {e.Message}");
+            LeaveAlone(saveId, $"it cannot be read: {e.Message}");
             return null;
         }
         if (enableEncryption) text = Scramble(text);
@@ -181,14 +207,27 @@ public class SaveManager : SingletonComponent<SaveManager>
 
     /// <summary>
     /// Copies the file of a save id aside ("&lt;file&gt;.corrupt-&lt;UTC time&gt;") so that the next save cannot destroy
-    /// it, and logs why. For files that cannot be read, and for files whose content a manager rejects.
+    /// it, and logs why. For damaged files, and for files whose content a manager rejects. When no copy can be made
+    /// the file is left alone instead.
     /// </summary>
     public void KeepUnreadableFile(string saveId, string reason)
     {
         string path = GetSaveFilePath(saveId);
         string? aside = AtomicFile.PreserveCorrupt(path);
-        Log.Error($"[SaveManager] The save file {path} cannot be used ({reason}); "
-            + (aside != null ? $"it was copied to {aside}" : "no copy could be kept") + " and its manager starts from its defaults");
+        if (aside == null)
+        {
+            LeaveAlone(saveId, reason + ", and no copy of it could be kept");
+            return;
+        }
+        Log.Error($"[SaveManager] The save file {path} cannot be used ({reason}); it was copied to {aside} and its manager starts from its defaults");
+    }
+
+    /// <summary>Keeps the file of a save id from being overwritten in this run, since it could be neither used nor kept aside.</summary>
+    void LeaveAlone(string saveId, string reason)
+    {
+        leftAlone.Add(saveId);
+        CannotSave($"[SaveManager] The save file {GetSaveFilePath(saveId)} cannot be used ({reason}); "
+            + "it is left as it is and not saved in this run, and its manager starts from its defaults");
     }
 
     public bool HasSaveData(string saveId) => File.Exists(GetSaveFilePath(saveId));

@@ -43,6 +43,18 @@ public abstract class SaveableManager<T> : SingletonComponent<T>, ISaveable wher
         if (!Deliver(data != null, data)) store.KeepUnreadableFile(SaveId, "its manager could not load it");
     }
 
+    /// <summary>
+    /// A switch of the saved data: its value when it is a JSON boolean, otherwise <paramref name="defaultValue"/> (a
+    /// missing key silently, a value of another type with a warning), so no save turns a switch to its other state.
+    /// </summary>
+    protected bool ReadBool(JSONNode? saveData, string key, bool defaultValue)
+    {
+        var value = saveData?[key] ?? JSONNode.Missing;
+        if (value.IsBool) return value.AsBool;
+        if (value.Exists) Log.Warning($"[SaveableManager] \"{key}\" of {SaveId} is a {value.Type}, not a boolean; it stays {(defaultValue ? "true" : "false")}");
+        return defaultValue;
+    }
+
     bool Deliver(bool exists, JSONNode? data)
     {
         try

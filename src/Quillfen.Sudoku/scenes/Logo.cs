@@ -19,14 +19,14 @@ internal static class Logo
         var logo = Ui.At(parent, name, new Vector2(0.5f, 0.5f), new Vector2(Node.CanvasSize.X, markSize + titleSize * 2.2f), position);
         Mark(logo, killer, markSize);
         var title = Ui.At(logo, "Title", new Vector2(0.5f, 1f), new Vector2(Node.CanvasSize.X, titleSize * 1.6f));
-        string word = killer ? $"<color={Palette.Killer.ToHex()}>Killer</color> Sudoku" : $"<color={Palette.Accent.ToHex()}>Sudoku</color>";
+        string word = killer ? $"<color={Palette.LogoKiller.ToHex()}>Killer</color> Sudoku" : $"<color={Palette.LogoAccent.ToHex()}>Sudoku</color>";
         Ui.Label(title, "Quillfen " + word, titleSize, Palette.Ink, bold: true);
         return logo;
     }
 
     static void Mark(Node logo, bool killer, float size)
     {
-        var colour = killer ? Palette.Killer : Palette.Accent;
+        var colour = killer ? Palette.LogoKiller : Palette.LogoAccent;
         var mark = Ui.At(logo, "Mark", new Vector2(0.5f, 0f), new Vector2(size, size));
         Ui.Fill(mark, colour, size * 0.24f);
         float pad = size * 0.12f, gap = size * 0.045f;
@@ -37,7 +37,7 @@ internal static class Logo
             var at = new Vector2(pad + (i % 3) * (cell + gap), pad + (i / 3) * (cell + gap));
             var node = Node.Create("Cell" + i, mark).Place(Vector2.Zero, new Vector2(cell, cell), at);
             bool filled = Array.Exists(digits, d => d.Cell == i);
-            Ui.Fill(node, filled ? Palette.Paper : Palette.Paper.WithAlpha(0.82f), cell * 0.22f);
+            Ui.Fill(node, filled ? Palette.LogoPaper : Palette.LogoPaper.WithAlpha(0.82f), cell * 0.22f);
             foreach (var (c, digit) in digits)
                 if (c == i) Ui.Label(Ui.Stretched(node, "Digit"), digit, cell * 0.62f, colour, bold: true);
             if (!killer) continue;

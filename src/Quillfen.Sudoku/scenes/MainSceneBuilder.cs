@@ -30,25 +30,26 @@ internal static class MainSceneBuilder
     /// <summary>Toast icons in the order of <see cref="ToastType"/>.</summary>
     static readonly string[] ToastIcons = { "info", "award", "list-checks", "user" };
 
-    static readonly (string Text, ToastType Kind)[] DemoNotices =
+    /// <summary>Text keys of the demonstration notices, one per kind.</summary>
+    static readonly (string Key, ToastType Kind)[] DemoNotices =
     {
-        ("Achievement unlocked: First Steps", ToastType.Achievement),
-        ("Daily goal completed", ToastType.DailyTask),
-        ("New avatar unlocked", ToastType.Avatar),
-        ("Ads not ready.", ToastType.WarningText),
+        ("NOTICE_ACHIEVEMENT", ToastType.Achievement),
+        ("DAILY_GOAL_COMPLETE_TIPS", ToastType.DailyTask),
+        ("NOTICE_AVATAR", ToastType.Avatar),
+        ("ADS_NOT_READY", ToastType.WarningText),
     };
 
     public static void Build(Node root)
     {
-        bool killer = CtrStartPage.IsKillerEdition;
-        Ui.Fill(Ui.Stretched(root, "Background"), Palette.Paper);
+        bool killer = Edition.IsKillerEdition;
+        Ui.Fill(Ui.Stretched(root, "Background"), Palette.PageBg);
 
         var screenLayer = Ui.Stretched(root, "Screens");
         var screens = new List<Screen>
         {
             HomeScreen(screenLayer, killer),
-            PlaceholderScreen(screenLayer, "stats", "Statistics", "chart-column", "Your times and streaks will appear here once you finish a puzzle."),
-            PlaceholderScreen(screenLayer, "achievement", "Achievements", "trophy", "Medals you earn are collected here."),
+            PlaceholderScreen(screenLayer, "stats", "STATISTICS", "chart-column", "STATS_EMPTY_TIPS"),
+            PlaceholderScreen(screenLayer, "achievement", "ACHIEVEMENT", "trophy", "ACHIEVEMENT_EMPTY_TIPS"),
         };
         BackArrow(root);
 
@@ -63,6 +64,13 @@ internal static class MainSceneBuilder
         Node.Create("SaveManager", managers).AddBehaviour(new SaveManager { saveInterval = SAVE_INTERVAL_SECONDS, enableEncryption = false });
         Node.Create("PopupManager", managers).AddBehaviour(new PopupManager { popupInfos = popups });
         Node.Create("SoundManager", managers).AddBehaviour(new SoundManager { soundInfos = LoadSounds() });
+        Node.Create("ThemeManager", managers).AddBehaviour(ServiceSettings.ThemeManager());
+        Node.Create("CurrencyManager", managers).AddBehaviour(ServiceSettings.CurrencyManager());
+        Node.Create("MobileAdsManager", managers).AddBehaviour<MobileAdsManager>();
+        ServiceSettings.AddAdvertising(Node.Create("Advertising", managers));
+        var analytics = Node.Create("Analytics", managers);
+        analytics.AddBehaviour<UMengHelper>();
+        analytics.AddBehaviour<GoogleFirebaseAnalytics>();
         Node.Create("ScreenManager", managers).AddBehaviour(new ScreenManager { homeScreenId = HOME, screens = screens });
     }
 
@@ -99,41 +107,41 @@ internal static class MainSceneBuilder
         var node = screen.Node;
         Logo.Build(node, "Logo", killer, markSize: 260, new Vector2(0, -520), titleSize: 80);
         var tagline = Ui.At(node, "Tagline", new Vector2(0.5f, 0.5f), new Vector2(900, 70), new Vector2(0, -250));
-        Ui.Label(tagline, "Calm puzzles, every day", 42, Palette.Muted);
+        Ui.Localized(tagline, "TAGLINE", 42, Palette.Muted);
 
         var buttons = Ui.At(node, "Buttons", new Vector2(0.5f, 0.5f), new Vector2(760, 760), new Vector2(0, 260));
         var top = new Vector2(0.5f, 0f);
         var size = new Vector2(760, 150);
-        Ui.PillButton(buttons, "Stats", "Statistics", top, size, new Vector2(0, 0), Palette.Accent, Palette.Paper,
+        Ui.PillButton(buttons, "Stats", "STATISTICS", top, size, new Vector2(0, 0), Palette.Button, Palette.ButtonText,
             () => ScreenManager.Instance?.Show("stats"));
-        Ui.PillButton(buttons, "Achievements", "Achievements", top, size, new Vector2(0, 190), Palette.Accent, Palette.Paper,
+        Ui.PillButton(buttons, "Achievements", "ACHIEVEMENT", top, size, new Vector2(0, 190), Palette.Button, Palette.ButtonText,
             () => ScreenManager.Instance?.Show("achievement"));
         int notice = 0;
-        Ui.PillButton(buttons, "Notice", "Show a notice", top, size, new Vector2(0, 380), Palette.Paper, Palette.Accent, () =>
+        Ui.PillButton(buttons, "Notice", "SHOW_NOTICE", top, size, new Vector2(0, 380), Palette.AccentSoft, Palette.AccentText, () =>
         {
-            var (text, kind) = DemoNotices[notice++ % DemoNotices.Length];
-            Toast.Instance?.ShowToast(text, kind);
-        }, border: Palette.Accent);
-        Ui.PillButton(buttons, "Quit", "Quit", top, size, new Vector2(0, 570), Palette.Surface, Palette.Ink,
+            var (key, kind) = DemoNotices[notice++ % DemoNotices.Length];
+            Toast.Instance?.ShowToast(LocalizationManager.GetInstance().GetValue(key), kind);
+        });
+        Ui.PillButton(buttons, "Quit", "QUIT", top, size, new Vector2(0, 570), Palette.Surface, Palette.Ink,
             () => PopupManager.Instance?.Show(ScreenManager.QUIT_POPUP_ID), sound: POPUP_OPEN_SOUND);
 
         var hint = Ui.At(node, "Hint", new Vector2(0.5f, 1f), new Vector2(900, 60), new Vector2(0, -90));
-        Ui.Label(hint, "Esc goes back", 36, Palette.Muted);
+        Ui.Localized(hint, "ESC_GOES_BACK", 36, Palette.Muted);
         return screen;
     }
 
-    static Screen PlaceholderScreen(Node layer, string id, string title, string icon, string message)
+    static Screen PlaceholderScreen(Node layer, string id, string titleKey, string icon, string messageKey)
     {
         var screen = NewScreen(layer, id);
         var node = screen.Node;
-        Ui.Label(Ui.At(node, "Title", new Vector2(0.5f, 0f), new Vector2(700, 120), new Vector2(0, 70)), title, 64, Palette.Ink, bold: true);
+        Ui.Localized(Ui.At(node, "Title", new Vector2(0.5f, 0f), new Vector2(700, 120), new Vector2(0, 70)), titleKey, 64, Palette.Ink, bold: true);
         var card = Ui.At(node, "Card", new Vector2(0.5f, 0.5f), new Vector2(920, 620), new Vector2(0, -120));
         Ui.Fill(card, Palette.Surface, 48);
         var badge = Ui.At(card, "Badge", new Vector2(0.5f, 0f), new Vector2(220, 220), new Vector2(0, 90));
         Ui.Fill(badge, Palette.AccentSoft, 110);
         Ui.Icon(badge, "Icon", icon, Palette.Accent, 120);
         var text = Ui.At(card, "Message", new Vector2(0.5f, 1f), new Vector2(760, 200), new Vector2(0, -80));
-        Ui.Label(text, message, 44, Palette.Muted);
+        Ui.Localized(text, messageKey, 44, Palette.Muted);
         return screen;
     }
 
@@ -155,12 +163,12 @@ internal static class MainSceneBuilder
         var node = Ui.Stretched(layer, ScreenManager.QUIT_POPUP_ID);
         Ui.Fill(Ui.Stretched(node, "Dim"), Palette.Dim, tapTarget: true);
         var card = Ui.At(node, "Card", new Vector2(0.5f, 0.5f), new Vector2(880, 640));
-        Ui.Fill(card, Palette.Paper, 56);
+        Ui.Fill(card, Palette.CardBg, 56);
         var badge = Ui.At(card, "Badge", new Vector2(0.5f, 0f), new Vector2(150, 150), new Vector2(0, 60));
         Ui.Fill(badge, Palette.AccentSoft, 75);
         Ui.Icon(badge, "Icon", "moon", Palette.Accent, 80);
-        Ui.Label(Ui.At(card, "Title", new Vector2(0.5f, 0f), new Vector2(760, 90), new Vector2(0, 240)), "Leave the game?", 60, Palette.Ink, bold: true);
-        Ui.Label(Ui.At(card, "Message", new Vector2(0.5f, 0f), new Vector2(760, 80), new Vector2(0, 335)), "Your progress is kept for next time.", 42, Palette.Muted);
+        Ui.Localized(Ui.At(card, "Title", new Vector2(0.5f, 0f), new Vector2(760, 90), new Vector2(0, 240)), "QUIT_TITLE", 60, Palette.Ink, bold: true);
+        Ui.Localized(Ui.At(card, "Message", new Vector2(0.5f, 0f), new Vector2(760, 80), new Vector2(0, 335)), "QUIT_TIPS", 42, Palette.Muted);
 
         var popup = node.AddBehaviour(new Popup
         {
@@ -168,9 +176,9 @@ internal static class MainSceneBuilder
             animCurve = Curve.Overshoot01, animContainer = card,
         });
         var size = new Vector2(360, 140);
-        Ui.PillButton(card, "Stay", "Stay", new Vector2(0.5f, 1f), size, new Vector2(-195, -60), Palette.Surface, Palette.Ink, () => popup.Hide(true),
+        Ui.PillButton(card, "Stay", "STAY", new Vector2(0.5f, 1f), size, new Vector2(-195, -60), Palette.Surface, Palette.Ink, () => popup.Hide(true),
             sound: POPUP_CLOSE_SOUND);
-        Ui.PillButton(card, "Quit", "Quit", new Vector2(0.5f, 1f), size, new Vector2(195, -60), Palette.Accent, Palette.Paper, popup.QuitGame);
+        Ui.PillButton(card, "Quit", "QUIT", new Vector2(0.5f, 1f), size, new Vector2(195, -60), Palette.Button, Palette.ButtonText, popup.QuitGame);
         return popup;
     }
 
@@ -181,9 +189,9 @@ internal static class MainSceneBuilder
         var holder = Ui.Stretched(root, "Toast");
         var view = Node.Create("View", holder).Place(new Vector2(0.5f, 0f), new Vector2(940, 150), new Vector2(0, Toast.HIDDEN_Y), new Vector2(0.5f, 1f));
         Ui.Fill(view, Palette.ToastBack, 75);
-        var icon = Ui.Icon(view, "Icon", ToastIcons[0], Palette.Paper, 68, new Vector2(0f, 0.5f), new Vector2(50, 0));
+        var icon = Ui.Icon(view, "Icon", ToastIcons[0], Palette.ToastText, 68, new Vector2(0f, 0.5f), new Vector2(50, 0));
         var textNode = Node.Create("Message", view).Stretch(left: 150, right: 50);
-        var text = Ui.Label(textNode, "", 44, Palette.Paper, align: TextAlign.Left);
+        var text = Ui.Label(textNode, "", 44, Palette.ToastText, align: TextAlign.Left);
         text.Wrap = false;
         text.Overflow = TextOverflow.Ellipsis;
         holder.AddBehaviour(new Toast { view = view, msgContent = text, toastIcon = icon, toastIcons = new List<string>(ToastIcons) });

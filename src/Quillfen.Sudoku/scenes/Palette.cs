@@ -2,18 +2,29 @@ using Quillfen.Engine;
 
 namespace Quillfen.Sudoku;
 
-/// <summary>The colours of the light look used by the scenes until themes take over.</summary>
+/// <summary>
+/// The theme colour items the scenes paint with (every theme in data/themes.json defines them), and the fixed
+/// colours of the game's logo, which look the same in every theme.
+/// </summary>
 internal static class Palette
 {
-    public static readonly Color Paper = Color.White;
-    public static readonly Color Accent = Color.FromRgb(81, 154, 240);
-    public static readonly Color AccentSoft = Color.FromRgb(232, 241, 253);
-    public static readonly Color Killer = Color.FromRgb(236, 112, 99);
-    public static readonly Color KillerSoft = Color.FromRgb(253, 236, 233);
-    public static readonly Color Ink = Color.FromRgb(37, 43, 54);
-    public static readonly Color Muted = Color.FromRgb(125, 133, 146);
-    public static readonly Color Surface = Color.FromRgb(243, 246, 250);
-    public static readonly Color Line = Color.FromRgb(226, 231, 238);
-    public static readonly Color Dim = Color.FromRgb(20, 26, 36, 110);
-    public static readonly Color ToastBack = Color.FromRgb(44, 50, 62);
+    public const string PageBg = "page_bg", CardBg = "card_bg", Surface = "surface", Line = "line";
+    public const string Ink = "text", Muted = "text_muted";
+    public const string Accent = "accent", AccentSoft = "accent_soft", AccentText = "accent_text";
+    public const string Button = "button_bg", ButtonText = "button_text";
+    public const string Dim = "dim", ToastBack = "toast_bg", ToastText = "toast_text";
+
+    public static readonly Color LogoAccent = Color.FromRgb(81, 154, 240);
+    public static readonly Color LogoKiller = Color.FromRgb(236, 112, 99);
+    public static readonly Color LogoPaper = Color.White;
+
+    /// <summary>The active theme's colour of an item; the default theme's while no theme manager runs (the start page).</summary>
+    public static Color Of(string item)
+    {
+        if (ThemeManager.HasInstance) return ThemeManager.Instance!.GetItemColor(item);
+        var catalog = ThemeCatalog.Shipped;
+        var theme = catalog.Themes.Find(t => t.defaultTheme) ?? catalog.Themes.FirstOrDefault();
+        int i = catalog.ItemIds.IndexOf(item);
+        return theme != null && i >= 0 ? theme.themeColors[i] : Color.White;
+    }
 }

@@ -3,7 +3,10 @@ using Quillfen.Engine;
 
 namespace Quillfen.Sudoku;
 
-/// <summary>Small builders for the nodes the scenes are made of: panels, labels, icons and rounded buttons.</summary>
+/// <summary>
+/// Small builders for the nodes the scenes are made of: panels, labels, icons and rounded buttons. Colours are theme
+/// items (<see cref="Palette"/>), repainted when the theme changes; localized labels take a text key and follow the language.
+/// </summary>
 internal static class Ui
 {
     /// <summary>A child placed at <paramref name="anchor"/> of its parent with its pivot there too.</summary>
@@ -12,33 +15,52 @@ internal static class Ui
 
     public static Node Stretched(Node parent, string name) => Node.Create(name, parent).Stretch();
 
+    /// <summary>A panel in a fixed colour (the logo).</summary>
     public static Image Fill(Node node, Color color, float radius = 0, bool tapTarget = false) =>
         node.AddBehaviour(new Image { Color = color, CornerRadius = radius, TapTarget = tapTarget });
 
+    /// <summary>A panel in the theme colour of <paramref name="item"/>.</summary>
+    public static Image Fill(Node node, string item, float radius = 0, bool tapTarget = false) =>
+        Themed(Fill(node, Palette.Of(item), radius, tapTarget), item);
+
+    /// <summary>A label showing <paramref name="content"/> as it is, in a fixed colour (the logo).</summary>
     public static Text Label(Node node, string content, float size, Color color, bool bold = false, TextAlign align = TextAlign.Center) =>
         node.AddBehaviour(new Text { Content = content, FontSize = size, Color = color, Bold = bold, Alignment = align, Wrap = true });
 
-    public static Image Icon(Node parent, string name, string icon, Color color, float size, Vector2? anchor = null, Vector2? position = null)
+    /// <summary>A label showing <paramref name="content"/> as it is, in the theme colour of <paramref name="item"/>.</summary>
+    public static Text Label(Node node, string content, float size, string item, bool bold = false, TextAlign align = TextAlign.Center) =>
+        Themed(Label(node, content, size, Palette.Of(item), bold, align), item);
+
+    /// <summary>A label showing the text of <paramref name="key"/> in the current language.</summary>
+    public static Text Localized(Node node, string key, float size, string item, bool bold = false, TextAlign align = TextAlign.Center)
     {
-        var node = At(parent, name, anchor ?? new Vector2(0.5f, 0.5f), new Vector2(size, size), position);
-        return node.AddBehaviour(new Image { Icon = icon, Color = color, TapTarget = false });
+        var text = Label(node, LocalizationManager.GetInstance().GetValue(key), size, item, bold, align);
+        node.AddBehaviour(new LocalizationText { key = key });
+        return text;
     }
 
-    /// <summary>A rounded button with a centred label that plays <paramref name="sound"/> (the click sound by default).</summary>
-    public static Button PillButton(Node parent, string name, string label, Vector2 anchor, Vector2 size, Vector2 position,
-        Color fill, Color labelColor, Action onClick, Color? border = null, string sound = GameScenes.CLICK_SOUND)
+    public static Image Icon(Node parent, string name, string icon, string item, float size, Vector2? anchor = null, Vector2? position = null)
+    {
+        var node = At(parent, name, anchor ?? new Vector2(0.5f, 0.5f), new Vector2(size, size), position);
+        return Themed(node.AddBehaviour(new Image { Icon = icon, Color = Palette.Of(item), TapTarget = false }), item);
+    }
+
+    /// <summary>A rounded button with the centred text of <paramref name="labelKey"/> that plays <paramref name="sound"/> (the click sound by default).</summary>
+    public static Button PillButton(Node parent, string name, string labelKey, Vector2 anchor, Vector2 size, Vector2 position,
+        string fill, string labelColor, Action onClick, string sound = GameScenes.CLICK_SOUND)
     {
         var node = At(parent, name, anchor, size, position);
-        var image = Fill(node, fill, size.Y / 2, tapTarget: true);
-        if (border is { } borderColor)
-        {
-            image.BorderWidth = 4;
-            image.BorderColor = borderColor;
-        }
-        Label(Stretched(node, "Label"), label, 50, labelColor, bold: true);
+        Fill(node, fill, size.Y / 2, tapTarget: true);
+        Localized(Stretched(node, "Label"), labelKey, 50, labelColor, bold: true);
         var button = node.AddBehaviour<Button>();
         node.AddBehaviour(new ButtonSound { soundId = sound });
         button.Clicked += onClick;
         return button;
+    }
+
+    static T Themed<T>(T widget, string item) where T : Behaviour
+    {
+        widget.Node.AddBehaviour(new ThemeGraphicBehaviour { id = item });
+        return widget;
     }
 }

@@ -20,8 +20,6 @@ public sealed class CtrStartPage : Behaviour
     /// <summary>The scene loaded at the end.</summary>
     public string nextScene = "";
 
-    public static bool IsKillerEdition => Device.AppId.ToLowerInvariant().Contains("killer");
-
     protected override void Awake()
     {
         if (canvasGroup != null) canvasGroup.Alpha = 0;
@@ -29,7 +27,7 @@ public sealed class CtrStartPage : Behaviour
 
     protected override void Start()
     {
-        bool killer = IsKillerEdition;
+        bool killer = Edition.IsKillerEdition;
         gameIconKiller?.SetActive(killer);
         gameIcon?.SetActive(!killer);
         StartRoutine(Run());
@@ -47,8 +45,7 @@ public sealed class CtrStartPage : Behaviour
     void Fade(float from, float to, float seconds)
     {
         if (canvasGroup == null) return;
-        var group = canvasGroup;
-        group.Alpha = from;
-        Tween.Float(from, to, seconds, a => group.Alpha = a).BindTo(group.Node);
+        canvasGroup.Alpha = from;
+        canvasGroup.TweenAlpha(to, seconds);
     }
 }

@@ -1,3 +1,5 @@
+using Quillfen.Engine;
+
 namespace Quillfen;
 
 /// <summary>
@@ -10,7 +12,7 @@ public interface IBannerAds
     bool BannersEnabled { get; }
 
     /// <summary>Raised once the advertising manager has initialized.</summary>
-    event Action? Initialized;
+    Signal Initialized { get; }
 
     void ShowBanner();
     void HideBanner();

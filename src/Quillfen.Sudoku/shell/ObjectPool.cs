@@ -3,20 +3,20 @@ using Quillfen.Engine;
 namespace Quillfen;
 
 /// <summary>
-/// Recycles view objects. The template is a factory that builds one fresh object (the engine has no copying of
-/// prepared objects, so the pool calls the factory where a copy would be made). Objects waiting in the pool sit
-/// under the pool's container and are hidden: deactivated, or made transparent and tap-through by their fade group.
+/// Recycles view objects. Each object is a copy of the template node (<see cref="Node.Clone"/>), usually a prepared
+/// view kept hidden under the pool's container. Objects waiting in the pool sit under the container and are hidden:
+/// deactivated, or made transparent and tap-through by their fade group.
 /// </summary>
 public sealed class ObjectPool
 {
     public enum PoolBehaviour { Deactivate = 0, FadeGroup = 1 }
 
-    readonly Func<Node> template;
+    readonly Node template;
     readonly List<PoolObject> poolObjects = new();
     readonly Node parent;
     readonly PoolBehaviour poolBehaviour;
 
-    public ObjectPool(Func<Node> template, int initialSize, Node parent, PoolBehaviour poolBehaviour = PoolBehaviour.Deactivate)
+    public ObjectPool(Node template, int initialSize, Node parent, PoolBehaviour poolBehaviour = PoolBehaviour.Deactivate)
     {
         this.template = template;
         this.parent = parent;
@@ -92,7 +92,7 @@ public sealed class ObjectPool
 
     PoolObject CreateObject()
     {
-        var node = template();
+        var node = template.Clone(parent);
         var marker = node.GetOrAddBehaviour<PoolObject>();
         marker.pool = this;
         poolObjects.Add(marker);

@@ -26,8 +26,6 @@ public class Popup : Behaviour
     public State state = State.Hidden;
     public PopupClosed? callback;
 
-    UIAnimation? fadeAnim, zoomXAnim, zoomYAnim;
-
     public bool CanAndroidBackClosePopup => canAndroidBackClosePopup;
 
     public FadeGroup FadeGroup => Node.GetOrAddBehaviour<FadeGroup>();
@@ -51,6 +49,7 @@ public class Popup : Behaviour
     {
         if (state != State.Hidden) return false;
         state = State.Showing;
+        FadeGroup.Interactable = true;
         callback = popupClosed;
         Node.SetActive(true);
         Node.SetAsLastSibling();
@@ -61,49 +60,44 @@ public class Popup : Behaviour
 
     void StartShowAnimation()
     {
-        fadeAnim = UIAnimation.Alpha(FadeGroup, 0, 1, animDuration);
+        var fadeAnim = UIAnimation.Alpha(FadeGroup, 0, 1, animDuration);
         fadeAnim.startOnFirstFrame = true;
         fadeAnim.OnAnimationFinished = _ => state = State.Shown;
         if (animType == AnimType.Zoom)
         {
             fadeAnim.style = UIAnimation.Style.EaseOut;
             var container = animContainer ?? Node;
-            zoomXAnim = ZoomAxis(UIAnimation.ScaleX(container, 0, 1, animDuration));
-            zoomYAnim = ZoomAxis(UIAnimation.ScaleY(container, 0, 1, animDuration));
+            ZoomAxis(UIAnimation.ScaleX(container, 0, 1, animDuration));
+            ZoomAxis(UIAnimation.ScaleY(container, 0, 1, animDuration));
         }
         fadeAnim.Play();
     }
 
-    UIAnimation ZoomAxis(UIAnimation anim)
+    void ZoomAxis(UIAnimation anim)
     {
         anim.style = UIAnimation.Style.Custom;
         anim.animationCurve = animCurve;
         anim.startOnFirstFrame = true;
         anim.Play();
-        return anim;
     }
 
     public void Hide(bool cancelled) => Hide(cancelled, null);
 
-    /// <summary>Closes the popup: the callback hears (cancelled, outData), then the popup is deactivated.</summary>
+    /// <summary>
+    /// Closes the popup: the callback hears (cancelled, outData), then the popup is deactivated, which stops a show
+    /// animation still running.
+    /// </summary>
     public void Hide(bool cancelled, object[]? outData)
     {
         if (state is State.Hidden or State.Hidding) return;
-        if (state == State.Showing) StopShowAnimation();
         state = State.Hidding;
+        FadeGroup.Interactable = false; // a closing popup still covers what is under it but takes no taps
         var closed = callback;
         callback = null;
         closed?.Invoke(cancelled, outData);
         Node.SetActive(false);
         OnHiding();
         state = State.Hidden;
-    }
-
-    void StopShowAnimation()
-    {
-        fadeAnim?.Stop();
-        zoomXAnim?.Stop();
-        zoomYAnim?.Stop();
     }
 
     /// <summary>Closes the popup with a one-word result, for buttons: outData = [action].</summary>

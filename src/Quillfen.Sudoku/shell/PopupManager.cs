@@ -70,8 +70,10 @@ public sealed class PopupManager : SingletonComponent<PopupManager>
         activePopups.Clear();
     }
 
+    /// <summary>A popup closed: it leaves the open list, and the second click of a double-click that closed it cannot press what it uncovered.</summary>
     public void OnPopupHiding(Popup popup)
     {
+        Pointer.GuardDoubleClick();
         int index = activePopups.LastIndexOf(popup);
         if (index >= 0) activePopups.RemoveAt(index);
     }

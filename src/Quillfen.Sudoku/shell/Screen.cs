@@ -34,6 +34,7 @@ public class Screen : SafeAreaView
     public TransitionInfo showTransition = new(), hideTransition = new();
 
     IBannerAds? waitingForBanner;
+    IDisposable? bannerWait;
     UIAnimation? transitionAnim;
 
     public FadeGroup FadeGroup => Node.GetOrAddBehaviour<FadeGroup>();
@@ -109,7 +110,7 @@ public class Screen : SafeAreaView
             return;
         }
         waitingForBanner = ads;
-        ads.Initialized += OnBannerAdsInitialized;
+        bannerWait = ads.Initialized.Subscribe(OnBannerAdsInitialized);
     }
 
     void OnBannerAdsInitialized()
@@ -130,7 +131,8 @@ public class Screen : SafeAreaView
 
     void StopWaitingForBanner()
     {
-        if (waitingForBanner != null) waitingForBanner.Initialized -= OnBannerAdsInitialized;
+        bannerWait?.Dispose();
+        bannerWait = null;
         waitingForBanner = null;
     }
 

@@ -38,10 +38,11 @@ public sealed class SoundManager : SaveableManager<SoundManager>
         [EFFECTS_KEY] = IsSoundEffectsOn,
     };
 
+    /// <summary>Each switch takes its saved value; a missing or mistyped one keeps its default (music off, effects on).</summary>
     public override void LoadSaveData(bool exists, JSONNode? saveData)
     {
-        IsMusicOn = exists && saveData != null && saveData[MUSIC_KEY].AsBool;
-        IsSoundEffectsOn = !exists || saveData == null || saveData[EFFECTS_KEY].AsBool;
+        IsMusicOn = ReadBool(saveData, MUSIC_KEY, false);
+        IsSoundEffectsOn = ReadBool(saveData, EFFECTS_KEY, true);
     }
 
     /// <summary>The first frame: the sounds that loop from the start begin, as far as their switches allow.</summary>

@@ -4,9 +4,10 @@ namespace Quillfen;
 
 /// <summary>
 /// Animates one property of a view over time: a position, scale, rotation or size of its node, the colour of its
-/// image or text, or the opacity of its fade group. It lives on the view's node and advances in its Update with the
-/// frame time. The factories reuse the node's animation of the same type (or add one) and mark it to be removed
-/// when it finishes; the caller sets what else it needs and calls <see cref="Play"/>.
+/// image or text, or the opacity of its fade group. It lives on the view's node and plays as the engine's tween of
+/// that node and property, so it stops with the node (deactivated or destroyed) or when disabled, and another tween
+/// of the same property replaces it. The factories reuse the node's animation of the same type (or add one) and mark
+/// it to be removed when it finishes; the caller sets what else it needs and calls <see cref="Play"/>.
 /// </summary>
 public sealed class UIAnimation : Behaviour
 {
@@ -33,9 +34,9 @@ public sealed class UIAnimation : Behaviour
     /// <summary>Called with the animated view (the node, or its fade group, image or text) at the end of every run.</summary>
     public Action<object>? OnAnimationFinished;
 
-    float elapsed, delayLeft;
+    Tween? tween;
 
-    public bool IsPlaying { get; private set; }
+    public bool IsPlaying => tween is { IsPlaying: true };
 
     // ---- factories ---------------------------------------------------------------------------------------
 
@@ -100,7 +101,7 @@ public sealed class UIAnimation : Behaviour
     /// <summary>Back to a fresh animation of the same type, so a reused one keeps nothing of its last use.</summary>
     void Reset()
     {
-        IsPlaying = false;
+        Stop();
         id = "";
         loopType = LoopType.None;
         style = Style.Linear;
@@ -118,57 +119,70 @@ public sealed class UIAnimation : Behaviour
         if (playOnStart) Play();
     }
 
+    /// <summary>
+    /// Reads the start value when <see cref="useCurrentFrom"/>, applies it at once when <see cref="startOnFirstFrame"/>,
+    /// and plays after <see cref="startDelay"/>. It replaces the animation running on the same property.
+    /// </summary>
     public void Play()
     {
         if (useCurrentFrom) ReadCurrent();
         if (startOnFirstFrame) Apply(0f);
-        elapsed = 0;
-        delayLeft = startDelay;
-        IsPlaying = true;
-        Stage.Current.RequestFrame();
+        tween = Tween.Float(0, 1, duration, Apply).SetEase(EaseOf(style)).SetDelay(startDelay).OnComplete(RunEnded);
+        if (style == Style.Custom && animationCurve != null) tween.SetCurve(animationCurve);
+        if (loopType != LoopType.None) tween.Repeat();
+        tween.BindTo(Node, Property);
     }
 
-    public void Stop() => IsPlaying = false;
+    public void Stop() => tween?.Stop();
 
-    protected override void Update()
+    // A copy keeps the settings but not the original's running tween.
+    protected override Behaviour Copy()
     {
-        if (!IsPlaying) return;
-        Stage.Current.RequestFrame();
-        if (delayLeft > 0)
-        {
-            delayLeft -= Time.DeltaTime;
-            return;
-        }
-        elapsed += Time.DeltaTime;
-        float t = duration <= 0 ? 1f : Math.Min(elapsed, duration) / duration;
-        Apply(Eased(t));
-        if (duration > 0 && elapsed < duration) return;
+        var copy = (UIAnimation)base.Copy();
+        copy.tween = null;
+        return copy;
+    }
 
-        switch (loopType)
+    protected override void OnDisable() => Stop();
+
+    void RunEnded()
+    {
+        if (loopType == LoopType.Reverse)
         {
-            case LoopType.Repeat:
-                elapsed = 0;
-                break;
-            case LoopType.Reverse:
-                (fromValue, toValue) = (toValue, fromValue);
-                (fromColor, toColor) = (toColor, fromColor);
-                elapsed = 0;
-                break;
-            default:
-                IsPlaying = false;
-                if (destroyOnFinish) Destroy();
-                break;
+            (fromValue, toValue) = (toValue, fromValue);
+            (fromColor, toColor) = (toColor, fromColor);
+        }
+        else if (loopType == LoopType.None && destroyOnFinish)
+        {
+            Destroy();
         }
         OnAnimationFinished?.Invoke(Target);
     }
 
     /// <summary>The eased progress for linear progress <paramref name="t"/> in 0..1.</summary>
-    public float Eased(float t) => style switch
+    public float Eased(float t) => Easing.Evaluate(EaseOf(style), t, animationCurve is { } curve ? curve.Evaluate : null);
+
+    /// <summary>Linear is t, EaseIn t³, EaseOut 1 − (1 − t)³, Custom the curve's value at t.</summary>
+    static Ease EaseOf(Style style) => style switch
     {
-        Style.EaseIn => t * t * t,
-        Style.EaseOut => 1f - (1f - t) * (1f - t) * (1f - t),
-        Style.Custom => animationCurve?.Evaluate(t) ?? t,
-        _ => t,
+        Style.EaseIn => Ease.CubicIn,
+        Style.EaseOut => Ease.CubicOut,
+        Style.Custom => Ease.Custom,
+        _ => Ease.Linear,
+    };
+
+    /// <summary>The property name of its tween: colours and opacity share the names of the widgets' own tweens.</summary>
+    string Property => type switch
+    {
+        Type.PositionX => "position.x",
+        Type.PositionY => "position.y",
+        Type.ScaleX => "scale.x",
+        Type.ScaleY => "scale.y",
+        Type.RotationZ => "rotation",
+        Type.Width => "width",
+        Type.Height => "height",
+        Type.Color => Node.GetBehaviour<Image>() != null ? WidgetTweens.IMAGE_COLOR : WidgetTweens.TEXT_COLOR,
+        _ => WidgetTweens.ALPHA,
     };
 
     object Target => type switch

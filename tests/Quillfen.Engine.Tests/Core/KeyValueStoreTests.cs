@@ -15,6 +15,7 @@ public sealed class KeyValueStoreTests : IDisposable
 
     public void Dispose()
     {
+        Clock.Reset();
         Device.DataPath = originalDataPath;
         KeyValueStore.Reload();
         Directory.Delete(folder, recursive: true);
@@ -56,17 +57,78 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnUnreadableFileIsCopiedAsideBeforeItIsReplaced()
+    public void ADamagedFileIsCopiedAsideOnceAndReplacedByTheNextSave()
     {
+        Clock.Set(new DateTime(2026, 5, 1, 8, 0, 0));
         File.WriteAllText(StoreFile, "{not json");
         using var log = Log.Capture();
         Assert.Equal(0, KeyValueStore.GetInt("hasShowRate"));
-        KeyValueStore.SetInt("hasShowRate", 1);
-        KeyValueStore.Save();
+        Assert.True(KeyValueStore.Save()); // nothing was set, yet the damaged file goes
 
         string aside = Assert.Single(Directory.GetFiles(folder, KeyValueStore.FileName + ".corrupt-*"));
         Assert.Equal("{not json", File.ReadAllText(aside));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains(aside));
+        KeyValueStore.Reload();
+        Assert.False(KeyValueStore.HasKey("hasShowRate"));
+        Assert.Single(Directory.GetFiles(folder, KeyValueStore.FileName + ".corrupt-*")); // read cleanly: no new copy
+
+        for (int start = 0; start < 5; start++) // damaged again and again: only the newest copies stay
+        {
+            Clock.Advance(TimeSpan.FromMinutes(1));
+            File.WriteAllText(StoreFile, $"[{start}]");
+            KeyValueStore.Reload();
+            KeyValueStore.GetInt("x");
+        }
+        Assert.Equal(new[] { "[2]", "[3]", "[4]" }, Directory.GetFiles(folder, KeyValueStore.FileName + ".corrupt-*").Order(StringComparer.Ordinal).Select(File.ReadAllText));
+    }
+
+    [Fact]
+    public void AnEntryOfTheWrongTypeIsSkippedAlone()
+    {
+        File.WriteAllText(StoreFile, """
+            {"ints":{"NewBee":1,"word":"x","half":1.5,"huge":99999999999,"flag":true,"preDay":7},
+             "strings":{"NewGuid":"g","number":5,"none":null}}
+            """);
+        using var log = Log.Capture();
+        Assert.Equal((1, 7, "g"), (KeyValueStore.GetInt("NewBee"), KeyValueStore.GetInt("preDay"), KeyValueStore.GetString("NewGuid")));
+        foreach (string skipped in new[] { "word", "half", "huge", "flag", "number", "none" })
+        {
+            Assert.False(KeyValueStore.HasKey(skipped));
+            Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains($"\"{skipped}\""));
+        }
+        Assert.Empty(Directory.GetFiles(folder, KeyValueStore.FileName + ".corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData("locked")]  // open elsewhere without sharing: it cannot be read nor copied (as a file of another user)
+    [InlineData("fifo")]    // reading it would wait forever
+    [InlineData("folder")]
+    public void AFileThatCannotBeReadIsLeftAloneForTheRun(string kind)
+    {
+        FileStream? holder = null;
+        switch (kind)
+        {
+            case "locked":
+                File.WriteAllText(StoreFile, "{\"ints\":{\"preDay\":42}}");
+                holder = new FileStream(StoreFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                break;
+            case "fifo":
+                FileProbeTests.MakeFifo(StoreFile);
+                break;
+            default:
+                Directory.CreateDirectory(StoreFile);
+                break;
+        }
+        using var log = Log.Capture();
+        Assert.Equal(0, KeyValueStore.GetInt("preDay"));
+        KeyValueStore.SetInt("preDay", 1);
+        Assert.False(KeyValueStore.Save());
+        holder?.Dispose();
+
+        Assert.Single(log.Messages(LogLevel.Error), m => m.Contains("left as it is and not written in this run"));
+        Assert.Equal(kind == "locked" ? FileKind.Regular : FileKind.Other, FileProbe.KindOf(StoreFile));
+        if (kind == "locked") Assert.Contains("42", File.ReadAllText(StoreFile));
+        Assert.Equal(new[] { StoreFile }, Directory.GetFileSystemEntries(folder)); // neither copied nor replaced
     }
 
     [Fact]

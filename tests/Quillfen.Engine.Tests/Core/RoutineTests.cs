@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Quillfen.Engine;
 
 namespace Quillfen.Engine.Tests.Core;
@@ -161,9 +162,78 @@ public class RoutineTests
     {
         var (stage, probe) = NewProbe();
         var frames = new List<int>();
-        probe.Invoke(() => frames.Add(Time.FrameCount), 0.5f);
+        var call = probe.Invoke(() => frames.Add(Time.FrameCount), 0.5f);
+        Assert.True(call.IsPending);
         Run(stage, 60);
         Assert.Equal(new[] { 30 }, frames);
+        Assert.False(call.IsPending);
+        call.Cancel();
+    }
+
+    [Theory]
+    [InlineData("its handle")]
+    [InlineData("CancelInvoke")]
+    [InlineData("a call run before it in the same frame")]
+    public void ACancelledDelayedCallNeverFires(string cancelledBy)
+    {
+        var (stage, probe) = NewProbe();
+        var calls = new List<string>();
+        DelayedCall? later = null;
+        if (cancelledBy == "a call run before it in the same frame") probe.Invoke(() => later!.Cancel(), 0.5f);
+        later = probe.Invoke(() => calls.Add("later"), 0.5f);
+        var kept = Node.Create("other", stage.Root).AddBehaviour<Probe>().Invoke(() => calls.Add("kept"), 0.5f);
+        if (cancelledBy == "its handle") later.Cancel();
+        if (cancelledBy == "CancelInvoke") probe.CancelInvoke();
+        Run(stage, 60);
+        Assert.Equal(new[] { "kept" }, calls);
+        Assert.False(later.IsPending || kept.IsPending);
+        Assert.False(stage.IsAnimating);
+    }
+
+    [Fact]
+    public void DeactivatingCancelsDelayedCallsAndAnInactiveNodeSchedulesNone()
+    {
+        var (stage, probe) = NewProbe();
+        int calls = 0;
+        var call = probe.Invoke(() => calls++, 0.2f);
+        Run(stage, 2);
+        probe.Node.SetActive(false);
+        Assert.False(call.IsPending);
+
+        using var log = Log.Capture();
+        Assert.False(probe.Invoke(() => calls++, 0.1f).IsPending);
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("not made"));
+        probe.Node.SetActive(true);
+        Run(stage, 30);
+        Assert.Equal(0, calls);
+        Assert.False(stage.IsAnimating);
+    }
+
+    [Fact]
+    public void ARoutineWaitsForATweenToEndOrStop()
+    {
+        var (stage, probe) = NewProbe();
+        var mover = Node.Create("mover", stage.Root);
+        var log = new List<string>();
+        float value = 0;
+        IEnumerator Body()
+        {
+            yield return Tween.Float(0, 1, 0.5f, v => value = v);
+            log.Add($"ended {Time.FrameCount} {value}");
+            yield return Tween.Scale(mover, new Vector2(2, 2), 1f);
+            log.Add($"stopped {Time.FrameCount}");
+        }
+        probe.StartRoutine(Body());
+        Run(stage, 29);
+        Assert.Empty(log);
+        Run(stage, 1);
+        Assert.Equal(new[] { "ended 30 1" }, log);
+
+        Run(stage, 10);
+        mover.SetActive(false);
+        Run(stage, 1);
+        Assert.Equal(new[] { "ended 30 1", "stopped 41" }, log);
+        Assert.False(stage.IsAnimating);
     }
 
     [Fact]

@@ -6,26 +6,56 @@ namespace Quillfen.Engine.Tests.Platform;
 public class DeviceTests
 {
     [Theory]
-    [InlineData("en-US", "English")]
-    [InlineData("zh-CN", "ChineseSimplified")]
-    [InlineData("zh-Hans", "ChineseSimplified")]
-    [InlineData("zh-TW", "ChineseTraditional")]
-    [InlineData("zh-Hant-HK", "ChineseTraditional")]
-    [InlineData("ja-JP", "Japanese")]
-    [InlineData("ko", "Korean")]
-    [InlineData("pt-BR", "Portuguese")]
-    [InlineData("es-ES", "Spanish")]
-    [InlineData("Japanese", "Japanese")]
-    [InlineData("chineseSimplified", "ChineseSimplified")]
-    public void LanguageOptionAcceptsNamesAndCultures(string option, string expected) =>
-        Assert.Equal(expected, Device.ParseLanguage(option));
+    [InlineData("English", "English", "en-US")]
+    [InlineData("chineseSimplified", "ChineseSimplified", "zh-CN")]
+    [InlineData(" JAPANESE ", "Japanese", "ja-JP")]
+    [InlineData("korean", "Korean", "ko-KR")]
+    [InlineData("Portuguese", "Portuguese", "pt-BR")]
+    [InlineData("pt-PT", "Portuguese", "pt-PT")]
+    [InlineData("zh-cn", "ChineseSimplified", "zh-CN")]
+    [InlineData("zh-Hans", "ChineseSimplified", "zh-Hans")]
+    [InlineData("zh-TW", "ChineseTraditional", "zh-TW")]
+    [InlineData("zh-Hant-HK", "ChineseTraditional", "zh-Hant-HK")]
+    [InlineData("ja-JP", "Japanese", "ja-JP")]
+    [InlineData("ko", "Korean", "ko")]
+    [InlineData("en", "English", "en")]
+    [InlineData("es-ES", "Spanish", "es-ES")] // another language: the game falls back to English texts
+    public void LanguageOptionAcceptsTheNamedLanguagesAndKnownCultures(string option, string language, string culture)
+    {
+        Assert.True(Device.TryParseLanguage(option, out string parsedLanguage, out var parsedCulture));
+        Assert.Equal((language, culture), (parsedLanguage, parsedCulture.Name));
+    }
+
+    [Theory]
+    [InlineData("Klingon")]
+    [InlineData("xx-YY")]
+    [InlineData("en-XX")]
+    [InlineData("Spanish")] // a language name outside the named ones
+    [InlineData("ChineseTraditional")]
+    [InlineData("")]
+    [InlineData("  ")]
+    [InlineData("ja_JP.UTF-8")]
+    public void LanguageOptionRefusesEverythingElse(string option) => Assert.False(Device.TryParseLanguage(option, out _, out _));
 
     [Fact]
-    public void TheInvariantCultureIsAnUnknownLanguage()
+    public void UsingALanguageSetsTheLanguageAndTheCultureTogether()
     {
-        Assert.Equal("Unknown", Device.LanguageOf(CultureInfo.InvariantCulture));
-        Assert.Null(Device.ParseLanguage("  "));
+        try
+        {
+            Assert.True(Device.UseLanguage("pt-PT"));
+            Assert.Equal(("Portuguese", "pt-PT"), (Device.SystemLanguage, Device.Culture.Name));
+            Assert.Equal("1,5", 1.5.ToString(Device.Culture));
+            Assert.False(Device.UseLanguage("Klingon"));
+            Assert.Equal(("Portuguese", "pt-PT"), (Device.SystemLanguage, Device.Culture.Name));
+        }
+        finally
+        {
+            Device.UseLanguage(TestAssembly.LANGUAGE);
+        }
     }
+
+    [Fact]
+    public void TheInvariantCultureIsAnUnknownLanguage() => Assert.Equal("Unknown", Device.LanguageOf(CultureInfo.InvariantCulture));
 
     [Fact]
     public void DataFolderFollowsXdgDataHome()

@@ -89,4 +89,62 @@ public class LayoutGroupTests
         Assert.Equal(0, second.LocalRect.Y);
         Assert.Equal(group, layout.Node);
     }
+
+    [Fact]
+    public void OnlyTheGroupsWhoseChildrenChangedReArrange()
+    {
+        var stage = Stage.Begin();
+        var column = Node.Create("column", stage.Root).Place(new Vector2(0.5f, 0), new Vector2(900, 100), Vector2.Zero, new Vector2(0.5f, 0));
+        column.AddBehaviour(new VerticalLayout { Spacing = 20, FitContent = true });
+        var cards = Enumerable.Range(0, 20).Select(i => TextFitTests.Card(column, $"Card {i} with a body that wraps onto a second line at this width.")).ToList();
+        var mover = Node.Create("mover", stage.Root).Place(Vector2.Zero, new Vector2(400, 100));
+        mover.AddBehaviour<HorizontalLayout>();
+        var inMover = Child(mover, 50, 50);
+        stage.Tick(1 / 60f);
+        int Arranged(int frames = 1)
+        {
+            int before = LayoutGroup.Arrangements;
+            for (int i = 0; i < frames; i++) stage.Tick(1 / 60f);
+            return LayoutGroup.Arrangements - before;
+        }
+        Assert.Equal(0, Arranged(3)); // settled: nothing re-arranges on idle frames
+
+        // A node moving (and turning and scaling) elsewhere: no group re-arranges, while its subtree follows it.
+        Tween.Position(mover, new Vector2(300, 500), 0.5f);
+        Tween.Scale(mover, new Vector2(2, 2), 0.5f);
+        Assert.Equal(0, Arranged(40));
+        Assert.Equal(new RectF(300, 500, 100, 100), inMover.WorldRect); // placed at the top-left, scaled about it
+
+        // An arranged card moved by a tween stays where the tween puts it.
+        var third = cards[2].Card;
+        var from = third.AnchoredPosition;
+        Tween.Position(third, from + new Vector2(0, 500), 0.25f);
+        Assert.Equal(0, Arranged(20));
+        Assert.Equal(from + new Vector2(0, 500), third.AnchoredPosition);
+
+        // A card's text grows: that card and the column re-arrange, in the same frame, and no other card.
+        var fifth = cards[4];
+        float below = cards[5].Card.LocalRect.Y;
+        fifth.Body.Content += " And a third sentence that makes it longer still, so that it takes more lines.";
+        Assert.Equal(2, Arranged());
+        Assert.True(cards[5].Card.LocalRect.Y > below);
+        Assert.Equal(fifth.Card.LocalRect.Bottom + 20, cards[5].Card.LocalRect.Y, 2);
+        Assert.Equal(third.LocalRect.Bottom + 20, cards[3].Card.LocalRect.Y, 2); // the column placed the moved card again
+
+        // A button's label: the button fitting its label and the row placing the buttons re-arrange; the row keeps its
+        // size, so its card does not.
+        var quit = fifth.Row.Child("Quit")!;
+        float width = quit.Size.X;
+        quit.Child("label")!.GetBehaviour<Text>()!.Content = "Quit now";
+        Assert.Equal(2, Arranged());
+        Assert.True(quit.Size.X > width);
+
+        cards[7].Card.SetActive(false);
+        Assert.Equal(1, Arranged());
+        Assert.Equal(cards[6].Card.LocalRect.Bottom + 20, cards[8].Card.LocalRect.Y, 2);
+        cards[9].Card.SetAsFirstSibling();
+        Assert.Equal(1, Arranged());
+        Assert.Equal(0, cards[9].Card.LocalRect.Y);
+        Assert.Equal(0, Arranged(3));
+    }
 }

@@ -61,6 +61,125 @@ public class NodeLayoutTests
         Assert.True(node.ContainsCanvasPoint(new Vector2(500, 500)));
     }
 
+    /// <summary>A child of a 400 x 200 parent with a pivot off its centre, stretched with insets 10, 20, 30, 40 or a centred 100 x 100 square.</summary>
+    static Node InsetChild(bool stretched)
+    {
+        var stage = Stage.Begin();
+        var parent = Node.Create("parent", stage.Root).Place(Vector2.Zero, new Vector2(400, 200));
+        var pivot = new Vector2(0.25f, 0.75f); // the pivot must not matter
+        if (!stretched) return Node.Create("child", parent).Place(new Vector2(0.5f, 0.5f), new Vector2(100, 100), Vector2.Zero, pivot);
+        var child = Node.Create("child", parent);
+        child.AnchorMin = Vector2.Zero;
+        child.AnchorMax = Vector2.One;
+        child.Pivot = pivot;
+        child.SetInset(Edge.Left, 10).SetInset(Edge.Top, 20).SetInset(Edge.Right, 30).SetInset(Edge.Bottom, 40);
+        Assert.Equal(new RectF(10, 20, 360, 140), child.LocalRect);
+        return child;
+    }
+
+    [Theory]
+    [InlineData(true, Edge.Left, 50f, 50f, 20f, 320f, 140f)]
+    [InlineData(true, Edge.Top, 5f, 10f, 5f, 360f, 155f)]
+    [InlineData(true, Edge.Right, 100f, 10f, 20f, 290f, 140f)]
+    [InlineData(true, Edge.Bottom, 0f, 10f, 20f, 360f, 180f)]
+    [InlineData(false, Edge.Left, 0f, 0f, 25f, 275f, 100f)]      // the square at (175, 25): its right edge stays at 275
+    [InlineData(false, Edge.Bottom, 20f, 175f, 25f, 100f, 155f)] // its top stays at 25
+    public void SettingOneInsetMovesOnlyThatEdge(bool stretched, Edge edge, float inset, float x, float y, float w, float h)
+    {
+        var child = InsetChild(stretched);
+        child.SetInset(edge, inset);
+        Assert.Equal(new RectF(x, y, w, h), child.LocalRect);
+        if (!stretched) return;
+        child.Parent!.SizeDelta = new Vector2(600, 300); // stretched insets hold as the parent grows
+        Assert.Equal(new RectF(x, y, w + 200, h + 100), child.LocalRect);
+    }
+
+    [Theory]
+    [InlineData(Edge.Left, 30f, 30f, 20f, 40f, 140f)]
+    [InlineData(Edge.Right, 30f, 330f, 20f, 40f, 140f)]
+    [InlineData(Edge.Top, 20f, 10f, 20f, 360f, 40f)]
+    [InlineData(Edge.Bottom, 20f, 10f, 140f, 360f, 40f)]
+    public void SetInsetAndSizeAnchorsToAnEdgeAndKeepsTheOtherAxis(Edge edge, float inset, float x, float y, float w, float h)
+    {
+        var child = InsetChild(stretched: true);
+        child.SetInsetAndSize(edge, inset, 40);
+        Assert.Equal(new RectF(x, y, w, h), child.LocalRect);
+    }
+
+    /// <summary>A parent turned and scaled about its centre under a scaled holder, and one scaled unevenly.</summary>
+    static (Node Turned, Node Flat) Parents(Stage stage)
+    {
+        var holder = Node.Create("holder", stage.Root).Place(Vector2.Zero, new Vector2(800, 800), new Vector2(100, 50));
+        holder.Scale = new Vector2(1.5f, 1.5f);
+        var turned = Node.Create("turned", holder).Place(new Vector2(0.5f, 0.5f), new Vector2(300, 200), new Vector2(40, -30));
+        turned.Rotation = 30;
+        turned.Scale = new Vector2(0.5f, 0.5f);
+        var flat = Node.Create("flat", stage.Root).Place(Vector2.Zero, new Vector2(500, 400), new Vector2(600, 900));
+        flat.Scale = new Vector2(2f, 0.5f);
+        return (turned, flat);
+    }
+
+    static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 0.05f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void WorldPositionIsThePivotOnTheCanvasAndCanBeSetUnderScaledAndTurnedParents()
+    {
+        var stage = Stage.Begin();
+        var (turned, flat) = Parents(stage);
+        foreach (var parent in new[] { turned, flat })
+        {
+            var icon = Node.Create("icon", parent).Place(new Vector2(1, 0), new Vector2(40, 40), new Vector2(-10, 10), new Vector2(0.25f, 0.5f));
+            AssertNear(Vector2.Transform(icon.Size * icon.Pivot, icon.WorldMatrix), icon.WorldPosition);
+
+            icon.WorldPosition = new Vector2(700, 1200);
+            AssertNear(new Vector2(700, 1200), icon.WorldPosition);
+            AssertNear(new Vector2(700, 1200), Vector2.Transform(icon.Size * icon.Pivot, icon.WorldMatrix));
+        }
+        stage.Root.WorldPosition = new Vector2(5, 5); // the root always covers the canvas
+        Assert.Equal(new Vector2(540, 960), stage.Root.WorldPosition);
+    }
+
+    [Theory]
+    [InlineData(false, true, true)]   // from the turned parent to a plain layer
+    [InlineData(true, false, true)]   // from the unevenly scaled parent into the turned one
+    [InlineData(false, false, false)] // from the turned one into the unevenly scaled one: a skew, which no node holds
+    public void ReparentingKeepsTheNodesPlaceOnScreen(bool fromFlat, bool toLayer, bool exact)
+    {
+        var stage = Stage.Begin();
+        var (turned, flat) = Parents(stage);
+        var layer = Node.Create("layer", stage.Root).Stretch();
+        var to = toLayer ? layer : fromFlat ? turned : flat;
+        var star = Node.Create("star", fromFlat ? flat : turned).Stretch(20, 30, 200, 50);
+        star.Rotation = fromFlat ? 0 : -10;
+        var corners = Corners(star);
+        var pivot = star.WorldPosition;
+
+        star.SetParent(to, keepWorldPosition: true);
+        Assert.Same(to, star.Parent);
+        AssertNear(pivot, star.WorldPosition);
+        var moved = Corners(star);
+        if (exact)
+            for (int i = 0; i < 4; i++) AssertNear(corners[i], moved[i]);
+        else
+            Assert.Equal(Area(corners), Area(moved), 0); // the skew is dropped but the area kept
+    }
+
+    static Vector2[] Corners(Node node)
+    {
+        var m = node.WorldMatrix;
+        var s = node.Size;
+        return new[] { Vector2.Zero, new Vector2(s.X, 0), s, new Vector2(0, s.Y) }.Select(p => Vector2.Transform(p, m)).ToArray();
+    }
+
+    /// <summary>Area of the parallelogram spanned by the corners (in order around it).</summary>
+    static float Area(Vector2[] c)
+    {
+        var a = c[1] - c[0];
+        var b = c[3] - c[0];
+        return MathF.Abs(a.X * b.Y - a.Y * b.X);
+    }
+
     [Theory]
     [InlineData(540, 960, 270f, 480f, 540f, 960f)]   // same shape: no bars
     [InlineData(1200, 960, 600f, 480f, 540f, 960f)]  // wide window: bars left and right

@@ -136,4 +136,55 @@ public class PointerTests
         Assert.Contains(log.Messages(LogLevel.Warning), l => l.Contains("nowhere"));
         Assert.Contains(log.Messages(LogLevel.Warning), l => l.Contains("covered") && l.Contains("hit: cover"));
     }
+
+    [Theory]
+    [InlineData(0f, 0.1f, false)]   // the second click of a double-click: swallowed
+    [InlineData(15f, 0.45f, false)] // a little off, still within the double-click time
+    [InlineData(0f, 0.6f, true)]    // later: a click of its own
+    [InlineData(60f, 0.1f, true)]   // elsewhere: a click of its own
+    public void AClickThatRevealsAButtonDoesNotLetADoubleClickPressIt(float dx, float afterSeconds, bool pressesBelow)
+    {
+        using var host = new HeadlessHost();
+        Clock.Set(new DateTime(2026, 5, 1, 8, 0, 0));
+        try
+        {
+            var (_, _, below) = MakeButton(host.Stage.Root, "below");
+            var (cover, coverButton, _) = MakeButton(host.Stage.Root, "cover");
+            coverButton.Clicked += () =>
+            {
+                cover.SetActive(false); // closes at once, as a popup does
+                Pointer.GuardDoubleClick();
+            };
+
+            host.Tap(CENTRE);
+            Assert.False(cover.ActiveSelf);
+            Clock.Advance(TimeSpan.FromSeconds(afterSeconds));
+            host.Tap(CENTRE + new Vector2(dx, 0));
+            Assert.Equal(pressesBelow ? 1 : 0, below());
+        }
+        finally
+        {
+            Clock.Reset();
+        }
+    }
+
+    [Fact]
+    public void WithoutARecentPressTheGuardDoesNothing()
+    {
+        using var host = new HeadlessHost();
+        Clock.Set(new DateTime(2026, 5, 1, 8, 0, 0));
+        try
+        {
+            var (_, _, clicks) = MakeButton(host.Stage.Root);
+            host.Tap(CENTRE);
+            Clock.Advance(TimeSpan.FromSeconds(5));
+            Pointer.GuardDoubleClick(); // e.g. a popup closed with the back key
+            host.Tap(CENTRE);
+            Assert.Equal(2, clicks());
+        }
+        finally
+        {
+            Clock.Reset();
+        }
+    }
 }

@@ -73,6 +73,16 @@ public class ValueWidgetTests
         Assert.False(sw.IsSliding);
         Assert.Equal(440 + 150, sw.Knob.WorldRect.Center.X, 1);
         Assert.Equal(sw.OnColor, node.GetBehaviour<Image>()!.Color);
+
+        // Hidden halfway through a slide, it shows its new state when shown again.
+        host.Tap(new Vector2(540, 960));
+        host.Advance(0.05f);
+        node.SetActive(false);
+        node.SetActive(true);
+        host.Step();
+        Assert.False(sw.IsSliding);
+        Assert.Equal(440 + 50, sw.Knob.WorldRect.Center.X, 1);
+        Assert.Equal(sw.OffColor, node.GetBehaviour<Image>()!.Color);
     }
 
     [Fact]
@@ -92,5 +102,14 @@ public class ValueWidgetTests
         Assert.Equal(0.5f, image.Color.R, 2);
         host.Advance(0.3f);
         Assert.Equal((0f, 0f, 0.25f, 0.8f), (group.Alpha, image.Color.R, image.FillAmount, slider.Value));
+
+        // A second fade of the same group takes over from where the first one is.
+        var first = group.TweenAlpha(1, 0.5f);
+        host.Advance(0.25f);
+        var second = group.TweenAlpha(0, 0.25f);
+        Assert.False(first.IsPlaying);
+        host.Advance(0.3f);
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(second.IsPlaying);
     }
 }

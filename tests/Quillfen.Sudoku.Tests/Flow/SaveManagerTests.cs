@@ -181,8 +181,8 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal((1, 2), (alpha.saves, beta.saves));
         Assert.Equal(new ISaveable[] { alpha }, store.Saveables);
 
-        Stage.Current.Quit();
-        Assert.True(alpha.saves >= 2);
+        Stage.Current.Quit(); // once, as the store goes away
+        Assert.Equal(2, alpha.saves);
         Assert.Equal(2, beta.saves);
     }
 
@@ -225,6 +225,103 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(torn, File.ReadAllText(copy));
         Assert.Equal("{\"count\":0,\"text\":\"\"}", File.ReadAllText(scene.FileOf("alpha_manager")));
         Assert.Single(log.Messages(LogLevel.Error), m => m.Contains("cannot be used") && m.Contains(copy));
+    }
+
+    [Fact]
+    public void CopiesAsideOfAFileDamagedAgainAndAgainAreCapped()
+    {
+        for (int run = 0; run < 5; run++)
+        {
+            Directory.CreateDirectory(scene.SaveFolder);
+            File.WriteAllText(scene.FileOf("alpha_manager"), $"{{\"run\":{run}");
+            Clock.Advance(TimeSpan.FromMinutes(1));
+            scene.AddStore();
+            SaveStoreScene.Add<AlphaManager>();
+            scene.Restart(); // the damaged file is replaced at the end of each run
+            Assert.StartsWith("{\"count\":0", File.ReadAllText(scene.FileOf("alpha_manager")));
+        }
+        var copies = Directory.GetFiles(scene.SaveFolder, "alpha_manager.json.corrupt-*").Order(StringComparer.Ordinal).Select(File.ReadAllText);
+        Assert.Equal(new[] { "{\"run\":2", "{\"run\":3", "{\"run\":4" }, copies);
+    }
+
+    [Theory]
+    [InlineData("locked")]          // open elsewhere without sharing: it can be neither read nor copied (as a file of another user)
+    [InlineData("fifo")]            // reading it would wait forever
+    [InlineData("folder")]
+    [InlineData("damaged, no copy")] // readable but not JSON, and its copy cannot be made
+    public void AFileThatCanBeNeitherUsedNorKeptAsideIsNotOverwrittenInThatRun(string kind)
+    {
+        Directory.CreateDirectory(scene.SaveFolder);
+        string path = scene.FileOf("alpha_manager");
+        string original = "{\"count\":42,\"text\":\"mine\"}";
+        FileStream? holder = null;
+        switch (kind)
+        {
+            case "locked":
+                File.WriteAllText(path, original);
+                holder = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                break;
+            case "fifo":
+                SaveStoreScene.MakeFifo(path);
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            default:
+                original = "{\"count\":42,";
+                File.WriteAllText(path, original);
+                Directory.CreateDirectory(path + ".corrupt-20260501T080000Z"); // stands where the copy would go
+                break;
+        }
+        using var log = Log.Capture();
+        var store = scene.AddStore();
+        var alpha = SaveStoreScene.Add<AlphaManager>();
+        var beta = SaveStoreScene.Add<BetaManager>();
+        Assert.Equal(new[] { false }, alpha.loads);
+        Assert.Equal(0, alpha.count);
+        alpha.count = beta.count = 7;
+        store.Save();
+        Assert.False(store.Save(alpha));
+        scene.Restart();
+        holder?.Dispose();
+
+        Assert.Single(log.Messages(LogLevel.Error), m => m.Contains(path) && m.Contains("left as it is and not saved in this run"));
+        Assert.Contains("\"count\":7", File.ReadAllText(scene.FileOf("BetaManager")));
+        Assert.Equal(kind is "fifo" or "folder" ? FileKind.Other : FileKind.Regular, FileProbe.KindOf(path));
+        if (kind is "locked" or "damaged, no copy") Assert.Equal(original, File.ReadAllText(path));
+        Assert.Empty(Directory.GetFiles(scene.SaveFolder).Where(f => f.StartsWith(path + "."))); // no copy, no temporary file
+        if (kind != "locked") return;
+        scene.AddStore(); // readable again in the next run: nothing was lost
+        Assert.Equal(42, SaveStoreScene.Add<AlphaManager>().count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFailedWriteSaysWhetherAPreviousFileIsKept(bool previous)
+    {
+        var store = scene.AddStore();
+        var alpha = SaveStoreScene.Add<AlphaManager>();
+        if (previous) store.Save(alpha);
+        Directory.CreateDirectory(scene.FileOf("alpha_manager") + ".tmp"); // the temporary file cannot be created
+        using var log = Log.Capture();
+        Assert.False(store.Save(alpha));
+        string path = scene.FileOf("alpha_manager");
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("[AtomicFile] Could not write " + path));
+        Assert.Contains($"[SaveManager] Could not save AlphaManager (alpha_manager); " + (previous ? $"the previous {path} is kept" : $"there is no {path} yet"),
+            log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFileIsReportedAtStart()
+    {
+        string file = Path.Combine(scene.DataFolder, "not-a-folder");
+        File.WriteAllText(file, "");
+        Device.DataPath = file;
+        using var log = Log.Capture();
+        scene.AddStore();
+        Stage.Current.Tick(0.016f);
+        Assert.Single(log.Messages(LogLevel.Error), m => m == $"[SaveManager] Progress cannot be saved in {file}/SaveFiles: {file} is a file, not a folder");
     }
 
     [Fact]

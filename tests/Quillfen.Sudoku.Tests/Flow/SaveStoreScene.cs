@@ -31,6 +31,9 @@ sealed class SaveStoreScene : IDisposable
         return store;
     }
 
+    /// <summary>Makes a named pipe: opening it to read would wait for a writer forever.</summary>
+    public static void MakeFifo(string path) => System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+
     public static T Add<T>(string name = "") where T : Behaviour, new() =>
         Node.Create(name == "" ? typeof(T).Name : name, Stage.Current.Root).AddBehaviour<T>();
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillfen.Sudoku;
 
 namespace Quillfen.Sudoku.Tests.Puzzle;
@@ -17,7 +18,7 @@ static class Puzzles
     {
         isClue ??= (r, c) => r == c || c == 0;
         int n = boxRows * boxCols;
-        var tokens = new List<string> { seed.ToString(), boxRows.ToString(), boxCols.ToString() };
+        var tokens = new List<string> { seed.ToString(CultureInfo.InvariantCulture), boxRows.ToString(CultureInfo.InvariantCulture), boxCols.ToString(CultureInfo.InvariantCulture) };
         for (int r = 0; r < n; r++)
             for (int c = 0; c < n; c++)
                 tokens.Add((isClue(r, c) ? "t" : "") + Solution(boxRows, boxCols, r, c));

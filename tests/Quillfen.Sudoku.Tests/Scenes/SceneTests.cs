@@ -11,7 +11,7 @@ public class SceneTests : IDisposable
 
     public void Dispose() => installation.Dispose();
 
-    static HeadlessHost Launch(string scene, string appId = Device.DefaultAppId)
+    internal static HeadlessHost Launch(string scene, string appId = Device.DefaultAppId)
     {
         Device.AppId = appId;
         GameScenes.Register();
@@ -105,6 +105,56 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
+    public void ADoubleClickOnAPopupButtonDoesNotPressTheButtonUnderIt()
+    {
+        using var host = Launch(GameScenes.MainScene);
+        host.Advance(0.5f);
+        var screens = ScreenManager.Instance!;
+        var popup = host.Stage.Root.Find("Popups/quit_popup")!.GetBehaviour<Popup>()!;
+        var stay = host.Stage.Root.Find("Popups/quit_popup/Card/Stay")!;
+        var under = host.Stage.Root.Find("Screens/main/Buttons/Achievements")!;
+
+        Assert.True(host.Tap("Screens/main/Buttons/Quit"));
+        host.Advance(0.4f);
+        var point = System.Numerics.Vector2.Transform(stay.Size / 2, stay.WorldMatrix);
+        Assert.True(under.ContainsCanvasPoint(point)); // Stay lies over a button of the home screen
+        host.Tap(point); // the first click closes the popup at once
+        Assert.Equal(Popup.State.Hidden, popup.state);
+        host.Step(6); // 0.1 s later: the second click of the double-click
+        Clock.Advance(TimeSpan.FromSeconds(0.1));
+        host.Tap(point);
+        host.Advance(0.5f);
+        Assert.Equal("main", screens.CurrentScreenId);
+
+        Clock.Advance(TimeSpan.FromSeconds(1)); // a click of its own presses the button
+        host.Tap(point);
+        host.Advance(0.5f);
+        Assert.Equal("achievement", screens.CurrentScreenId);
+    }
+
+    [Fact]
+    public void WhenProgressCannotBeSavedThePlayerIsToldOnce()
+    {
+        string file = Path.Combine(installation.DataFolder, "not-a-folder");
+        File.WriteAllText(file, "");
+        Device.DataPath = file; // as --data-dir naming a file
+        using var log = Log.Capture();
+        using var host = Launch(GameScenes.MainScene);
+        host.Advance(0.5f);
+        var toast = Toast.Instance!;
+        Assert.True(toast.Showing);
+        Assert.Equal(SaveManager.CANNOT_SAVE_NOTICE, toast.msgContent!.Content);
+
+        SaveManager.Instance!.Save();
+        host.Stage.SetPaused(true);
+        host.Advance(3f);
+        Assert.False(toast.Showing);
+        Assert.Equal(0, toast.QueuedCount);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith($"[SaveManager] Progress cannot be saved in {file}/SaveFiles: "));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("[SaveManager] Could not save SoundManager") && m.EndsWith("sound_manager.json yet"));
+    }
+
+    [Fact]
     public void StartPageLooksLikeItsReference()
     {
         using var host = Launch(GameScenes.StartScene);
@@ -121,7 +171,7 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
-    public void IdleFramesOfTheMainSceneAllocateNothing()
+    public void TheIdleMainSceneAllocatesNothingAndWaitsForNothing()
     {
         using var host = Launch(GameScenes.MainScene);
         host.Advance(3f);
@@ -129,6 +179,16 @@ public class SceneTests : IDisposable
         host.Advance(2f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated == 0, $"120 idle frames allocated {allocated} bytes");
+        Assert.Equal(double.PositiveInfinity, host.Stage.NextWakeIn);
+
+        // After a notice and the quit popup have come and gone, nothing waits either.
+        Assert.True(host.Tap("Screens/main/Buttons/Notice"));
+        host.PressKey(Key.Escape);
+        host.Advance(0.4f);
+        Assert.True(host.Tap("Popups/quit_popup/Card/Stay"));
+        Assert.True(host.Stage.IsAnimating);
+        host.Advance(3f);
+        Assert.Equal(double.PositiveInfinity, host.Stage.NextWakeIn);
     }
 
     [Fact]

@@ -83,6 +83,22 @@ public class PopupTests
     }
 
     [Fact]
+    public void AClosingPopupTakesNoTapsUntilItIsShownAgain()
+    {
+        var (rig, probe) = RigWithProbe();
+        var button = Node.Create("Ok", probe.Node).Stretch().AddBehaviour<Button>();
+        var interactable = new List<bool>();
+        Popup.PopupClosed record = (_, _) => interactable.Add(button.IsInteractable);
+        rig.Popups.Show("probe", null, record);
+        rig.Run(0.5f);
+        interactable.Add(button.IsInteractable);
+        probe.Hide(false); // the callback runs while the popup is closing
+        rig.Popups.Show("probe", null, record);
+        interactable.Add(button.IsInteractable);
+        Assert.Equal(new[] { true, false, true }, interactable);
+    }
+
+    [Fact]
     public void ClosingRequestsReportWhetherAPopupWasOpen()
     {
         var rig = new ShellRig();
@@ -121,6 +137,24 @@ public class PopupTests
         rig.Run(0.25f);
         Assert.Equal(1f, probe.FadeGroup.Alpha);
         Assert.Equal(Popup.State.Shown, probe.state);
+    }
+
+    [Fact]
+    public void TheFrameAPopupOpensInAlreadyShowsIt()
+    {
+        // The back key on the home screen opens the quit popup during the frame's updates.
+        var rig = new ShellRig(popupDuration: 0.2f);
+        rig.Run(0.5f);
+        rig.PressBack();
+        var popup = rig.Popup["quit_popup"];
+        Assert.Equal(Popup.State.Showing, popup.state);
+        Assert.Equal(ShellRig.FRAME / 0.2f, popup.FadeGroup.Alpha, 3);
+
+        // Opened between frames (by a tap), it shows its first step in the next frame.
+        var (other, probe) = RigWithProbe();
+        other.Popups.Show("probe");
+        other.Stage.Tick(ShellRig.FRAME);
+        Assert.Equal(ShellRig.FRAME / 0.4f, probe.FadeGroup.Alpha, 3);
     }
 
     [Fact]

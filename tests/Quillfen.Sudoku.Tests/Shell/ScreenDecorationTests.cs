@@ -11,14 +11,14 @@ public class ScreenDecorationTests
         public bool IsInitialized { get; set; }
         public bool BannersEnabled { get; set; } = true;
         public readonly List<string> Calls = new();
-        public event Action? Initialized;
+        public Signal Initialized { get; } = new();
         public void ShowBanner() => Calls.Add("show");
         public void HideBanner() => Calls.Add("hide");
 
         public void FinishInitializing()
         {
             IsInitialized = true;
-            Initialized?.Invoke();
+            Initialized.Raise();
         }
     }
 

@@ -53,7 +53,9 @@ public class SoundManagerTests : IDisposable
     [Theory]
     [InlineData("{\"is_music_on\":true,\"is_sound_effects_on\":false}", true, false)]
     [InlineData("{\"is_music_on\":false,\"is_sound_effects_on\":true}", false, true)]
-    [InlineData("{\"is_music_on\":true}", true, false)]
+    [InlineData("{\"is_music_on\":true}", true, true)]                               // a missing switch keeps its default
+    [InlineData("{\"is_music_on\":1,\"is_sound_effects_on\":\"false\"}", false, true)] // so does a mistyped one
+    [InlineData("{\"is_sound_effects_on\":null}", false, true)]
     [InlineData("", false, true)]
     public void SwitchesComeFromTheSavedRecord(string record, bool musicOn, bool effectsOn)
     {

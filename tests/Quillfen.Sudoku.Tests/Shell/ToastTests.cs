@@ -96,7 +96,8 @@ public class ToastTests
         rig.RunUntil(3.5);
         var firstOfSecond = rig.Samples.First(s => s.Text == "second");
         Assert.InRange(firstOfSecond.Time, 2.65 - SLACK, 2.65 + SLACK);
-        Assert.Equal(Toast.HIDDEN_Y, firstOfSecond.Y);
+        // The frame it starts in already shows the first frame of the slide from the upper position.
+        Assert.Equal(Toast.HIDDEN_Y + (Toast.SHOWN_Y - Toast.HIDDEN_Y) * FRAME / Toast.SLIDE_IN_SECONDS, firstOfSecond.Y, 2);
         Assert.True(firstOfSecond.Visible);
         Assert.Equal(Toast.SHOWN_Y, rig.View.AnchoredPosition.Y);
     }

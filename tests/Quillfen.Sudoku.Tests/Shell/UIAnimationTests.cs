@@ -152,6 +152,53 @@ public class UIAnimationTests
         Assert.True(anim.IsPlaying);
     }
 
+    [Theory]
+    [InlineData("node deactivated")]
+    [InlineData("animation disabled")]
+    [InlineData("replaced by a fade of the same group")]
+    public void AnAnimationStopsWithItsNodeOrWhenReplaced(string how)
+    {
+        var stage = Stage.Begin();
+        var node = Node.Create("view", stage.Root);
+        var group = node.AddBehaviour<FadeGroup>();
+        var anim = UIAnimation.Alpha(group, 0, 1, 0.5f);
+        int finished = 0;
+        anim.OnAnimationFinished = _ => finished++;
+        anim.Play();
+        Run(stage, 0.25f);
+        switch (how)
+        {
+            case "node deactivated": node.SetActive(false); break;
+            case "animation disabled": anim.Enabled = false; break;
+            case "replaced by a fade of the same group": group.TweenAlpha(0.2f, 0.1f); break;
+        }
+        Assert.False(anim.IsPlaying);
+        node.SetActive(true);
+        anim.Enabled = true;
+        Run(stage, 0.5f);
+        Assert.Equal(how.StartsWith("replaced") ? 0.2f : 0.5f, group.Alpha, 2);
+        Assert.Equal(0, finished);
+        Assert.False(anim.IsDestroyed);
+        Assert.False(stage.IsAnimating);
+    }
+
+    [Fact]
+    public void ACopiedViewDoesNotShareTheRunningAnimation()
+    {
+        var stage = Stage.Begin();
+        var node = Node.Create("view", stage.Root);
+        var anim = UIAnimation.PositionX(node, 0, 100, 0.5f);
+        anim.Play();
+        Run(stage, 0.1f);
+        var copy = node.Clone(stage.Root).GetBehaviour<UIAnimation>()!;
+        Assert.False(copy.IsPlaying);
+        copy.Stop();
+        Assert.True(anim.IsPlaying);
+        copy.Play();
+        Run(stage, 0.5f);
+        Assert.Equal((100f, 100f), (node.AnchoredPosition.X, copy.Node.AnchoredPosition.X));
+    }
+
     [Fact]
     public void APlayingAnimationKeepsTheStageAnimatingUntilItEnds()
     {

@@ -1,0 +1,130 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Quillfen.Engine;
+
+/// <summary>
+/// The analytics service, kept on this machine: every event is appended as one JSON line (UTC time, user id,
+/// event, and its parameter when it has one) to "analytics.jsonl" in the data folder. A file that reached 1 MB is
+/// renamed to "analytics.1.jsonl" (replacing the previous one) and a new one begins. Nothing is sent anywhere.
+/// Recording never throws: a line that cannot be written is dropped, and one log line tells of it.
+/// </summary>
+public static class Analytics
+{
+    public const string FILE_NAME = "analytics.jsonl";
+    public const string OLD_FILE_NAME = "analytics.1.jsonl";
+    public const long MAX_FILE_BYTES = 1024 * 1024;
+
+    static readonly object gate = new();
+    static string userId = "";
+    static bool collectionEnabled = true;
+    static bool failing;
+
+    public static string FilePath => Path.Combine(Device.DataPath, FILE_NAME);
+
+    public static string UserId
+    {
+        get { lock (gate) return userId; }
+    }
+
+    /// <summary>How long a pause ends a session; kept for the events' consumers.</summary>
+    public static TimeSpan SessionTimeout { get; private set; } = TimeSpan.FromMinutes(30);
+
+    /// <summary>Checks, on a worker thread, that the data folder can hold the event file.</summary>
+    public static Task<AnalyticsStatus> CheckDependencies() => Task.Run(() =>
+    {
+        try
+        {
+            Directory.CreateDirectory(Device.DataPath);
+            return AnalyticsStatus.Available;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return AnalyticsStatus.Unavailable;
+        }
+    });
+
+    public static void SetCollectionEnabled(bool enabled)
+    {
+        lock (gate) collectionEnabled = enabled;
+    }
+
+    public static void SetUserId(string id)
+    {
+        lock (gate) userId = id ?? "";
+    }
+
+    public static void SetSessionTimeout(TimeSpan timeout) => SessionTimeout = timeout;
+
+    public static void SetUserProperty(string name, string value) => Write(w =>
+    {
+        w.WriteString("property", name ?? "");
+        w.WriteString("value", value ?? "");
+    });
+
+    public static void LogEvent(string name) => Write(w => w.WriteString("event", name ?? ""));
+
+    public static void LogEvent(string name, string parameter, string value) => Write(w =>
+    {
+        w.WriteString("event", name ?? "");
+        w.WriteString("param", parameter ?? "");
+        w.WriteString("value", value ?? "");
+    });
+
+    public static void LogEvent(string name, string parameter, long value) => Write(w =>
+    {
+        w.WriteString("event", name ?? "");
+        w.WriteString("param", parameter ?? "");
+        w.WriteNumber("value", value);
+    });
+
+    /// <summary>Back to a fresh service (no user id, collection on), for tests.</summary>
+    public static void Reset()
+    {
+        lock (gate)
+        {
+            userId = "";
+            collectionEnabled = true;
+            failing = false;
+        }
+        SessionTimeout = TimeSpan.FromMinutes(30);
+    }
+
+    static void Write(Action<Utf8JsonWriter> fields)
+    {
+        lock (gate)
+        {
+            if (!collectionEnabled) return;
+            var buffer = new MemoryStream();
+            using (var w = new Utf8JsonWriter(buffer))
+            {
+                w.WriteStartObject();
+                w.WriteString("time", Clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture));
+                w.WriteString("user", userId);
+                fields(w);
+                w.WriteEndObject();
+            }
+            buffer.WriteByte((byte)'\n');
+            Append(buffer.ToArray());
+        }
+    }
+
+    static void Append(byte[] line)
+    {
+        string path = FilePath;
+        try
+        {
+            Directory.CreateDirectory(Device.DataPath);
+            var file = new FileInfo(path);
+            if (file.Exists && file.Length + line.Length > MAX_FILE_BYTES) File.Move(path, Path.Combine(Device.DataPath, OLD_FILE_NAME), overwrite: true);
+            using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) stream.Write(line);
+            if (failing) Log.Info("[Analytics] Events are recorded again");
+            failing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            if (!failing) Log.Warning($"[Analytics] Could not record an event in {path} ({e.Message}); events are dropped until it works again");
+            failing = true;
+        }
+    }
+}

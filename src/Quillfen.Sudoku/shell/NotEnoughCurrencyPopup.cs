@@ -1,0 +1,135 @@
+using System.Collections;
+using System.Globalization;
+using Quillfen.Engine;
+using Quillfen.Sudoku;
+
+namespace Quillfen;
+
+/// <summary>
+/// The popup that opens when a counter runs out: it offers a rewarded advertisement that refills the counter, or,
+/// while none is loaded, a retry button after a four-second countdown.
+/// Input: [0] counter id, [1] title key, [2] message key, [3] ignored, [4] whether the reward button is offered,
+/// [5] reward button key, [6] reward amount. Closes without output.
+/// </summary>
+public sealed class NotEnoughCurrencyPopup : Popup
+{
+    /// <summary>The title while no advertisement is loaded; the same in every language.</summary>
+    public const string NO_AD_TITLE = "没有可用广告";
+    const int COUNTDOWN_SECONDS = 4;
+
+    public Text? titleText, messageText, rewardAdButtonText;
+    public Node? rewardAdButton, retryButton, counterObject;
+    public Text? counterText;
+    public Image? counterCircle;
+
+    public string currencyId = "";
+    public int rewardAmount;
+    public int counterMax;
+    public int counter;
+
+    Routine? countdown;
+
+    bool IsHints => currencyId == CurrencyManager.HINTS;
+
+    public override void OnShowing(object[]? inData)
+    {
+        var texts = LocalizationManager.GetInstance();
+        currencyId = Slot<string>(inData, 0) ?? "";
+        SetText(titleText, texts.GetValue(Slot<string>(inData, 1) ?? ""));
+        SetText(messageText, texts.GetValue(Slot<string>(inData, 2) ?? ""));
+        bool rewardAdsEnabled = Slot<bool>(inData, 4) && MobileAdsManager.HasInstance && MobileAdsManager.Instance!.AreRewardAdsEnabled;
+        SetText(rewardAdButtonText, texts.GetValue(Slot<string>(inData, 5) ?? ""));
+        rewardAmount = Slot<int>(inData, 6);
+
+        if (RewardAdReady())
+        {
+            retryButton?.SetActive(false);
+            rewardAdButton?.SetActive(true);
+        }
+        else
+        {
+            SetText(titleText, NO_AD_TITLE);
+            retryButton?.SetActive(true);
+            rewardAdButton?.SetActive(false);
+            StartCountdown();
+        }
+
+        if (rewardAdsEnabled)
+        {
+            Analytics(IsHints ? "SHOW_HINTS_NOT_ENOUGH" : "SHOW_AUTO_NOTE_NOT_ENOUGH");
+        }
+        else
+        {
+            rewardAdButton?.SetActive(false);
+            SetText(messageText, texts.GetValue("NO_AD_TIPS"));
+        }
+    }
+
+    /// <summary>The reward button: shows the rewarded advertisement and closes the popup.</summary>
+    public void OnRewardAdButtonClick()
+    {
+        if (!MobileAdsManager.HasInstance || !MobileAdsManager.Instance!.IsInitialized)
+        {
+            rewardAdButton?.SetActive(false);
+            Log.Error("[NotEnoughCurrencyPopup] The reward button was clicked but there is no ad loaded to show.");
+            return;
+        }
+        Analytics(IsHints ? "CLICK_REWARD_HINTS_IN_NE" : "CLICK_REWARD_AUTO_NOTES_IN_NE");
+        MobileAdsManager.Instance.ShowRewardAd(null, OnRewardAdGranted);
+        Hide(false);
+    }
+
+    /// <summary>The retry button: acts as the reward button once the countdown is over and an advertisement is loaded.</summary>
+    public void RetryAgain()
+    {
+        bool counting = counterObject is { ActiveSelf: true };
+        if (!counting && RewardAdReady())
+        {
+            OnRewardAdButtonClick();
+            return;
+        }
+        Toast.Instance?.ShowToast(LocalizationManager.GetInstance().GetValue("ADS_NOT_READY"), ToastType.WarningText);
+        if (!counting) StartCountdown();
+    }
+
+    public void OnRewardAdGranted()
+    {
+        Analytics(IsHints ? "GET_HINTS_REWARD_IN_NE" : "GET_AUTO_NOTES_REWARD_IN_NE");
+        if (CurrencyManager.HasInstance) CurrencyManager.Instance!.Give(currencyId, rewardAmount);
+    }
+
+    void StartCountdown()
+    {
+        StopRoutine(countdown);
+        countdown = StartRoutine(StartCondown());
+    }
+
+    /// <summary>Counts four seconds down in displayed frames, filling the circle, then hides the counter.</summary>
+    IEnumerator StartCondown()
+    {
+        int frameRate = Math.Max(1, Time.TargetFrameRate);
+        counterMax = counter = frameRate * COUNTDOWN_SECONDS;
+        counterObject?.SetActive(true);
+        yield return null;
+        while (counter > 0)
+        {
+            yield return null;
+            counter -= 1;
+            SetText(counterText, (counter / frameRate).ToString(CultureInfo.InvariantCulture));
+            if (counterCircle != null) counterCircle.FillAmount = 1f - counter / (float)counterMax;
+        }
+        counterObject?.SetActive(false);
+    }
+
+    static bool RewardAdReady() => AdClientManager.GetInstance()?.GetRewardAdReady() ?? false;
+
+    static void Analytics(string eventId) => UMengHelper.Instance?.Event(eventId);
+
+    static void SetText(Text? text, string value)
+    {
+        if (text != null) text.Content = value;
+    }
+
+    /// <summary>Slot <paramref name="i"/> of the input when it holds a <typeparamref name="T"/>, else the default.</summary>
+    static T? Slot<T>(object[]? inData, int i) => inData != null && i < inData.Length && inData[i] is T value ? value : default;
+}
