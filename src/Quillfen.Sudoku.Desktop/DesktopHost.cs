@@ -110,9 +110,11 @@ public sealed unsafe class DesktopHost : IDisposable
         SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         // The signal handlers above quit the game; SDL's own would race them.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
-        // Without a runtime folder no Wayland compositor can be reached; trying prints an error line of its own.
+        // Without a runtime folder (and no absolute socket path) no Wayland compositor can be reached, and trying
+        // prints an error line of its own: an X display, when one is named, is used straight away.
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"))
-            && !Path.IsPathRooted(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") ?? ""))
+            && !Path.IsPathRooted(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") ?? "")
+            && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
     }
 
@@ -136,7 +138,7 @@ public sealed unsafe class DesktopHost : IDisposable
         double lastTick = Now, smokeEnd = double.PositiveInfinity;
         if (smokeSeconds.HasValue)
         {
-            smokeEnd = stage.SceneName == smokeFromScene ? lastTick + smokeSeconds.Value : lastTick + smokeSeconds.Value + SMOKE_SCENE_LIMIT_SECONDS;
+            smokeEnd = lastTick + smokeSeconds.Value + (stage.SceneName == smokeFromScene ? 0 : SMOKE_SCENE_LIMIT_SECONDS);
             stage.SceneLoaded += name =>
             {
                 if (name == smokeFromScene) smokeEnd = Now + smokeSeconds.Value;
