@@ -27,8 +27,7 @@ public static class LayoutBench
         AddRows(host.Stage.Root.Find("Screens/main")!);
         var mover = host.Stage.Root.Find("Back")!;
         var start = mover.AnchoredPosition;
-        using var bitmap = new SkiaSharp.SKBitmap(host.Width, host.Height);
-        using var canvas = new SkiaSharp.SKCanvas(bitmap);
+        using var frame = new PixelBuffer(host.Width, host.Height);
         var logic = new double[FRAMES];
         var drawing = new double[FRAMES];
         long allocated = 0;
@@ -45,7 +44,7 @@ public static class LayoutBench
             long t0 = Stopwatch.GetTimestamp();
             host.Stage.Tick(FRAME);
             long t1 = Stopwatch.GetTimestamp();
-            host.Renderer.Render(host.Stage.Root, canvas, host.Width, host.Height, Color.White);
+            host.Renderer.Render(host.Stage.Root, frame, Color.White);
             long t2 = Stopwatch.GetTimestamp();
             if (i < 0) continue;
             logic[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;

@@ -6,9 +6,11 @@ using Quillfen.Engine.Hosting;
 namespace Quillfen.Bench;
 
 /// <summary>
-/// `render`: time to draw one full frame of a busy play screen (header, a 9x9 board with digits and note digits,
-/// tool buttons with icons, nine number buttons) at 540x960 and 1080x1920, and the bytes allocated per frame in
-/// steady state (drawing, and the frame logic of the idle screen). `render --png DIR` also writes the frames as PNG files.
+/// `render`: the time to read every shipped icon and picture on first use; the time to draw one full frame of a busy
+/// play screen (header, a 9x9 board with digits and note digits, tool buttons with icons, nine number buttons) and of
+/// a screen of drawn graphics and artwork (a gradient background, a radar chart, dashed cage outlines, 24 pictures,
+/// some tinted) at 540x960 and 1080x1920, and the bytes allocated per frame in steady state (drawing, and the frame
+/// logic of the idle screen). `render --png DIR` also writes the frames as PNG files.
 /// </summary>
 public static class RenderBench
 {
@@ -18,21 +20,46 @@ public static class RenderBench
     public static int Run(string[] args)
     {
         string? pngFolder = args.Length >= 2 && args[0] == "--png" ? args[1] : null;
-        Console.WriteLine($"full frame of the busy play screen, median and 95th percentile of {FRAMES} frames after {WARMUP} warm-up frames");
+        MeasureReading();
+        foreach (var (name, build) in new (string, Action<Node>)[] { ("play", BuildPlayScreen), ("art", BuildArtScreen) })
+            MeasureFrames(name, build, pngFolder);
+        return 0;
+    }
+
+    /// <summary>Reads every shipped icon, then every picture, each for the first time in the process.</summary>
+    static void MeasureReading()
+    {
+        foreach (var (kind, folder, exists) in new (string, string, Func<string, bool>)[]
+        {
+            ("icons", "icons", Icons.Exists), ("pictures", "art", Pictures.Exists),
+        })
+        {
+            var names = Directory.GetFiles(Path.Combine(Device.ResourcePath, folder), "*.svg").Select(Path.GetFileNameWithoutExtension).ToList();
+            long start = Stopwatch.GetTimestamp();
+            exists(names[0]!);
+            double first = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            foreach (string? name in names.Skip(1)) exists(name!);
+            double all = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Console.WriteLine($"reading {names.Count} {kind}: {all:F1} ms in all, the first {first:F1} ms, then {(all - first) / (names.Count - 1):F2} ms each");
+        }
+    }
+
+    static void MeasureFrames(string scene, Action<Node> build, string? pngFolder)
+    {
+        Console.WriteLine($"full frame of the {scene} screen, median and 95th percentile of {FRAMES} frames after {WARMUP} warm-up frames");
         foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
         {
             using var host = new HeadlessHost(w, h);
-            BuildPlayScreen(host.Stage.Root);
+            build(host.Stage.Root);
             host.Step(2);
-            using var bitmap = new SkiaSharp.SKBitmap(w, h);
-            using var canvas = new SkiaSharp.SKCanvas(bitmap);
-            for (int i = 0; i < WARMUP; i++) host.Renderer.Render(host.Stage.Root, canvas, w, h, Color.White);
+            using var frame = new PixelBuffer(w, h);
+            for (int i = 0; i < WARMUP; i++) host.Renderer.Render(host.Stage.Root, frame, Color.White);
             var times = new double[FRAMES];
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < FRAMES; i++)
             {
                 long start = Stopwatch.GetTimestamp();
-                host.Renderer.Render(host.Stage.Root, canvas, w, h, Color.White);
+                host.Renderer.Render(host.Stage.Root, frame, Color.White);
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -46,10 +73,53 @@ public static class RenderBench
             if (pngFolder != null)
             {
                 Directory.CreateDirectory(pngFolder);
-                host.SavePng(Path.Combine(pngFolder, $"play-{w}x{h}.png"));
+                host.SavePng(Path.Combine(pngFolder, $"{scene}-{w}x{h}.png"));
             }
         }
-        return 0;
+    }
+
+    /// <summary>Draws what the art screen needs beyond images: a gradient background, a radar chart, dashed cage outlines.</summary>
+    sealed class Shapes : Graphic
+    {
+        readonly Vector2[] polygon = new Vector2[5];
+
+        protected override void Draw(DrawContext context)
+        {
+            var size = context.Size;
+            context.FillRect(context.Bounds, Gradient.Vertical(context.Bounds, Color.FromRgb(252, 246, 236), Color.FromRgb(226, 236, 252)));
+            var centre = new Vector2(size.X / 2, 420);
+            for (int ring = 1; ring <= 4; ring++)
+            {
+                for (int i = 0; i < 5; i++) polygon[i] = Corner(centre, i, 70 * ring);
+                context.StrokePolygon(polygon, GRID, new Stroke(3));
+            }
+            for (int i = 0; i < 5; i++) polygon[i] = Corner(centre, i, 280 * (0.4f + 0.12f * i));
+            context.FillPolygon(polygon, ACCENT with { A = 0.45f });
+            context.StrokePolygon(polygon, ACCENT, new Stroke(6));
+            for (int i = 0; i < 6; i++)
+            {
+                var cage = new RectF(60 + i * 160, 820, 140, 140);
+                context.StrokeRect(cage, INK, new Stroke(4, Dash: 12, Gap: 8, Round: false), 12);
+            }
+        }
+
+        static Vector2 Corner(Vector2 centre, int axis, float radius) =>
+            centre + radius * new Vector2(MathF.Sin(axis * MathF.Tau / 5), -MathF.Cos(axis * MathF.Tau / 5));
+    }
+
+    static void BuildArtScreen(Node root)
+    {
+        Node.Create("shapes", root).Stretch().AddBehaviour<Shapes>();
+        string[] pictures = ["cat-face", "dog-face", "fox", "panda", "rabbit-face", "bear", "koala", "tiger-face", "lion", "frog",
+            "monkey-face", "penguin", "trophy", "1st-place-medal", "2nd-place-medal", "3rd-place-medal", "sports-medal", "star",
+            "glowing-star", "sparkles", "gem-stone", "crown", "fire", "party-popper"];
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            var image = Node.Create(pictures[i], root).Place(Vector2.Zero, new Vector2(150, 150), new Vector2(45 + i % 6 * 170, 1040 + i / 6 * 200), Vector2.Zero)
+                .AddBehaviour<Image>();
+            image.Picture = pictures[i];
+            if (i % 4 == 3) image.Color = Color.FromRgb(110, 110, 110); // a grey, not yet reached
+        }
     }
 
     static Node Panel(Node parent, string name, Color colour, float radius = 0)

@@ -58,8 +58,7 @@ public static class ShellBench
         using var host = new HeadlessHost(540, 960);
         host.Stage.LoadScene(GameScenes.MainScene);
         host.Advance(1f);
-        using var bitmap = new SkiaSharp.SKBitmap(host.Width, host.Height);
-        using var canvas = new SkiaSharp.SKCanvas(bitmap);
+        using var frame = new PixelBuffer(host.Width, host.Height);
         var logic = new List<double>(4096);
         var drawing = new List<double>(4096);
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -72,7 +71,7 @@ public static class ShellBench
                 host.Stage.Tick(FRAME);
                 logic.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 start = Stopwatch.GetTimestamp();
-                host.Renderer.Render(host.Stage.Root, canvas, host.Width, host.Height, Color.White);
+                host.Renderer.Render(host.Stage.Root, frame, Color.White);
                 drawing.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
         }

@@ -5,7 +5,6 @@ using Quillfen.Engine;
 using Quillfen.Engine.Audio;
 using Quillfen.Engine.Rendering;
 using SDL;
-using SkiaSharp;
 using static SDL.SDL3;
 
 namespace Quillfen.Sudoku.Desktop;
@@ -37,8 +36,7 @@ public sealed unsafe class DesktopHost : IDisposable
     readonly bool traceFrames = Environment.GetEnvironmentVariable(TRACE_FRAMES_VARIABLE) == "1";
     AudioOutput? audio;
     SDL_Surface* surface;
-    SKBitmap? frame;
-    SKCanvas? canvas;
+    PixelBuffer? frame;
     int pixelWidth, pixelHeight;
     int drawnVersion = int.MinValue;
     ulong inputTimestamp;
@@ -207,7 +205,7 @@ public sealed unsafe class DesktopHost : IDisposable
             Log.Error("[Desktop] No frame was drawn, so there is no screenshot");
             return false;
         }
-        if (!ScreenCapture.WritePng(frame, path)) return false;
+        if (!ScreenCapture.WritePng(frame.EncodePng(), path)) return false;
         Log.Info($"[Desktop] Screenshot written to {path}");
         return true;
     }
@@ -343,12 +341,11 @@ public sealed unsafe class DesktopHost : IDisposable
             return;
         }
         long drawStart = Stopwatch.GetTimestamp();
-        renderer.Render(stage.Root, canvas!, pixelWidth, pixelHeight, ScreenCapture.Letterbox);
-        canvas!.Flush();
+        renderer.Render(stage.Root, frame!, ScreenCapture.Letterbox);
         drawnVersion = Stage.Version;
         surfaceChanged = false;
-        if (frame!.GetPixels() != surface->pixels)
-            SDL_ConvertPixels(pixelWidth, pixelHeight, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, frame.GetPixels(), frame.RowBytes,
+        if (frame!.Pixels != surface->pixels)
+            SDL_ConvertPixels(pixelWidth, pixelHeight, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, frame.Pixels, frame.RowBytes,
                 surface->format, surface->pixels, surface->pitch);
         // The window maps before its first picture, which would otherwise go to an unmapped window and be lost.
         if (!firstFrameShown) SDL_ShowWindow(window);
@@ -371,7 +368,7 @@ public sealed unsafe class DesktopHost : IDisposable
         firstFrameShown = true;
         double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         Log.Info($"[Desktop] first frame after {sinceStart:F0} ms (presented at {MonotonicMilliseconds():F3} ms of the monotonic clock)");
-        WindowIcon.Apply(window);
+        WindowIcon.Apply(window, renderer);
         audio = AudioOutput.Open(Now);
     }
 
@@ -386,8 +383,8 @@ public sealed unsafe class DesktopHost : IDisposable
     static double MonotonicMilliseconds() => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>
-    /// Takes the window's surface at its pixel size and lets Skia draw straight into it when it holds 32-bit BGRA
-    /// pixels (Skia's premultiplied BGRA is SDL's ARGB8888/XRGB8888); other formats get a bitmap converted when shown.
+    /// Takes the window's surface at its pixel size and draws straight into it when it holds 32-bit BGRA pixels (the
+    /// frame's premultiplied BGRA is SDL's ARGB8888/XRGB8888); other formats get a frame converted when shown.
     /// </summary>
     bool MakeFrame()
     {
@@ -398,22 +395,15 @@ public sealed unsafe class DesktopHost : IDisposable
             return false;
         }
         if (surface->w != pixelWidth || surface->h != pixelHeight) SetPixelSize(surface->w, surface->h);
-        var info = new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Bgra8888, SKAlphaType.Premul);
-        if (surface->format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888)
-        {
-            frame = new SKBitmap();
-            frame.InstallPixels(info, surface->pixels, surface->pitch);
-        }
-        else frame = new SKBitmap(info);
-        canvas = new SKCanvas(frame);
+        frame = surface->format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888
+            ? PixelBuffer.Over(surface->pixels, pixelWidth, pixelHeight, surface->pitch)
+            : new PixelBuffer(pixelWidth, pixelHeight);
         return true;
     }
 
     void DisposeFrame()
     {
-        canvas?.Dispose();
         frame?.Dispose();
-        canvas = null;
         frame = null;
         surface = null;
     }

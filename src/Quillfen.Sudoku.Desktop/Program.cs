@@ -20,6 +20,7 @@ public static class Program
         }
 
         Device.AppId = options.AppId;
+        ShareService.FolderName = GameIdentity.SHARE_FOLDER;
         Device.DataPath = options.DataDir ?? Device.DefaultDataPath(options.AppId);
         if (options.Language != null)
         {
@@ -35,8 +36,11 @@ public static class Program
         try
         {
             GameScenes.Register();
-            Stage.Current.LoadScene(GameScenes.StartScene);
-            code = host.Run(options.SmokeSeconds, GameScenes.MainScene);
+            Icons.WarmUp(); // the start page shows no icons; the home screen does
+            if (options.View == null) Stage.Current.LoadScene(GameScenes.StartScene);
+            else GameScenes.LoadView(options.View);
+            // A smoke run counts from the main scene, or from the view shown alone.
+            code = host.Run(options.SmokeSeconds, options.View == null ? GameScenes.MainScene : GameScenes.ViewScene);
             if (options.ScreenshotPath != null && !host.WriteScreenshot(options.ScreenshotPath)) code = 1;
         }
         catch (Exception e)

@@ -1,6 +1,6 @@
 using Quillfen.Engine;
+using Quillfen.Engine.Rendering;
 using SDL;
-using SkiaSharp;
 using static SDL.SDL3;
 
 namespace Quillfen.Sudoku.Desktop;
@@ -11,15 +11,14 @@ static unsafe class WindowIcon
     const int SIZE = 128;
     const string MARK_NODE = "Mark";
 
-    public static void Apply(SDL_Window* window)
+    public static void Apply(SDL_Window* window, Renderer renderer)
     {
         var mark = Stage.Current.Root.FindDeep(MARK_NODE);
         if (mark == null || mark.WorldRect.Width <= 0) return;
-        using var drawn = ScreenCapture.CaptureNode(mark, SIZE / mark.WorldRect.Width);
-        // SDL wants straight alpha; Skia draws premultiplied.
-        using var icon = new SKBitmap(new SKImageInfo(drawn.Width, drawn.Height, SKColorType.Bgra8888, SKAlphaType.Unpremul));
-        using (var pixels = drawn.PeekPixels()) pixels.ReadPixels(icon.Info, icon.GetPixels(), icon.RowBytes);
-        var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, icon.GetPixels(), icon.RowBytes);
+        using var drawn = renderer.RenderNode(mark, SIZE / mark.WorldRect.Width);
+        // SDL wants straight alpha; frames are drawn premultiplied.
+        using var icon = drawn.ToStraightAlpha();
+        var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, icon.Pixels, icon.RowBytes);
         if (surface == null) return;
         SDL_SetWindowIcon(window, surface);
         SDL_DestroySurface(surface);

@@ -1,4 +1,4 @@
-using SkiaSharp;
+using Quillfen.Engine;
 
 namespace Quillfen.FrameCheck;
 
@@ -16,13 +16,13 @@ static class Program
             return 2;
         }
         int minimum = args.Length == 2 ? int.Parse(args[1]) : 16;
-        using var bitmap = File.Exists(args[0]) ? SKBitmap.Decode(args[0]) : null;
+        using var bitmap = File.Exists(args[0]) ? PixelBuffer.Load(args[0]) : null;
         if (bitmap == null)
         {
             Console.Error.WriteLine($"frame check: cannot read a picture from {args[0]}");
             return 1;
         }
-        var colours = new HashSet<SKColor>();
+        var colours = new HashSet<Color>();
         for (int y = 0; y < bitmap.Height; y++)
             for (int x = 0; x < bitmap.Width; x++)
                 colours.Add(bitmap.GetPixel(x, y));

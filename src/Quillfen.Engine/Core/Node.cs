@@ -14,7 +14,7 @@ public sealed class Node
     readonly List<Node> children = new();
     readonly List<Behaviour> behaviours = new();
     Vector2 anchorMin = new(0.5f, 0.5f), anchorMax = new(0.5f, 0.5f), pivot = new(0.5f, 0.5f);
-    Vector2 anchoredPosition, sizeDelta = new(100, 100), scale = Vector2.One;
+    Vector2 anchoredPosition, sizeDelta = new(100, 100), scale = Vector2.One, drawScale = Vector2.One;
     float rotation;
     bool activeSelf = true;
     Matrix3x2 worldCache;
@@ -342,6 +342,12 @@ public sealed class Node
             LayoutChanged(affectsArrangement: false);
         }
     }
+
+    /// <summary>
+    /// Scale at which the node and its children are drawn, about the centre of its rectangle (a pressed button
+    /// shrinks). Drawing only: layout and hit testing keep the laid-out rectangle.
+    /// </summary>
+    public Vector2 DrawScale { get => drawScale; set => Visual.Set(ref drawScale, value); }
 
     void SetLayout(ref Vector2 field, Vector2 value, bool affectsArrangement)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillfen.Engine.Rendering;
-using SkiaSharp;
 
 namespace Quillfen.Engine.Hosting;
 
@@ -91,32 +90,23 @@ public sealed class HeadlessHost : IDisposable
         Input.ReleaseKey(key);
     }
 
-    /// <summary>Renders the current frame into a new bitmap of the window's size (the caller disposes it).</summary>
-    public SKBitmap RenderToBitmap()
+    /// <summary>Renders the current frame into a new picture of the window's size (the caller disposes it).</summary>
+    public PixelBuffer RenderFrame()
     {
-        var bitmap = new SKBitmap(Width, Height);
-        using var canvas = new SKCanvas(bitmap);
-        renderer.Render(Stage.Root, canvas, Width, Height, Letterbox);
-        return bitmap;
+        var frame = new PixelBuffer(Width, Height);
+        renderer.Render(Stage.Root, frame, Letterbox);
+        return frame;
+    }
+
+    /// <summary>The current frame as PNG bytes.</summary>
+    public byte[] RenderPng()
+    {
+        using var frame = RenderFrame();
+        return frame.EncodePng();
     }
 
     /// <summary>Renders the current frame to a PNG file; false (logged) when it cannot be written.</summary>
-    public bool SavePng(string path)
-    {
-        try
-        {
-            using var bitmap = RenderToBitmap();
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (folder != null) Directory.CreateDirectory(folder);
-            File.WriteAllBytes(path, Renderer.EncodePng(bitmap));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Log.Error($"[HeadlessHost] Could not write {path}: {e.Message}");
-            return false;
-        }
-    }
+    public bool SavePng(string path) => ScreenCapture.WritePng(RenderPng(), path);
 
     public void Dispose() => renderer.Dispose();
 

@@ -8,13 +8,11 @@ namespace Quillfen.Engine;
 /// </summary>
 public static class Device
 {
-    public const string DefaultAppId = "quillfen.sudoku";
+    /// <summary>The application identifier; the host sets the game's own (the game may read its edition from it).</summary>
+    public static string AppId { get; set; } = "quillfen.engine";
 
-    /// <summary>The application identifier; an identifier containing "killer" selects the Killer edition.</summary>
-    public static string AppId { get; set; } = DefaultAppId;
-
-    /// <summary>The application's private data folder (saves, key-value store, logs).</summary>
-    public static string DataPath { get; set; } = DefaultDataPath(DefaultAppId);
+    /// <summary>The application's private data folder (saves, key-value store, logs); the host sets it from the identifier.</summary>
+    public static string DataPath { get; set; } = DefaultDataPath(AppId);
 
     /// <summary>The folder of packaged resources (the shipped data/ folder next to the program).</summary>
     public static string ResourcePath { get; set; } = Path.Combine(AppContext.BaseDirectory, "data");

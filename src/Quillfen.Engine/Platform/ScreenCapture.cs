@@ -1,9 +1,8 @@
 using Quillfen.Engine.Rendering;
-using SkiaSharp;
 
 namespace Quillfen.Engine;
 
-/// <summary>Pictures of what the player sees: the whole screen as the window shows it, or one node, and PNG files of them.</summary>
+/// <summary>Pictures of what the player sees, as PNG bytes: the whole screen as the window shows it, or one node; and PNG files of them.</summary>
 public static class ScreenCapture
 {
     static readonly Renderer renderer = new();
@@ -11,27 +10,29 @@ public static class ScreenCapture
     /// <summary>Colour of the bars beside the canvas when the window's shape differs from it; the window uses it too.</summary>
     public static Color Letterbox { get; set; } = Color.White;
 
-    /// <summary>The current scene drawn at the window's pixel size (<see cref="Device.ScreenWidth"/> × <see cref="Device.ScreenHeight"/>).</summary>
-    public static SKBitmap CaptureScreen()
+    /// <summary>The current scene drawn at the window's pixel size (<see cref="Device.ScreenWidth"/> × <see cref="Device.ScreenHeight"/>), as PNG bytes.</summary>
+    public static byte[] CaptureScreen()
     {
-        int width = Math.Max(1, Device.ScreenWidth), height = Math.Max(1, Device.ScreenHeight);
-        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
-        using var canvas = new SKCanvas(bitmap);
-        renderer.Render(Stage.Current.Root, canvas, width, height, Letterbox);
-        return bitmap;
+        using var frame = new PixelBuffer(Device.ScreenWidth, Device.ScreenHeight);
+        renderer.Render(Stage.Current.Root, frame, Letterbox);
+        return frame.EncodePng();
     }
 
-    /// <summary>One node's subtree alone, on a transparent picture of its canvas size times <paramref name="scale"/>.</summary>
-    public static SKBitmap CaptureNode(Node node, float scale = 1f) => renderer.RenderNode(node, scale);
+    /// <summary>One node's subtree alone, on a transparent picture of its canvas size times <paramref name="scale"/>, as PNG bytes.</summary>
+    public static byte[] CaptureNode(Node node, float scale = 1f)
+    {
+        using var picture = renderer.RenderNode(node, scale);
+        return picture.EncodePng();
+    }
 
-    /// <summary>Writes <paramref name="bitmap"/> as a PNG file, creating its folder. False, with a logged error, when it cannot.</summary>
-    public static bool WritePng(SKBitmap bitmap, string path)
+    /// <summary>Writes PNG bytes to a file, creating its folder. False, with a logged error, when it cannot.</summary>
+    public static bool WritePng(byte[] png, string path)
     {
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder != null) Directory.CreateDirectory(folder);
-            File.WriteAllBytes(path, Renderer.EncodePng(bitmap));
+            File.WriteAllBytes(path, png);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

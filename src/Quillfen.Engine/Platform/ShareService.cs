@@ -1,34 +1,45 @@
-using SkiaSharp;
-
 namespace Quillfen.Engine;
 
 /// <summary>
-/// Sharing on the desktop: the picture is saved as a PNG in the "Quillfen Sudoku" folder of the user's pictures
-/// directory, with the message in a text file of the same name beside it, and the saved path is announced so the game
-/// can show the player where it went.
+/// Sharing on the desktop: the picture is saved as a PNG in the <see cref="FolderName"/> folder of the user's
+/// pictures directory, with the message in a text file of the same name beside it, and the saved path is announced
+/// so the game can show the player where it went.
 /// </summary>
 public static class ShareService
 {
-    public const string FOLDER_NAME = "Quillfen Sudoku";
     const int MAX_NAME_LENGTH = 80;
+    static string folderName = "Shared";
 
     /// <summary>Raised with the picture's path after a successful share.</summary>
     public static event Action<string>? Shared;
 
+    /// <summary>Name of the folder in the pictures directory that shared pictures go to; the game sets its own name.</summary>
+    public static string FolderName
+    {
+        get => folderName;
+        set => folderName = SanitiseFileName(value);
+    }
+
     /// <summary>The folder shared pictures go to.</summary>
-    public static string Folder => Path.Combine(PicturesDirectory(), FOLDER_NAME);
+    public static string Folder => Path.Combine(PicturesDirectory(), FolderName);
 
     /// <summary>
-    /// Saves <paramref name="picture"/> under a name made from <paramref name="name"/> and the local time, and
-    /// <paramref name="text"/> (when not empty) beside it. Returns the picture's path, or null when it could not be written.
+    /// Saves the PNG bytes <paramref name="png"/> (for example from <see cref="ScreenCapture"/>) under a name made
+    /// from <paramref name="name"/> and the local time, and <paramref name="text"/> (when not empty) beside it.
+    /// Returns the picture's path, or null when it could not be written.
     /// </summary>
-    public static string? Share(SKBitmap picture, string name, string text)
+    public static string? Share(byte[] png, string name, string text)
     {
+        if (png == null || png.Length == 0)
+        {
+            Log.Error("[ShareService] No picture to share");
+            return null;
+        }
         string folder = Folder;
         string stem = $"{SanitiseFileName(name)} {Clock.Now.ToString("yyyy-MM-dd HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture)}";
         string path = Path.Combine(folder, stem + ".png");
         for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem} ({n}).png");
-        if (!ScreenCapture.WritePng(picture, path)) return null;
+        if (!ScreenCapture.WritePng(png, path)) return null;
         if (!string.IsNullOrEmpty(text) && !AtomicFile.WriteAllText(Path.ChangeExtension(path, ".txt"), text))
             Log.Warning($"[ShareService] Could not write the text beside {path}");
         Log.Info($"[ShareService] Picture saved to {path}");

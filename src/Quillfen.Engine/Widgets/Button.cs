@@ -4,7 +4,8 @@ namespace Quillfen.Engine;
 
 /// <summary>
 /// A tappable node: raises <see cref="Clicked"/> when a press starts and ends on it without a drag while it is
-/// interactable. A pressed button is drawn slightly smaller (<see cref="PressedScale"/>). It needs a tap target
+/// interactable. A pressed button draws its node slightly smaller (<see cref="PressedScale"/>, through
+/// <see cref="Node.DrawScale"/>). It needs a tap target
 /// (an <see cref="Image"/>) on its node or below it.
 /// </summary>
 public sealed class Button : Behaviour, IPressable
@@ -17,7 +18,16 @@ public sealed class Button : Behaviour, IPressable
     public float PressedScale { get; set; } = 0.96f;
 
     /// <summary>True while a press that started on the button lasts.</summary>
-    public bool IsPressed { get => isPressed; private set => Visual.Set(ref isPressed, value); }
+    public bool IsPressed
+    {
+        get => isPressed;
+        private set
+        {
+            if (isPressed == value) return;
+            isPressed = value;
+            Node.DrawScale = new Vector2(value ? PressedScale : 1f);
+        }
+    }
 
     /// <summary>True when the button is enabled, interactable and no fade group above it disables interaction.</summary>
     public bool IsInteractable => interactable && IsActiveAndEnabled && FadeGroup.AllowsInteraction(Node);

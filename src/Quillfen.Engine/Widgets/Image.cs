@@ -1,22 +1,17 @@
-using System.Numerics;
-using SkiaSharp;
-
 namespace Quillfen.Engine;
 
 /// <summary>
-/// Draws the node's rectangle: filled with a colour, optionally rounded and bordered, optionally showing a picture
-/// from data/images or a line icon from data/icons tinted with the colour; a fill shows only part of it.
+/// Draws the node's rectangle: filled with <see cref="Graphic.Color"/>, optionally rounded and bordered, or showing
+/// a picture (data/images or the vector artwork of data/art) multiplied by the colour, or a line icon from
+/// data/icons in the colour; a fill shows only part of it.
 /// </summary>
-public sealed class Image : Behaviour
+public sealed class Image : Graphic
 {
-    Color color = Color.White, borderColor = Color.Black;
+    Color borderColor = Color.Black;
     float cornerRadius, borderWidth, fillAmount = 1f;
     string? picture, icon;
     bool preserveAspect = true, fillFromEnd, iconFilled;
     ImageFill fill;
-
-    /// <summary>Fill colour; tints pictures and colours icons.</summary>
-    public Color Color { get => color; set => Visual.Set(ref color, value); }
 
     /// <summary>Corner radius in canvas units (0: square corners; at least half the shorter side: a pill or circle).</summary>
     public float CornerRadius { get => cornerRadius; set => Visual.Set(ref cornerRadius, Math.Max(0f, value)); }
@@ -26,7 +21,10 @@ public sealed class Image : Behaviour
 
     public Color BorderColor { get => borderColor; set => Visual.Set(ref borderColor, value); }
 
-    /// <summary>Name of a picture in data/images (without ".png"); null: a plain colour.</summary>
+    /// <summary>
+    /// Name of a picture: data/images/NAME.png, else the artwork data/art/NAME.svg (for example "cat-face"); null: a
+    /// plain colour. A colour other than white tints it (a grey medal); its alpha fades it.
+    /// </summary>
     public string? Picture { get => picture; set => Visual.Set(ref picture, value); }
 
     /// <summary>Keeps a picture's or icon's proportions, centred in the rectangle.</summary>
@@ -49,29 +47,35 @@ public sealed class Image : Behaviour
     /// <summary>Taps on this image count as hits for the node (buttons need a hit target).</summary>
     public bool TapTarget { get; set; } = true;
 
-    // The renderer's cached wedge of a radial fill, rebuilt when the amount or the size changes.
-    internal SKPath? wedge;
-    internal (float amount, bool fromEnd, Vector2 size) wedgeKey = (-1, false, default);
-
-    // The renderer's cached tint of a picture, rebuilt when the colour changes.
-    internal SKColorFilter? tint;
-    internal Color tintKey;
-
-    protected override void OnDestroy()
+    protected override void Draw(DrawContext context)
     {
-        wedge?.Dispose();
-        wedge = null;
-        tint?.Dispose();
-        tint = null;
-    }
-
-    // The renderer's caches belong to the original: the copy makes its own.
-    protected override Behaviour Copy()
-    {
-        var copy = (Image)base.Copy();
-        copy.wedge = null;
-        copy.wedgeKey = (-1, false, default);
-        copy.tint = null;
-        return copy;
+        var rect = context.Bounds;
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        if (fill != ImageFill.None)
+        {
+            if (fillAmount <= 0) return;
+            if (fillAmount < 1) context.ClipFill(rect, fill, fillAmount, fillFromEnd);
+        }
+        if (icon != null)
+        {
+            context.DrawIcon(icon, rect, Color, iconFilled, preserveAspect);
+            return;
+        }
+        if (picture != null)
+        {
+            context.Save();
+            if (cornerRadius > 0) context.ClipRoundRect(rect, cornerRadius);
+            context.DrawPicture(picture, rect, Color, preserveAspect);
+            context.Restore();
+        }
+        else context.FillRect(rect, Color, cornerRadius);
+        if (borderWidth > 0)
+        {
+            // Drawn inside the rectangle: the stroke's centre line runs half its width in from the edges.
+            float half = borderWidth / 2;
+            var inner = new RectF(half, half, rect.Width - borderWidth, rect.Height - borderWidth);
+            float radius = Math.Min(cornerRadius, Math.Min(rect.Width, rect.Height) / 2) - half;
+            context.StrokeRect(inner, borderColor, new Stroke(borderWidth, Round: false), Math.Max(0, radius));
+        }
     }
 }

@@ -25,7 +25,7 @@ public sealed class Slider : Behaviour, IPressable, IDraggable
     /// <summary>Raised with the new value whenever it changes through dragging or <see cref="Value"/>.</summary>
     public event Action<float>? Changed;
 
-    public Node Fill => fill ??= Part("Fill", Color.FromRgb(81, 154, 240));
+    public Node Fill => fill ??= Part("Fill", WidgetColors.Accent);
     public Node Handle => handle ??= Part("Handle", Color.White);
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);

@@ -11,7 +11,7 @@ public sealed class Switch : Toggle
 {
     public const float SLIDE_SECONDS = 0.18f;
 
-    Color onColor = Color.FromRgb(81, 154, 240), offColor = Color.FromRgb(200, 205, 214);
+    Color onColor = WidgetColors.Accent, offColor = Color.FromRgb(200, 205, 214);
     float position; // 0 off .. 1 on
     Tween? slide;
     Node? knob;

@@ -10,10 +10,9 @@ public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft,
 /// <c>&lt;color=#RRGGBB&gt;</c> markup, and optionally ended with "…" where it does not fit. The shaped form is
 /// cached until the content, the style or the rectangle's size changes.
 /// </summary>
-public sealed class Text : Behaviour
+public sealed class Text : Graphic
 {
     string content = "";
-    Color color = Color.Black;
     float fontSize = 48f, lineSpacing = 1f;
     bool bold, wrap;
     TextAlign alignment = TextAlign.Center;
@@ -22,10 +21,10 @@ public sealed class Text : Behaviour
     TextLayout? layout;
     (string content, TextStyle style, Vector2 size, int fonts) layoutKey;
 
-    public string Content { get => content; set => SetMeasured(ref content, value ?? ""); }
+    /// <summary>Black text, drawn above the images of its own node; <see cref="Graphic.Color"/> colours text outside colour markup.</summary>
+    public Text() : base(Color.Black, TEXT_ORDER) { }
 
-    /// <summary>Colour of text outside colour markup.</summary>
-    public Color Color { get => color; set => Visual.Set(ref color, value); }
+    public string Content { get => content; set => SetMeasured(ref content, value ?? ""); }
 
     /// <summary>Font size in canvas units.</summary>
     public float FontSize { get => fontSize; set => SetMeasured(ref fontSize, Math.Max(1f, value)); }
@@ -84,6 +83,8 @@ public sealed class Text : Behaviour
             return layout;
         }
     }
+
+    protected override void Draw(DrawContext context) => context.DrawText(Layout, Color);
 
     protected override void OnDestroy()
     {

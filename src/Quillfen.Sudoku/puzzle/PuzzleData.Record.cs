@@ -8,13 +8,14 @@ namespace Quillfen.Sudoku;
 public partial class PuzzleData
 {
     /// <summary>
-    /// A puzzle restored from its save record. When the record is rejected (see <see cref="LoadSave"/>) the puzzle
-    /// stays empty; callers that read outside data use <see cref="TryLoad"/>.
+    /// A puzzle restored from its save record; throws <see cref="FormatException"/> when the record is rejected (see
+    /// <see cref="LoadSave"/>), so that a damaged record can never pass for a puzzle. Owners of saved records load
+    /// them through <see cref="TryLoad"/>.
     /// </summary>
     public PuzzleData(JSONNode saveData)
     {
         isOver = true;
-        LoadSave(saveData);
+        if (!LoadSave(saveData)) throw new FormatException("The puzzle record is malformed");
     }
 
     /// <summary>A puzzle restored from its save record, or null (with an error logged) when the record is malformed.</summary>

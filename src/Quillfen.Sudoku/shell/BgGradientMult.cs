@@ -1,5 +1,4 @@
 using Quillfen.Engine;
-using Quillfen.Engine.Rendering;
 
 namespace Quillfen.Sudoku;
 

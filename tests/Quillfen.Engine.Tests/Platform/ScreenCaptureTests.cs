@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkiaSharp;
 
 namespace Quillfen.Engine.Tests.Platform;
 
@@ -32,14 +31,14 @@ public sealed class ScreenCaptureTests : IDisposable
         (Device.ScreenWidth, Device.ScreenHeight) = (1080, 960); // twice the canvas aspect: bars left and right
         ScreenCapture.Letterbox = Color.FromRgb(0, 255, 0);
 
-        using var shot = ScreenCapture.CaptureScreen();
+        using var shot = PixelBuffer.Decode(ScreenCapture.CaptureScreen())!;
 
         Assert.Equal((1080, 960), (shot.Width, shot.Height));
         // The canvas is 540 x 960 pixels in the middle: scale 0.5, offset 270.
-        Assert.Equal(new SKColor(0, 255, 0), shot.GetPixel(100, 480));
-        Assert.Equal(new SKColor(0, 255, 0), shot.GetPixel(1000, 480));
-        Assert.Equal(new SKColor(255, 0, 0), shot.GetPixel(280, 10));
-        Assert.Equal(new SKColor(0, 0, 255), shot.GetPixel(700, 800));
+        Assert.Equal(Color.FromRgb(0, 255, 0), shot.GetPixel(100, 480));
+        Assert.Equal(Color.FromRgb(0, 255, 0), shot.GetPixel(1000, 480));
+        Assert.Equal(Color.FromRgb(255, 0, 0), shot.GetPixel(280, 10));
+        Assert.Equal(Color.FromRgb(0, 0, 255), shot.GetPixel(700, 800));
     }
 
     [Theory]
@@ -48,31 +47,30 @@ public sealed class ScreenCaptureTests : IDisposable
     public void ANodeIsDrawnAloneAtItsCanvasSizeTimesTheScale(float scale, int size)
     {
         var square = BuildScene();
-        using var shot = ScreenCapture.CaptureNode(square, scale);
+        using var shot = PixelBuffer.Decode(ScreenCapture.CaptureNode(square, scale))!;
         Assert.Equal((size, size), (shot.Width, shot.Height));
-        Assert.Equal(new SKColor(255, 0, 0), shot.GetPixel(size / 2, size / 2));
+        Assert.Equal(Color.FromRgb(255, 0, 0), shot.GetPixel(size / 2, size / 2));
     }
 
     [Fact]
     public void WritePngMakesAFileThatDecodesToThePicture()
     {
         var square = BuildScene();
-        using var shot = ScreenCapture.CaptureNode(square, 0.25f);
+        byte[] shot = ScreenCapture.CaptureNode(square, 0.25f);
         string path = Path.Combine(folder, "deep", "er", "shot.png");
 
         Assert.True(ScreenCapture.WritePng(shot, path));
-        using var back = SKBitmap.Decode(path);
-        Assert.Equal((shot.Width, shot.Height), (back.Width, back.Height));
-        Assert.Equal(new SKColor(255, 0, 0), back.GetPixel(3, 3));
+        using var back = PixelBuffer.Load(path)!;
+        Assert.Equal((135, 135), (back.Width, back.Height));
+        Assert.Equal(Color.FromRgb(255, 0, 0), back.GetPixel(3, 3));
     }
 
     [Fact]
     public void WritePngReportsAFolderThatCannotBeMade()
     {
         File.WriteAllText(Path.Combine(folder, "file"), "not a folder");
-        using var shot = new SKBitmap(4, 4);
         using var log = Log.Capture();
-        Assert.False(ScreenCapture.WritePng(shot, Path.Combine(folder, "file", "shot.png")));
+        Assert.False(ScreenCapture.WritePng(ScreenCapture.CaptureNode(BuildScene(), 0.01f), Path.Combine(folder, "file", "shot.png")));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("[ScreenCapture] Could not write"));
     }
 }

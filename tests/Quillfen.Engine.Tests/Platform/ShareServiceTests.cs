@@ -1,4 +1,4 @@
-using SkiaSharp;
+using System.Numerics;
 
 namespace Quillfen.Engine.Tests.Platform;
 
@@ -10,6 +10,7 @@ public sealed class ShareServiceTests : IDisposable
     public ShareServiceTests()
     {
         foreach (string name in new[] { "XDG_PICTURES_DIR", "XDG_CONFIG_HOME" }) saved[name] = Environment.GetEnvironmentVariable(name);
+        ShareService.FolderName = "Puzzle/Pictures";
         Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", Path.Combine(home, "Pics"));
         Clock.SetLocal(new DateTime(2026, 3, 7, 9, 5, 30), TimeZoneInfo.Utc);
     }
@@ -17,21 +18,24 @@ public sealed class ShareServiceTests : IDisposable
     public void Dispose()
     {
         foreach (var (name, value) in saved) Environment.SetEnvironmentVariable(name, value);
+        ShareService.FolderName = "Shared";
         Clock.Reset();
         Directory.Delete(home, recursive: true);
     }
 
-    static SKBitmap Picture()
+    /// <summary>PNG bytes of a 6 x 4 green picture.</summary>
+    static byte[] Picture()
     {
-        var bitmap = new SKBitmap(6, 4);
-        bitmap.Erase(new SKColor(10, 200, 30));
-        return bitmap;
+        var root = Stage.Begin().Root;
+        var node = Node.Create("green", root).Place(Vector2.Zero, new Vector2(6, 4));
+        node.AddBehaviour<Image>().Color = Color.FromRgb(10, 200, 30);
+        return ScreenCapture.CaptureNode(node);
     }
 
     [Fact]
     public void APictureAndItsTextAreSavedInThePicturesFolderAndAnnounced()
     {
-        using var picture = Picture();
+        byte[] picture = Picture();
         var announced = new List<string>();
         ShareService.Shared += announced.Add;
         try
@@ -40,11 +44,11 @@ public sealed class ShareServiceTests : IDisposable
             string? first = ShareService.Share(picture, "ShareComplete", "#Sudoku# come and play");
             string? second = ShareService.Share(picture, "ShareComplete", "");
 
-            string expectedFolder = Path.Combine(home, "Pics", ShareService.FOLDER_NAME);
+            string expectedFolder = Path.Combine(home, "Pics", "Puzzle_Pictures"); // the folder name is made safe like a file name
             Assert.Equal(Path.Combine(expectedFolder, "ShareComplete 2026-03-07 09-05-30.png"), first);
             Assert.Equal(Path.Combine(expectedFolder, "ShareComplete 2026-03-07 09-05-30 (2).png"), second);
-            using var back = SKBitmap.Decode(first!);
-            Assert.Equal(new SKColor(10, 200, 30), back.GetPixel(5, 3));
+            using var back = PixelBuffer.Load(first!)!;
+            Assert.Equal(Color.FromRgb(10, 200, 30), back.GetPixel(5, 3));
             Assert.Equal("#Sudoku# come and play", File.ReadAllText(Path.ChangeExtension(first!, ".txt")));
             Assert.False(File.Exists(Path.ChangeExtension(second!, ".txt")));
             Assert.Equal(new[] { first, second }, announced);
@@ -62,11 +66,12 @@ public sealed class ShareServiceTests : IDisposable
         string blocker = Path.Combine(home, "blocker");
         File.WriteAllText(blocker, "a file where the folder should be");
         Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", blocker);
-        using var picture = Picture();
         using var log = Log.Capture();
 
-        Assert.Null(ShareService.Share(picture, "ShareComplete", "text"));
-        Assert.NotEmpty(log.Messages(LogLevel.Error));
+        Assert.Null(ShareService.Share(Picture(), "ShareComplete", "text"));
+        Assert.Null(ShareService.Share([], "ShareComplete", "text"));
+        Assert.Equal(2, log.Messages(LogLevel.Error).Count());
+        Assert.False(File.Exists(blocker + ".png"));
     }
 
     [Theory]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine.Hosting;
 using Quillfen.Engine.Rendering;
-using SkiaSharp;
 
 namespace Quillfen.Engine.Tests.Rendering;
 
@@ -21,7 +20,10 @@ public class RendererTests
         return panel;
     }
 
-    static SKColor Sk(Color c) => Renderer.ToSk(c);
+    static readonly Color RED = Color.FromRgb(230, 30, 30);
+
+    /// <summary>A channel (0..1) on the 0..255 scale.</summary>
+    static int Byte(float channel) => (int)MathF.Round(channel * 255);
 
     [Theory]
     [InlineData(540, 960)]
@@ -31,22 +33,22 @@ public class RendererTests
     {
         using var host = new HeadlessHost(width, height) { Letterbox = Color.FromRgb(20, 20, 60) };
         BuildScene(host);
-        using var bitmap = host.RenderToBitmap();
+        using var bitmap = host.RenderFrame();
         var fit = CanvasFit.For(width, height);
-        SKColor At(float canvasX, float canvasY)
+        Color At(float canvasX, float canvasY)
         {
             var p = fit.ToPixel(new Vector2(canvasX, canvasY));
             return bitmap.GetPixel((int)p.X, (int)p.Y);
         }
 
-        Assert.Equal(new SKColor(230, 30, 30), At(540, 960));                 // centre of the panel
-        Assert.Equal(Sk(BACKGROUND), At(365, 645));                          // inside the panel's box, outside its rounded corner
-        Assert.Equal(new SKColor(230, 30, 30), At(400, 960));                // straight edge region
-        Assert.Equal(Sk(BACKGROUND), At(20, 20));
+        Assert.Equal(RED, At(540, 960));                 // centre of the panel
+        Assert.Equal(BACKGROUND, At(365, 645));                          // inside the panel's box, outside its rounded corner
+        Assert.Equal(RED, At(400, 960));                // straight edge region
+        Assert.Equal(BACKGROUND, At(20, 20));
         if (fit.OffsetX >= 1)
         {
-            Assert.Equal(new SKColor(20, 20, 60), bitmap.GetPixel(0, height / 2));
-            Assert.Equal(new SKColor(20, 20, 60), bitmap.GetPixel(width - 1, height / 2));
+            Assert.Equal(Color.FromRgb(20, 20, 60), bitmap.GetPixel(0, height / 2));
+            Assert.Equal(Color.FromRgb(20, 20, 60), bitmap.GetPixel(width - 1, height / 2));
         }
     }
 
@@ -62,15 +64,15 @@ public class RendererTests
         label.FontSize = 120;
         label.Content = content;
         label.Node.AddBehaviour<Image>().Color = Color.White; // added after the text, still drawn under it
-        using var bitmap = host.RenderToBitmap();
+        using var bitmap = host.RenderFrame();
 
         int dark = 0;
         for (int y = 430; y < 530; y++)
             for (int x = 20; x < 520; x++)
-                if (bitmap.GetPixel(x, y).Red < 100) dark++;
+                if (Byte(bitmap.GetPixel(x, y).R) < 100) dark++;
         Assert.True(dark > 500, $"only {dark} text pixels");
         // Nothing is drawn outside the label's band.
-        for (int x = 0; x < 540; x += 7) Assert.Equal(SKColors.White, bitmap.GetPixel(x, 300));
+        for (int x = 0; x < 540; x += 7) Assert.Equal(Color.White, bitmap.GetPixel(x, 300));
     }
 
     [Fact]
@@ -87,11 +89,11 @@ public class RendererTests
         var icon = Node.Create("icon", root).Place(new Vector2(0.5f, 0.5f), new Vector2(480, 480)).AddBehaviour<Image>();
         icon.Icon = "x";
         icon.Color = Color.Black;
-        using var bitmap = host.RenderToBitmap();
+        using var bitmap = host.RenderFrame();
 
-        Assert.InRange(bitmap.GetPixel(50, 50).Red, 189, 193); // 255 * (1 - 0.25)
-        Assert.True(bitmap.GetPixel(270, 480).Red < 60, "the cross of the icon passes the centre");
-        Assert.Equal(SKColors.White, bitmap.GetPixel(270, 380)); // between the arms
+        Assert.InRange(Byte(bitmap.GetPixel(50, 50).R), 189, 193); // 255 * (1 - 0.25)
+        Assert.True(Byte(bitmap.GetPixel(270, 480).R) < 60, "the cross of the icon passes the centre");
+        Assert.Equal(Color.White, bitmap.GetPixel(270, 380)); // between the arms
     }
 
     // A 400 x 400 black square centred on a white canvas; probes at its quarter points (canvas units).
@@ -111,12 +113,12 @@ public class RendererTests
         image.Fill = fill;
         image.FillAmount = amount;
         image.FillFromEnd = fromEnd;
-        using var bitmap = host.RenderToBitmap();
+        using var bitmap = host.RenderFrame();
 
         foreach (var (name, x, y) in new[] { ("LT", 440, 860), ("LB", 440, 1060), ("RT", 640, 860), ("RB", 640, 1060) })
         {
-            var pixel = bitmap.GetPixel(x / 2, y / 2);
-            Assert.True(shown.Contains(name) == (pixel.Red < 50), $"{name} is {(pixel.Red < 50 ? "shown" : "hidden")}");
+            bool dark = Byte(bitmap.GetPixel(x / 2, y / 2).R) < 50;
+            Assert.True(shown.Contains(name) == dark, $"{name} is {(dark ? "shown" : "hidden")}");
         }
     }
 
@@ -128,11 +130,11 @@ public class RendererTests
         var viewport = Node.Create("viewport", host.Stage.Root).Place(Vector2.Zero, new Vector2(400, 400), new Vector2(100, 100));
         viewport.AddBehaviour<Mask>().CornerRadius = 100;
         Node.Create("big", viewport).Place(Vector2.Zero, new Vector2(1000, 1000), new Vector2(-200, -200)).AddBehaviour<Image>().Color = Color.Black;
-        using var bitmap = host.RenderToBitmap();
+        using var bitmap = host.RenderFrame();
 
-        Assert.Equal(SKColors.Black, bitmap.GetPixel(150, 150));  // inside
-        Assert.Equal(SKColors.White, bitmap.GetPixel(52, 52));    // the rounded corner is cut away
-        Assert.Equal(SKColors.White, bitmap.GetPixel(300, 150));  // beyond the mask's right edge
+        Assert.Equal(Color.Black, bitmap.GetPixel(150, 150));  // inside
+        Assert.Equal(Color.White, bitmap.GetPixel(52, 52));    // the rounded corner is cut away
+        Assert.Equal(Color.White, bitmap.GetPixel(300, 150));  // beyond the mask's right edge
     }
 
     [Theory]
@@ -146,8 +148,8 @@ public class RendererTests
         star.Icon = "star";
         star.Color = Color.Black;
         star.IconFilled = filled;
-        using var bitmap = host.RenderToBitmap();
-        Assert.Equal(centreRed, bitmap.GetPixel(270, 480).Red);
+        using var bitmap = host.RenderFrame();
+        Assert.Equal(centreRed, Byte(bitmap.GetPixel(270, 480).R));
     }
 
     [Fact]
@@ -155,17 +157,16 @@ public class RendererTests
     {
         using var host = new HeadlessHost();
         var panel = BuildScene(host);
-        using var bitmap = new SKBitmap(540, 960);
-        using var canvas = new SKCanvas(bitmap);
-        var renderer = new Renderer();
+        using var frame = new PixelBuffer(540, 960);
+        using var renderer = new Renderer();
         Assert.True(renderer.NeedsRender(host.Stage));
-        renderer.Render(host.Stage.Root, canvas, 540, 960, Color.White);
+        renderer.Render(host.Stage.Root, frame, Color.White);
         host.Step();
         Assert.False(renderer.NeedsRender(host.Stage));
 
         panel.GetBehaviour<Image>()!.Color = Color.Black;
         Assert.True(renderer.NeedsRender(host.Stage));
-        renderer.Render(host.Stage.Root, canvas, 540, 960, Color.White);
+        renderer.Render(host.Stage.Root, frame, Color.White);
         Assert.False(renderer.NeedsRender(host.Stage, 540, 960));
         Assert.True(renderer.NeedsRender(host.Stage, 600, 960)); // the window was resized
         Tween.Float(0, 1, 1, _ => { });
@@ -177,12 +178,11 @@ public class RendererTests
     {
         using var host = new HeadlessHost();
         var panel = BuildScene(host);
-        byte[] png = host.Renderer.RenderNodePng(panel, 0.5f);
-        using var bitmap = SKBitmap.Decode(png);
+        using var bitmap = host.Renderer.RenderNode(panel, 0.5f);
 
         Assert.Equal((180, 320), (bitmap.Width, bitmap.Height));
-        Assert.Equal(new SKColor(230, 30, 30), bitmap.GetPixel(90, 160));
-        Assert.Equal(0, bitmap.GetPixel(1, 1).Alpha); // the rounded corner is transparent, not background
+        Assert.Equal(RED, bitmap.GetPixel(90, 160));
+        Assert.Equal(0, bitmap.GetPixel(1, 1).A); // the rounded corner is transparent, not background
     }
 
     [Fact]
@@ -195,21 +195,20 @@ public class RendererTests
         Directory.CreateDirectory(Path.Combine(folder, "images"));
         try
         {
-            using (var source = new SKBitmap(8, 4))
-            {
-                source.Erase(SKColors.White);
-                File.WriteAllBytes(Path.Combine(folder, "images", "white-8x4.png"), Renderer.EncodePng(source));
-            }
+            var white = Node.Create("white", host.Stage.Root).Place(Vector2.Zero, new Vector2(8, 4));
+            white.AddBehaviour<Image>();
+            File.WriteAllBytes(Path.Combine(folder, "images", "white-8x4.png"), ScreenCapture.CaptureNode(white));
+            white.Destroy();
             Device.ResourcePath = folder;
             using var log = Log.Capture();
             var image = Node.Create("picture", host.Stage.Root).Place(Vector2.Zero, new Vector2(540, 540)).AddBehaviour<Image>();
             image.Picture = "white-8x4";
             image.Color = Color.FromRgb(0, 0, 255);
             Node.Create("missing", host.Stage.Root).AddBehaviour<Image>().Picture = "no-such-picture";
-            using var bitmap = host.RenderToBitmap();
+            using var bitmap = host.RenderFrame();
 
-            Assert.Equal(new SKColor(0, 0, 255), bitmap.GetPixel(135, 135));   // tinted, aspect kept: 540 x 270 centred
-            Assert.Equal(SKColors.White, bitmap.GetPixel(135, 40));            // above the picture: the white letterbox/canvas
+            Assert.Equal(Color.FromRgb(0, 0, 255), bitmap.GetPixel(135, 135));   // tinted, aspect kept: 540 x 270 centred
+            Assert.Equal(Color.White, bitmap.GetPixel(135, 40));            // above the picture: the white letterbox/canvas
             Assert.False(Pictures.Exists("no-such-picture"));
             Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("no-such-picture"));
         }

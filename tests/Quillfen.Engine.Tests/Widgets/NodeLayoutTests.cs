@@ -189,7 +189,7 @@ public class NodeLayoutTests
         var centre = Pointer.WindowToCanvas(new Vector2(centreX, centreY), width, height);
         Assert.Equal(canvasCentreX, centre.X, 2);
         Assert.Equal(canvasCentreY, centre.Y, 2);
-        var fit = Quillfen.Engine.Rendering.CanvasFit.For(width, height);
+        var fit = CanvasFit.For(width, height);
         var corner = fit.ToPixel(Vector2.Zero);
         Assert.Equal(Vector2.Zero, Pointer.WindowToCanvas(corner, width, height));
         Assert.Equal((width - 1080 * fit.Scale) / 2, corner.X, 2);

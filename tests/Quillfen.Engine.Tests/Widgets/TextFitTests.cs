@@ -1,7 +1,5 @@
 using System.Numerics;
 using Quillfen.Engine.Hosting;
-using Quillfen.Engine.Rendering;
-using SkiaSharp;
 
 namespace Quillfen.Engine.Tests.Widgets;
 
@@ -176,13 +174,13 @@ public class TextFitTests
         column.AddBehaviour(new VerticalLayout { Spacing = 60, FitContent = true, ChildAlignment = LayoutAlign.Top });
         var cards = new[] { ENGLISH, PORTUGUESE, JAPANESE }.Select(body => Card(column, body)).ToList();
         host.Step();
-        using var bitmap = host.RenderToBitmap();
+        using var bitmap = host.RenderFrame();
         string written = Path.Combine(AppContext.BaseDirectory, "renders", "stacked-cards.png");
         Directory.CreateDirectory(Path.GetDirectoryName(written)!);
-        File.WriteAllBytes(written, Renderer.EncodePng(bitmap));
+        File.WriteAllBytes(written, bitmap.EncodePng());
 
         var fit = CanvasFit.For(540, 960);
-        SKColor At(Vector2 canvas)
+        Color At(Vector2 canvas)
         {
             var p = fit.ToPixel(canvas);
             return bitmap.GetPixel((int)p.X, (int)p.Y);
@@ -190,15 +188,15 @@ public class TextFitTests
         foreach (var (card, _, body, row) in cards)
         {
             var rect = card.WorldRect;
-            Assert.Equal(Renderer.ToSk(Color.FromRgb(246, 247, 250)), At(new Vector2(rect.Center.X, rect.Bottom - 20)));
-            Assert.Equal(Renderer.ToSk(backdrop), At(new Vector2(rect.Center.X, rect.Bottom + 20)));
-            Assert.Equal(Renderer.ToSk(Color.FromRgb(81, 154, 240)), At(row.Child("Quit")!.WorldRect.Center with { Y = row.WorldRect.Top + 10 }));
+            Assert.Equal(Color.FromRgb(246, 247, 250), At(new Vector2(rect.Center.X, rect.Bottom - 20)));
+            Assert.Equal(backdrop, At(new Vector2(rect.Center.X, rect.Bottom + 20)));
+            Assert.Equal(Color.FromRgb(81, 154, 240), At(row.Child("Quit")!.WorldRect.Center with { Y = row.WorldRect.Top + 10 }));
             // Ink of the body's lines reaches down into its last line.
             var lastLine = body.Node.WorldRect;
             int inked = 0;
             for (float x = lastLine.Left; x < lastLine.Right; x += 2)
                 for (float y = lastLine.Bottom - 40; y < lastLine.Bottom - 10; y += 2)
-                    if (At(new Vector2(x, y)).Red < 200) inked++;
+                    if (At(new Vector2(x, y)).R < 200 / 255f) inked++;
             Assert.True(inked > 10, $"no ink in the last line of {body.Content}");
             Assert.True(body.Node.WorldRect.Bottom < row.WorldRect.Top);
         }

@@ -99,6 +99,16 @@ public partial class LanguageFileTests
         Assert.All(asked, key => Assert.Contains(key, keys));
     }
 
+    [Theory]
+    [InlineData(UserDataManager.NEW_AVATAR_KEY)]
+    [InlineData(UserDataManager.NEW_FRAME_KEY)]
+    [InlineData(DailyTaskManager.COMPLETE_TIPS_KEY)]
+    public void EveryTextKeyKeptAsAConstantExistsInEveryLanguage(string key)
+    {
+        foreach (string language in new[] { "english", "chinese", "japanese", "korean", "portuguese" })
+            Assert.Contains(key, Keys(language));
+    }
+
     [Fact]
     public void EveryTextOfTheConfiguredCountersExists()
     {

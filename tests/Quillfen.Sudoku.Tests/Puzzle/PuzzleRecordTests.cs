@@ -188,7 +188,8 @@ public class PuzzleRecordTests
         Assert.Null(TryLoad(node));
         Assert.False(target.LoadSave(node));
         Assert.Equal(before, JSONWriter.Write(target.Save())); // unchanged
-        Assert.Equal(2, log.Messages(LogLevel.Error).Count(m => m.StartsWith("[PuzzleData] Rejected")));
+        Assert.Throws<FormatException>(() => new PuzzleData(node));
+        Assert.Equal(3, log.Messages(LogLevel.Error).Count(m => m.StartsWith("[PuzzleData] Rejected")));
     }
 
     [Fact]

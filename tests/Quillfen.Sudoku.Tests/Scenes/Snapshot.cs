@@ -1,5 +1,6 @@
+using System.Runtime.InteropServices;
+using Quillfen.Engine;
 using Quillfen.Engine.Hosting;
-using SkiaSharp;
 
 namespace Quillfen.Sudoku.Tests.Scenes;
 
@@ -16,31 +17,37 @@ static class Snapshot
 
     public static void AssertMatches(HeadlessHost host, string name)
     {
-        using var actual = host.RenderToBitmap();
+        using var actual = host.RenderFrame();
         string reference = Path.Combine(AppContext.BaseDirectory, "Reference", name + ".png");
-        using var expected = File.Exists(reference) ? SKBitmap.Decode(reference) : null;
+        using var expected = File.Exists(reference) ? PixelBuffer.Load(reference) : null;
         string? problem = expected == null ? $"there is no reference image {reference}" : Compare(expected, actual);
         if (problem == null) return;
         string written = Path.Combine(AppContext.BaseDirectory, "snapshots", name + ".png");
         Directory.CreateDirectory(Path.GetDirectoryName(written)!);
-        File.WriteAllBytes(written, Engine.Rendering.Renderer.EncodePng(actual));
+        File.WriteAllBytes(written, actual.EncodePng());
         Assert.Fail($"Render of {name} does not match: {problem}. The render was written to {written}.");
     }
 
-    static string? Compare(SKBitmap expected, SKBitmap actual)
+    static string? Compare(PixelBuffer expected, PixelBuffer actual)
     {
         if (expected.Width != actual.Width || expected.Height != actual.Height)
             return $"size {actual.Width}x{actual.Height} instead of {expected.Width}x{expected.Height}";
+        // Both hold blue, green, red and alpha bytes; the frames are opaque, so the colour bytes are compared.
+        int rowLength = expected.Width * 4;
+        byte[] a = new byte[rowLength], b = new byte[rowLength];
         long sum = 0;
         int strong = 0;
         for (int y = 0; y < expected.Height; y++)
-            for (int x = 0; x < expected.Width; x++)
+        {
+            Marshal.Copy(expected.Pixels + y * expected.RowBytes, a, 0, rowLength);
+            Marshal.Copy(actual.Pixels + y * actual.RowBytes, b, 0, rowLength);
+            for (int i = 0; i < rowLength; i += 4)
             {
-                SKColor a = expected.GetPixel(x, y), b = actual.GetPixel(x, y);
-                int dr = Math.Abs(a.Red - b.Red), dg = Math.Abs(a.Green - b.Green), db = Math.Abs(a.Blue - b.Blue);
-                sum += dr + dg + db;
-                if (Math.Max(dr, Math.Max(dg, db)) > STRONG_DIFFERENCE) strong++;
+                int d0 = Math.Abs(a[i] - b[i]), d1 = Math.Abs(a[i + 1] - b[i + 1]), d2 = Math.Abs(a[i + 2] - b[i + 2]);
+                sum += d0 + d1 + d2;
+                if (Math.Max(d0, Math.Max(d1, d2)) > STRONG_DIFFERENCE) strong++;
             }
+        }
         double pixels = (double)expected.Width * expected.Height;
         double mean = sum / (pixels * 3);
         double strongShare = strong / pixels;

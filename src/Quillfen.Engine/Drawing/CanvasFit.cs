@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillfen.Engine.Rendering;
+namespace Quillfen.Engine;
 
 /// <summary>
 /// How the reference canvas sits in a window: scaled uniformly to fit and centred, with bars on the sides or at

@@ -1,0 +1,34 @@
+using Quillfen.Engine.Rendering;
+using SkiaSharp;
+
+namespace Quillfen.Engine;
+
+/// <summary>
+/// Line icons from data/icons/{name}.svg (24 × 24 strokes of width 2 with round caps and joins), read once with
+/// Svg.Skia into vector pictures, outlined and (on first use) filled. They are drawn scaled to the image rectangle
+/// and coloured with its colour.
+/// </summary>
+public static class Icons
+{
+    static readonly Dictionary<(string name, bool filled), SKPicture?> pictures = new();
+
+    /// <summary>
+    /// Loads the SVG reader's code on a background thread (once), so that the first icons and pictures of a scene
+    /// load without a pause; a host calls it at start-up, while the first screen shows.
+    /// </summary>
+    public static void WarmUp() => SvgFiles.WarmUp();
+
+    /// <summary>True when an icon of this name is shipped and readable.</summary>
+    public static bool Exists(string name) => Get(name, false) != null;
+
+    /// <summary>The icon's picture, or null (logged once) when it is missing or unreadable.</summary>
+    internal static SKPicture? Get(string name, bool filled)
+    {
+        if (pictures.TryGetValue((name, filled), out var picture)) return picture;
+        string? file = Resources.Locate($"icons/{name}.svg");
+        if (file == null) Log.Warning($"[Icons] No icon named {name}");
+        else picture = SvgFiles.Load(file, fillShapes: filled);
+        pictures[(name, filled)] = picture;
+        return picture;
+    }
+}

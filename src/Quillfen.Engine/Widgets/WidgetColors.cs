@@ -1,0 +1,11 @@
+namespace Quillfen.Engine;
+
+/// <summary>
+/// Colours that widgets made by the engine start with (a slider's fill, a switch that is on). The game sets its
+/// own before it builds its scenes; widgets made earlier keep the colour they were made with.
+/// </summary>
+public static class WidgetColors
+{
+    /// <summary>The accent of sliders and switches (a neutral grey until the game sets its own).</summary>
+    public static Color Accent { get; set; } = Color.FromRgb(120, 128, 140);
+}
