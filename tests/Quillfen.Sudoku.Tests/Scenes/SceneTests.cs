@@ -143,7 +143,11 @@ public class SceneTests : IDisposable
         host.Advance(0.5f);
         var toast = Toast.Instance!;
         Assert.True(toast.Showing);
-        Assert.Equal(SaveManager.CANNOT_SAVE_NOTICE, toast.msgContent!.Content);
+        Assert.Equal("Your progress cannot be saved", toast.msgContent!.Content);
+        PopupManager.Instance!.Show(ScreenManager.QUIT_POPUP_ID);
+        host.Advance(0.5f);
+        Assert.Equal("Your progress could not be saved this time.", host.Stage.Root.FindDeep(ScreenManager.QUIT_POPUP_ID)!.FindDeep("Message")!.GetBehaviour<Text>()!.Content);
+        PopupManager.Instance.CloseAllPopup();
 
         SaveManager.Instance!.Save();
         host.Stage.SetPaused(true);
