@@ -43,7 +43,7 @@ internal static class ThemeSelectPopupView
         var group = grid.AddBehaviour<ToggleGroup>();
         foreach (var theme in ThemeCatalog.Shipped.Themes)
         {
-            var toggle = Swatch(grid, theme);
+            var toggle = Swatch(grid, theme, popup);
             group.Add(toggle);
             popup.toggles.Add(toggle);
         }
@@ -51,7 +51,7 @@ internal static class ThemeSelectPopupView
     }
 
     /// <summary>A theme's swatch: its preview, its name, and the ring and tick shown while it is the chosen one.</summary>
-    static Toggle Swatch(Node grid, ThemeManager.Theme theme)
+    static Toggle Swatch(Node grid, ThemeManager.Theme theme, Popup popup)
     {
         Color Of(string item) => Palette.Of(theme, item);
         var swatch = Node.Create(theme.name, grid);
@@ -78,7 +78,11 @@ internal static class ThemeSelectPopupView
 
         var toggle = swatch.AddBehaviour<Toggle>();
         toggle.Checkmark = chosen;
-        swatch.AddBehaviour(new ButtonSound { soundId = GameScenes.CLICK_SOUND });
+        // A choice clicks like a button; the toggle the popup turns on while it opens does not.
+        toggle.Changed += on =>
+        {
+            if (on && popup.state == Popup.State.Shown) SoundManager.Instance?.Play(GameScenes.CLICK_SOUND, false, 0);
+        };
         return toggle;
     }
 
