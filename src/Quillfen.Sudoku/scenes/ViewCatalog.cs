@@ -9,24 +9,31 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class ViewCatalog
 {
-    readonly record struct Entry(Func<Node, Screen>? BuildScreen, Func<Node, Popup>? BuildPopup, object[]? Sample = null);
+    readonly record struct Entry(Func<Node, Screen>? BuildScreen, Func<Node, Popup>? BuildPopup, Action? OpenAlone);
 
     // Sorted by id, so the scenes build their views in the same order whatever order the files registered in.
     static readonly SortedDictionary<string, Entry> entries = new(StringComparer.Ordinal);
 
-    public static void AddScreen(string id, Func<Node, Screen> build) => entries[id] = new Entry(build, null);
+    public static void AddScreen(string id, Func<Node, Screen> build) => entries[id] = new Entry(build, null, null);
 
-    /// <summary>Adds a popup; shown alone it opens with <paramref name="sample"/> as its input, like what its callers pass.</summary>
-    public static void AddPopup(string id, Func<Node, Popup> build, object[]? sample = null) => entries[id] = new Entry(null, build, sample);
-
-    /// <summary>The input a popup shown alone opens with (none for most).</summary>
-    public static object[]? SampleInput(string id) => entries.TryGetValue(id, out var entry) ? entry.Sample : null;
+    /// <summary>
+    /// Registers a popup. <paramref name="openAlone"/> opens it the way the game does, for a popup that needs its
+    /// input (the scene showing it alone calls it); without it the popup opens with no input.
+    /// </summary>
+    public static void AddPopup(string id, Func<Node, Popup> build, Action? openAlone = null) => entries[id] = new Entry(null, build, openAlone);
 
     public static IReadOnlyCollection<string> Ids => entries.Keys;
 
     public static bool Contains(string id) => entries.ContainsKey(id);
 
     public static bool IsPopup(string id) => entries.TryGetValue(id, out var entry) && entry.BuildPopup != null;
+
+    /// <summary>Opens the popup <paramref name="id"/> as the scene showing it alone does.</summary>
+    public static void OpenAlone(string id)
+    {
+        if (entries.TryGetValue(id, out var entry) && entry.OpenAlone != null) entry.OpenAlone();
+        else PopupManager.Instance?.Show(id);
+    }
 
     /// <summary>Builds the screens among <paramref name="ids"/> under <paramref name="layer"/>, in catalogue order.</summary>
     public static List<Screen> BuildScreens(Node layer, IEnumerable<string> ids)

@@ -45,7 +45,7 @@ public partial class ResultPopupTests
 
     [Theory]
     [InlineData("NewGame", false)]
-    [InlineData("Corner/Close", true)]
+    [InlineData("CloseCorner/Close", true)]
     public void TheNewGameChoiceClosesNotCancelledAndTheCloseCancelled(string button, bool cancelled)
     {
         using var rig = new PopupRig();

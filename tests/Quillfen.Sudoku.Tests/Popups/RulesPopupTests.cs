@@ -53,7 +53,7 @@ public class RulesPopupTests
         Assert.True(rules.StartPlay);
         Assert.Equal("PLAY", LastLabel(rig, rules));
 
-        rig.Tap(rulesId + "/Card/Corner/Close");
+        rig.Tap(rulesId + "/Card/CloseCorner/Close");
         Assert.False(rules.StartPlay);
         Assert.Equal(PuzzleGroupData.GROUP_TYPE_EASY, rig.Game.ActivePuzzleData!.groupId);
     }

@@ -78,14 +78,13 @@ public class SettingsPopupTests : IDisposable
     }
 
     [Fact]
-    public void ASwatchMakesItsThemeActiveAndTheActiveOneIsTicked()
+    public void TheThemeRowOpensTheThemeChooser()
     {
         var popup = rig.Open<SettingsPopup>(SettingsPopup.ID);
-        Assert.Equal(ThemeManager.Instance!.Themes.Count, popup.themeToggles.Count);
-        Assert.True(popup.themeToggles[ThemeManager.Instance.ActiveThemeIndex].IsOn);
-        popup.themeToggles[1].IsOn = true;
-        Assert.Equal(1, ThemeManager.Instance.ActiveThemeIndex);
-        Assert.Single(popup.themeToggles, t => t.IsOn);
+        popup.container!.Parent!.GetBehaviour<ScrollView>()!.VerticalPosition = 0.5f;
+        rig.Run(0.1f);
+        rig.Tap("settings_popup/Card/List/Content/Theme");
+        Assert.True(rig.IsOpen(ThemeSelectPopupView.ID));
     }
 
     [Theory]

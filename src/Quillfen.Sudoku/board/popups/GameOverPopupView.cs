@@ -8,12 +8,15 @@ internal static class GameOverPopupView
 {
     const float BUTTON_WIDTH = 640;
 
+    // Alone, it opens as the game opens it: for a lost classic game.
     [ModuleInitializer]
-    internal static void Register() => ViewCatalog.AddPopup(GameOverPopup.ID, Build, new object[] { GameManager.MODE_NORMAL });
+    internal static void Register() =>
+        ViewCatalog.AddPopup(GameOverPopup.ID, Build,
+            () => PopupManager.Instance?.Show(GameOverPopup.ID, new object[] { GameManager.MODE_NORMAL }));
 
     static Popup Build(Node node)
     {
-        var popup = ViewKit.PopupCard<GameOverPopup>(node, out var card);
+        var popup = ViewKit.PopupCard(node, new GameOverPopup(), out var card);
         ViewKit.Picture(card, "Hourglass", "hourglass-done", 190);
         ViewKit.Title(card, "GAME_OVER");
         ViewKit.Body(card, "LOST_GAME_TIPS");

@@ -13,12 +13,15 @@ internal static class GamePausePopupView
     const float STAT_WIDTH = 250, STAT_HEIGHT = 150, FIGURE = 52, TIP_PADDING = 40, TIP_PICTURE = 130, TIP_NAME = 46, BUTTON_WIDTH = 620;
     const float TIP_WIDTH = ViewKit.CARD_CONTENT, TIP_TEXT = TIP_WIDTH - 2 * TIP_PADDING;
 
+    // Alone, it opens as the game opens it: for a medium game paused after 12:34 with one mistake.
     [ModuleInitializer]
-    internal static void Register() => ViewCatalog.AddPopup(GamePausePopup.ID, Build, new object[] { 754.6f, 1, PuzzleGroupData.GROUP_TYPE_MEDIUM });
+    internal static void Register() =>
+        ViewCatalog.AddPopup(GamePausePopup.ID, Build,
+            () => PopupManager.Instance?.Show(GamePausePopup.ID, new object[] { 754.6f, 1, PuzzleGroupData.GROUP_TYPE_MEDIUM }));
 
     static Popup Build(Node node)
     {
-        var popup = ViewKit.PopupCard<GamePausePopup>(node, out var card);
+        var popup = ViewKit.PopupCard(node, new GamePausePopup(), out var card);
         ViewKit.IconBadge(card, "pause", 150);
         ViewKit.Title(card, "PAUSED");
         var stats = ViewKit.Row(card, "Stats", STAT_HEIGHT, 5);

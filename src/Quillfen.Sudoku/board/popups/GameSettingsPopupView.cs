@@ -18,7 +18,7 @@ internal static class GameSettingsPopupView
 
     static Popup Build(Node node)
     {
-        var popup = ViewKit.PopupCard<GameSettingsPopup>(node, out var card);
+        var popup = ViewKit.PopupCard(node, new GameSettingsPopup(), out var card);
         ViewKit.CloseButton(card, () => popup.Hide(false));
         ViewKit.Title(card, "GAME_SETTINGS", ViewKit.CARD_CONTENT - 240);
         ViewKit.Gap(card, 8);

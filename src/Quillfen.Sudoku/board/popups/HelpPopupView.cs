@@ -25,7 +25,7 @@ internal static class HelpPopupView
 
     static Popup Build(Node node, IReadOnlyList<RulesPages.Page> pages)
     {
-        var popup = ViewKit.PopupCard<HelpPopup>(node, out var card);
+        var popup = ViewKit.PopupCard(node, new HelpPopup(), out var card);
         ViewKit.CloseButton(card, popup.ClickClose);
         var viewport = Ui.At(card, "Pages", new Vector2(0.5f, 0f), new Vector2(PAGE_WIDTH, PAGER_HEIGHT));
         var pager = viewport.AddBehaviour<Pager>();

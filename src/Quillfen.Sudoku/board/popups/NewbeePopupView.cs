@@ -13,7 +13,7 @@ internal static class NewbeePopupView
 
     static Popup Build(Node node)
     {
-        var popup = ViewKit.PopupCard<NewbeePopup>(node, out var card);
+        var popup = ViewKit.PopupCard(node, new NewbeePopup(), out var card);
         ViewKit.Picture(card, "Welcome", "hatching-chick", 200);
         ViewKit.Title(card, "NEWBEE_TITLE");
         ViewKit.Body(card, "NEWBEE_TIPS");

@@ -14,13 +14,15 @@ internal static class PuzzleCompletePopupView
     const float WIDTH = ViewKit.CARD_CONTENT, STAT_WIDTH = WIDTH / 3, STAT_HEIGHT = 190, STAR = 92, SCORE = 76;
     const float BAR_HEIGHT = 26, LEVEL_FONT = 40, BUTTON_WIDTH = 350, BADGE_HEIGHT = 46, BADGE_FONT = 28;
 
+    // Alone, it opens as the game opens it: for a solved easy puzzle with a new best score (its puzzle record left out).
     [ModuleInitializer]
-    internal static void Register() => ViewCatalog.AddPopup(PuzzleCompletePopup.ID, Build,
-        new object[] { "Easy", 312.4f, 275.4f, false, 1240, true, null!, false });
+    internal static void Register() =>
+        ViewCatalog.AddPopup(PuzzleCompletePopup.ID, Build,
+            () => PopupManager.Instance?.Show(PuzzleCompletePopup.ID, new object[] { "Easy", 312.4f, 275.4f, false, 1240, true, null!, false }));
 
     static Popup Build(Node node)
     {
-        var popup = ViewKit.PopupCard<PuzzleCompletePopup>(node, out var card);
+        var popup = ViewKit.PopupCard(node, new PuzzleCompletePopup(), out var card);
         ViewKit.CloseButton(card, popup.Close);
         ViewKit.Picture(card, "Celebration", "party-popper", 170);
         ViewKit.Title(card, "CONGRATULATIONS", WIDTH - 240);

@@ -4,7 +4,7 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// The settings popup ("settings_popup"), a scrolling list: sound effects and music, the four game settings, the
-/// colour theme, the rules, Killer Sudoku (in the classic edition) and the keyboard keys. No input or output.
+/// colour theme chooser, the rules, Killer Sudoku (in the classic edition) and the keyboard keys. No input or output.
 /// </summary>
 public sealed class SettingsPopup : Popup
 {
@@ -20,9 +20,6 @@ public sealed class SettingsPopup : Popup
     /// <summary>The way to Killer Sudoku, offered in the classic edition (every game of the Killer edition is one).</summary>
     public Node? gotoMaster;
 
-    /// <summary>One toggle per theme, in theme order.</summary>
-    public List<Toggle> themeToggles = new();
-
     bool bound;
 
     static GameManager? Game => GameManager.HasInstance ? GameManager.Instance : null;
@@ -35,7 +32,6 @@ public sealed class SettingsPopup : Popup
         musicToggle?.SetIsOnWithoutNotify(sound?.IsMusicOn ?? false);
         soundToggle?.SetIsOnWithoutNotify(sound?.IsSoundEffectsOn ?? true);
         GameSettingSwitches.Show(GameToggles);
-        ShowActiveTheme();
         bool killer = Game?.KillerSwitchOn ?? Edition.IsKillerEdition;
         gotoMaster?.SetActive(!killer);
         if (container != null) Invoke(() => UIAnimation.PositionY(container, 0, SCROLL_SECONDS).Play(), SCROLL_DELAY);
@@ -44,20 +40,6 @@ public sealed class SettingsPopup : Popup
         if (musicToggle != null) musicToggle.Changed += OnMusicValueChanged;
         if (soundToggle != null) soundToggle.Changed += OnSoundEffectsValueChanged;
         GameSettingSwitches.Bind(GameToggles, "ON");
-        for (int i = 0; i < themeToggles.Count; i++)
-        {
-            int theme = i;
-            themeToggles[i].Changed += isOn =>
-            {
-                if (isOn && ThemeManager.HasInstance) ThemeManager.Instance!.SetActiveTheme(theme);
-            };
-        }
-    }
-
-    void ShowActiveTheme()
-    {
-        int active = ThemeManager.HasInstance ? ThemeManager.Instance!.ActiveThemeIndex : 0;
-        for (int i = 0; i < themeToggles.Count; i++) themeToggles[i].SetIsOnWithoutNotify(i == active);
     }
 
     public void OnMusicValueChanged(bool isOn)
@@ -71,6 +53,9 @@ public sealed class SettingsPopup : Popup
         Log.Info("OnSoundEffectsValueChanged " + isOn);
         if (SoundManager.HasInstance) SoundManager.Instance!.SetSoundTypeOnOff(SoundType.SoundEffect, isOn);
     }
+
+    /// <summary>The theme chooser.</summary>
+    public void ChooseTheme() => PopupManager.ShowOrSkip(ThemeSelectPopupView.ID, null, null);
 
     /// <summary>The rules: the Killer ones in the Killer edition or while the board shows a Killer puzzle.</summary>
     public void ShowHowToPlay()

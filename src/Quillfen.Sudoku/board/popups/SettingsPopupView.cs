@@ -6,12 +6,11 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// The settings popup: a close button and the title over a scrolling list of sections: sounds, game settings, the
-/// theme swatches, the rules and Killer Sudoku, and the keyboard keys.
+/// theme chooser, the rules and Killer Sudoku, and the keyboard keys.
 /// </summary>
 internal static class SettingsPopupView
 {
     const float WIDTH = ViewKit.CARD_CONTENT, VIEWPORT = 1280, SECTION_GAP = 30;
-    const float SWATCH = 96, SWATCH_RING = 7, SWATCH_CHECK = 44, SWATCH_COLUMN = 124, SWATCH_NAME = 30;
     const float KEY_WIDTH = 370, KEY_GAP = 24, KEY_HEIGHT = 60, KEY_FONT = 28;
 
     /// <summary>The keys of the desktop (each cap as printed on a keyboard) and what they do.</summary>
@@ -27,7 +26,7 @@ internal static class SettingsPopupView
 
     static Popup Build(Node node)
     {
-        var popup = ViewKit.PopupCard<SettingsPopup>(node, out var card);
+        var popup = ViewKit.PopupCard(node, new SettingsPopup(), out var card);
         ViewKit.CloseButton(card, () => popup.Hide(false));
         ViewKit.Title(card, "SETTINGS", WIDTH - 240);
         var viewport = Ui.At(card, "List", new Vector2(0.5f, 0f), new Vector2(WIDTH, VIEWPORT));
@@ -42,10 +41,8 @@ internal static class SettingsPopupView
         var switches = GameSettingsPopupView.SwitchRows(list, WIDTH);
         (popup.showMistakeToggle, popup.clearNoteToggle, popup.hideNumToggle, popup.liveModeToggle) = (switches[0], switches[1], switches[2], switches[3]);
 
-        Section(list, "SELECT_THEME");
-        Swatches(list, popup);
-
         ViewKit.Gap(list, SECTION_GAP);
+        ViewKit.PillButton(list, "Theme", "SELECT_THEME", WIDTH, ViewKit.Pill.Soft, popup.ChooseTheme, GameScenes.POPUP_OPEN_SOUND);
         ViewKit.PillButton(list, "HowToPlay", "HOW_TO_PLAY", WIDTH, ViewKit.Pill.Soft, popup.ShowHowToPlay, GameScenes.POPUP_OPEN_SOUND);
         popup.gotoMaster = ViewKit.PillButton(list, "Killer", "PLAY_KILLER", WIDTH, ViewKit.Pill.Soft, popup.PlayKiller).Node;
 
@@ -58,38 +55,6 @@ internal static class SettingsPopupView
     {
         ViewKit.Gap(list, SECTION_GAP);
         ViewKit.Caption(list, titleKey, WIDTH, "Section").Alignment = TextAlign.Left;
-    }
-
-    /// <summary>One swatch per theme (its page colour ringed with its accent, a tick when chosen) over the theme's name.</summary>
-    static void Swatches(Node list, SettingsPopup popup)
-    {
-        var catalog = ThemeCatalog.Shipped;
-        var row = ViewKit.Row(list, "Themes", SWATCH + 16 + SWATCH_NAME * 1.4f, 0);
-        var group = row.AddBehaviour(new ToggleGroup { AllowSwitchOff = false });
-        foreach (var theme in catalog.Themes)
-        {
-            var column = ViewKit.Column(row, theme.name, SWATCH_COLUMN, 16);
-            var swatch = Ui.At(column, "Swatch", new Vector2(0.5f, 0f), new Vector2(SWATCH, SWATCH));
-            var accent = ThemeColor(catalog, theme, Palette.Accent);
-            swatch.AddBehaviour(new Image { Color = ThemeColor(catalog, theme, Palette.PageBg), CornerRadius = SWATCH / 2, BorderWidth = SWATCH_RING, BorderColor = accent });
-            var toggle = swatch.AddBehaviour<Toggle>();
-            swatch.AddBehaviour(new ButtonSound { soundId = GameScenes.CLICK_SOUND });
-            var check = Ui.At(swatch, "Check", new Vector2(0.5f, 0.5f), new Vector2(SWATCH_CHECK, SWATCH_CHECK));
-            check.AddBehaviour(new Image { Icon = "check", Color = accent, TapTarget = false });
-            toggle.Checkmark = check;
-            group.Add(toggle);
-            popup.themeToggles.Add(toggle);
-            var name = ViewKit.Caption(column, theme.name.ToUpperInvariant(), SWATCH_COLUMN, "Name");
-            name.FontSize = SWATCH_NAME;
-            name.Wrap = false;
-            name.Overflow = TextOverflow.Shrink;
-        }
-    }
-
-    static Color ThemeColor(ThemeCatalog catalog, ThemeManager.Theme theme, string item)
-    {
-        int i = catalog.ItemIds.IndexOf(item);
-        return i >= 0 && i < theme.themeColors.Count ? theme.themeColors[i] : Color.White;
     }
 
     /// <summary>The key caps on the left and what the keys do, wrapping, on the right.</summary>

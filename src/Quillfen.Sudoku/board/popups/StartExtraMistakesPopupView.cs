@@ -13,7 +13,7 @@ internal static class StartExtraMistakesPopupView
 
     static Popup Build(Node node)
     {
-        var popup = ViewKit.PopupCard<StartExtraMistakesPopup>(node, out var card);
+        var popup = ViewKit.PopupCard(node, new StartExtraMistakesPopup(), out var card);
         ViewKit.Picture(card, "Heart", "red-heart", HEART);
         ViewKit.Title(card, "EXTRA_MISTAKE");
         popup.freeHintsTxt = ViewKit.Body(card, "EXTRA_MISTAKE_TIPS").Node;

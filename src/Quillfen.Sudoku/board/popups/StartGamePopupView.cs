@@ -18,7 +18,7 @@ internal static class StartGamePopupView
 
     static Popup Build(Node node)
     {
-        var popup = ViewKit.PopupCard<StartGamePopup>(node, out var card);
+        var popup = ViewKit.PopupCard(node, new StartGamePopup(), out var card);
         var counter = ViewKit.Row(card, "HintArea", COUNTER_HEIGHT, 14);
         popup.hintAreaImg = Ui.Icon(counter, "Icon", "lightbulb", Palette.Accent, COUNTER_ICON).Node;
         var amount = Ui.At(counter, "Amount", new Vector2(0.5f, 0.5f), new Vector2(0, COUNTER_HEIGHT));

@@ -12,8 +12,11 @@ internal static class CompletedPercentPopupView
 {
     const float WIDTH = 980, PADDING = 44, FONT = 44, TOP = 560, RADIUS = 48;
 
+    // Alone, it opens as the game opens it: for before an easy game.
     [ModuleInitializer]
-    internal static void Register() => ViewCatalog.AddPopup(CompletedPercentPopup.ID, Build, new object[] { PuzzleGroupData.GROUP_TYPE_EASY });
+    internal static void Register() =>
+        ViewCatalog.AddPopup(CompletedPercentPopup.ID, Build,
+            () => PopupManager.Instance?.Show(CompletedPercentPopup.ID, new object[] { PuzzleGroupData.GROUP_TYPE_EASY }));
 
     static Popup Build(Node node)
     {
