@@ -35,6 +35,9 @@ public sealed partial class PuzzleBoard
         for (int r = r0; r < r0 + puzzle.boxRows; r++)
             for (int c = c0; c < c0 + puzzle.boxCols; c++) boxAnimCells.Add(GetCell(r, c));
         boxStartIndex = 0;
+        Tasks?.CompletedBoxNum();
+        if (!IsSmallBoard(puzzle)) Tasks?.CompletedBoxNumIn1Min(puzzle.elapsedTime);
+        Achievements?.CompleteAchievementBox();
     }
 
     void CheckRow(int num)
@@ -49,6 +52,9 @@ public sealed partial class PuzzleBoard
             rowAnimCells.Add(boxAnimCells.Contains(cell) || colAnimCells.Contains(cell) ? null : cell);
         }
         colStartIndex = 0;
+        Tasks?.CompletedRowNum();
+        if (!IsSmallBoard(puzzle)) Tasks?.CompletedRowNumIn1Min(puzzle.elapsedTime);
+        Achievements?.CompleteAchievementRow();
     }
 
     void CheckCol(int num)
@@ -62,7 +68,13 @@ public sealed partial class PuzzleBoard
             colAnimCells.Add(boxAnimCells.Contains(cell) || rowAnimCells.Contains(cell) ? null : cell);
         }
         rowStartIndex = 0;
+        Tasks?.CompletedColNum();
+        if (!IsSmallBoard(puzzle)) Tasks?.CompletedColNumIn1Min(puzzle.elapsedTime);
+        Achievements?.CompleteAchievementCol();
     }
+
+    /// <summary>4×4 and 6×6 lines and boxes do not count for the one-minute tasks.</summary>
+    static bool IsSmallBoard(PuzzleData puzzle) => puzzle.groupId.ToLowerInvariant() is PuzzleGroupData.GROUP_TYPE_4X4 or PuzzleGroupData.GROUP_TYPE_6X6;
 
     /// <summary>
     /// Checks the whole board: a finished board starts the whole-board wave (every cell's colours captured afresh, so

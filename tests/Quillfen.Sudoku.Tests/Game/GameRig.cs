@@ -17,7 +17,8 @@ sealed class StubPopup : Popup
 /// <summary>
 /// The game screen with the real board, game manager and Killer Sudoku manager in a headless host on a fresh data
 /// folder and frozen clock, a home screen, and stub popups for every id the game opens. Groups hold small puzzles
-/// made by <see cref="Puzzles"/>, so a game is a handful of taps.
+/// made by <see cref="Puzzles"/>, so a game is a handful of taps; as most of their numbers stand nine times, the
+/// "numbers" setting starts off, so that every number button can be tapped.
 /// </summary>
 sealed class GameRig : IDisposable
 {
@@ -88,6 +89,7 @@ sealed class GameRig : IDisposable
         GameManagers.Add(managers, Screen, ClassicGroups(), new List<PuzzleGroupData>(),
             Group(PuzzleGroupData.GROUP_TYPE_KILLER, "Killer Sudoku", 3, 3, CluesExcept(NineBlanks)), KillerLayouts());
         Node.Create("ScreenManager", managers).AddBehaviour(new ScreenManager { homeScreenId = "main", screens = new() { home, Screen } });
+        GameManager.Instance!.hideAllPlacedNumbers = false;
         Host.Step();
     }
 
