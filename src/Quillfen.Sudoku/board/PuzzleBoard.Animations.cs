@@ -7,9 +7,7 @@ namespace Quillfen.Sudoku;
 public sealed partial class PuzzleBoard
 {
     const float INFO_FADE = 0.25f, BOARD_FADE = 0.25f, BUTTONS_FADE = 0.3f;
-
-    static readonly WaitForSeconds FirstPause = new(0.25f), InfoPause = new(0.15f), BoardPause = new(0.25f),
-        RowPause = new(0.025f), ButtonsPause = new(0.3f);
+    const float FIRST_PAUSE = 0.25f, INFO_PAUSE = 0.15f, BOARD_PAUSE = 0.25f, ROW_PAUSE = 0.025f, BUTTONS_PAUSE = 0.3f;
 
     bool needPlayCompletedAnimation, needPlayRowAnimation, needPlayColAnimation, needPlayBoxAnimation, needPlayBoardCompletedAnimation;
 
@@ -177,8 +175,13 @@ public sealed partial class PuzzleBoard
         StartRoutine(Opening(action));
     }
 
+    /// <summary>
+    /// The opening's steps, each a fixed time after the one before. The waits run to planned times rather than for
+    /// fixed lengths, so that the rows' 25 ms steps, shorter than a frame, keep the animation's length at any frame rate.
+    /// </summary>
     IEnumerator Opening(Action? action)
     {
+        double due = Time.Elapsed;
         liveModeIndexBarX?.Node.SetActive(false);
         liveModeIndexBarY?.Node.SetActive(false);
         infoFade?.Stop();
@@ -187,27 +190,29 @@ public sealed partial class PuzzleBoard
         if (gameInfoContainer != null) gameInfoContainer.Alpha = 0;
         if (buttonsContainer != null) buttonsContainer.Alpha = 0;
         BoardGroup.Alpha = 0;
-        yield return FirstPause;
+        yield return Until(due += FIRST_PAUSE);
         infoFade = gameInfoContainer?.TweenAlpha(1, INFO_FADE).SetEase(Ease.SineOut);
-        yield return InfoPause;
+        yield return Until(due += INFO_PAUSE);
         boardFade = BoardGroup.TweenAlpha(1, BOARD_FADE).SetEase(Ease.SineOut);
-        yield return BoardPause;
+        yield return Until(due += BOARD_PAUSE);
         bool live = Game?.liveModeOpen ?? false;
         liveModeIndexBarX?.Node.SetActive(live);
         liveModeIndexBarY?.Node.SetActive(live);
         foreach (var row in activeCells)
         {
             foreach (var cell in row) cell.PlayGameStartCoverAnim();
-            yield return RowPause;
+            yield return Until(due += ROW_PAUSE);
         }
         foreach (var row in activeCells)
         {
             foreach (var cell in row) cell.PlayTextNumAnim();
-            yield return RowPause;
+            yield return Until(due += ROW_PAUSE);
         }
         buttonsFade = buttonsContainer?.TweenAlpha(1, BUTTONS_FADE).SetEase(Ease.SineOut);
-        yield return ButtonsPause;
+        yield return Until(due += BUTTONS_PAUSE);
         SetCellsSelected(0, 0);
         action?.Invoke();
     }
+
+    static WaitForSeconds Until(double due) => new((float)Math.Max(0, due - Time.Elapsed));
 }

@@ -7,7 +7,7 @@ namespace Quillfen.Sudoku.Tests.Game;
 /// <summary>The board driven by taps on the game screen: colours, placements, notes, tools, pause, settings and waves.</summary>
 public class BoardTests : IDisposable
 {
-    readonly GameRig rig = new(newBee: false);
+    readonly GameRig rig = new();
 
     public void Dispose() => rig.Dispose();
 

@@ -11,12 +11,21 @@ sealed class StubPopup : Popup
 {
     public readonly List<object[]?> Openings = new();
 
-    public override void OnShowing(object[]? inData) => Openings.Add(inData);
+    /// <summary>Called with the popup's id each time it opens.</summary>
+    public Action<string>? Opened;
+
+    public override void OnShowing(object[]? inData)
+    {
+        Openings.Add(inData);
+        Opened?.Invoke(Node.Name);
+    }
 }
 
 /// <summary>
 /// The game screen with the real board, game manager and Killer Sudoku manager in a headless host on a fresh data
-/// folder and frozen clock, a home screen, and stub popups for every id the game opens. Groups hold small puzzles
+/// folder and frozen clock, with the theme, counter, level, task, achievement and daily managers, a home screen, and
+/// stub popups for every id the game opens. Every achievement of <see cref="CountedAchievements"/> and every task
+/// finishes at its first count, so each hook of play can be seen. Groups hold small puzzles
 /// made by <see cref="Puzzles"/>, so a game is a handful of taps; as most of their numbers stand nine times, the
 /// "numbers" setting starts off, so that every number button can be tapped.
 /// </summary>
@@ -40,7 +49,7 @@ sealed class GameRig : IDisposable
 
     public static readonly (int, int)[] NineBlanks = { (0, 1), (0, 2), (1, 1), (4, 4), (8, 7) };
 
-    public GameRig(int width = 540, int height = 960, bool newBee = true)
+    public GameRig(int width = 540, int height = 960, bool newBee = false)
     {
         this.width = width;
         this.height = height;
@@ -86,12 +95,36 @@ sealed class GameRig : IDisposable
         Node.Create("ThemeManager", managers).AddBehaviour(ServiceSettings.ThemeManager());
         Node.Create("CurrencyManager", managers).AddBehaviour(ServiceSettings.CurrencyManager());
         Node.Create("PopupManager", managers).AddBehaviour(new PopupManager { popupInfos = infos });
+        Node.Create("LevelManager", managers).AddBehaviour(ProgressConfig.LevelManager());
+        Node.Create("AchievementManager", managers).AddBehaviour(new AchievementManager { achievementJson = new TextAsset("achievements", Catalogue()) });
+        Node.Create("DailyTaskManager", managers).AddBehaviour(new DailyTaskManager { dailyTaskDatas = TaskPool() });
+        Node.Create("DailyManager", managers).AddBehaviour(new DailyManager { puzzleGroups = { Group(PuzzleGroupData.GROUP_TYPE_EASY, "easy", 3, 3, CluesExcept(NineBlanks)) } });
         GameManagers.Add(managers, Screen, ClassicGroups(), new List<PuzzleGroupData>(),
             Group(PuzzleGroupData.GROUP_TYPE_KILLER, "Killer Sudoku", 3, 3, CluesExcept(NineBlanks)), KillerLayouts());
         Node.Create("ScreenManager", managers).AddBehaviour(new ScreenManager { homeScreenId = "main", screens = new() { home, Screen } });
         GameManager.Instance!.hideAllPlacedNumbers = false;
         Host.Step();
     }
+
+    /// <summary>The achievements the completion flow counts, each of one tier finished at the first count and named after its type.</summary>
+    public static readonly AchievementType[] CountedAchievements =
+    {
+        AchievementType.CompleteWithoutMistake, AchievementType.SolvedSudokuEasy, AchievementType.CompleteEasy1Min,
+        AchievementType.UseNoteInSudokuPerTimes, AchievementType.NoUseNotes, AchievementType.SolvedSudoku, AchievementType.SolvedSudokuDaily,
+        AchievementType.MakeMistake3Times, AchievementType.ReviveTimes,
+    };
+
+    static string Catalogue() => "[" + string.Join(",", CountedAchievements.Select((type, i) =>
+        $"{{\"taskID\": {i + 1}, \"taskName\": \"{type}\", \"completedConditionsType\": [{(int)type}], \"completedConditions\": [1], \"achievementMedalIconsIndex\": [0]}}")) + "]";
+
+    /// <summary>Today's tasks: a win without mistakes, two wins, and a hundred numbers (so entering numbers finishes nothing).</summary>
+    static List<DailyTaskData> TaskPool() => Enumerable.Range(0, 19).Select(id => new DailyTaskData
+    {
+        taskId = id,
+        conditionType = id == 0 ? DailyTaskData.ConditionType.CompleteSudokuWithMistake : id <= 15 ? DailyTaskData.ConditionType.NormalSudoku : DailyTaskData.ConditionType.EnterNumberNum,
+        conditionNum = id <= 15 ? 1 : 100,
+        rewardData = new RewardData { rewardType = RewardData.RewardType.Hints },
+    }).ToList();
 
     /// <summary>Twenty copies of one layout: rows of three cells, the first cell of each showing the sum.</summary>
     static List<string> KillerLayouts()
@@ -162,6 +195,12 @@ sealed class GameRig : IDisposable
     public PuzzleData StartGame(string groupId)
     {
         Game.PlayNewGame(groupId);
+        return AfterOpening();
+    }
+
+    /// <summary>Lets a game's opening sequence end, closing the completion-percent popup it may open.</summary>
+    public PuzzleData AfterOpening()
+    {
         Run(2f);
         if (IsOpen(GameManager.PERCENT_POPUP)) Close(GameManager.PERCENT_POPUP);
         return Puzzle;
