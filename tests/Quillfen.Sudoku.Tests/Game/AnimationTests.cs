@@ -54,7 +54,7 @@ public class AnimationTests : IDisposable
         var seen = cells.Select(_ => new List<Color>()).ToArray();
         for (int f = 0; f < frames; f++)
         {
-            rig.Host.Step();
+            rig.Step();
             for (int i = 0; i < cells.Length; i++) seen[i].Add(Cell(cells[i].Row, cells[i].Col).cellBackground!.Color);
         }
         return seen;

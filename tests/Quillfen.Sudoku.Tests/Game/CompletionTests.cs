@@ -132,7 +132,7 @@ public class CompletionTests : IDisposable
         float start = (float)Time.Elapsed;
         for (int f = 0; f < 120 && filled.Count < 4; f++)
         {
-            rig.Host.Step();
+            rig.Step();
             foreach (var (r, c) in new[] { (0, 1), (0, 2), (1, 1), (8, 7) })
                 if (puzzle.GetCellType(r, c) == PuzzleData.CellType.Placed && !filled.Exists(x => (x.Item1, x.Item2) == (r, c)))
                     filled.Add((r, c, (float)Time.Elapsed - start));

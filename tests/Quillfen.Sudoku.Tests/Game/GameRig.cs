@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Hosting;
 using Quillfen.Sudoku.Tests.Flow;
+using Quillfen.Sudoku.Tests.Monetization;
 using Quillfen.Sudoku.Tests.Puzzle;
 
 namespace Quillfen.Sudoku.Tests.Game;
@@ -41,6 +42,7 @@ sealed class GameRig : IDisposable
     readonly SaveStoreScene scene = new();
     public HeadlessHost Host { get; private set; }
     readonly int width, height;
+    bool restarted;
     public readonly Dictionary<string, StubPopup> Popups = new();
     public GameScreen Screen { get; private set; } = null!;
 
@@ -53,6 +55,7 @@ sealed class GameRig : IDisposable
     {
         this.width = width;
         this.height = height;
+        GameScreen.ShowGameCount = 0;
         Host = new HeadlessHost(width, height);
         if (!newBee) KeyValueStore.SetInt(GameManager.NEW_BEE_KEY, 1);
         Build();
@@ -102,7 +105,7 @@ sealed class GameRig : IDisposable
         GameManagers.Add(managers, Screen, ClassicGroups(), new List<PuzzleGroupData>(),
             Group(PuzzleGroupData.GROUP_TYPE_KILLER, "Killer Sudoku", 3, 3, CluesExcept(NineBlanks)), KillerLayouts());
         Node.Create("ScreenManager", managers).AddBehaviour(new ScreenManager { homeScreenId = "main", screens = new() { home, Screen } });
-        GameManager.Instance!.hideAllPlacedNumbers = false;
+        if (!restarted) GameManager.Instance!.hideAllPlacedNumbers = false;
         Host.Step();
     }
 
@@ -146,10 +149,21 @@ sealed class GameRig : IDisposable
         Host.Dispose();
         Popups.Clear();
         Host = new HeadlessHost(width, height);
+        restarted = true;
         Build();
     }
 
-    public void Run(float seconds) => Host.Advance(seconds);
+    /// <summary>Runs frames of 1/60 s, the wall clock moving with them (a press soon after a popup closed stays a double-click only that long).</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Host.Step();
+            Clock.Advance(TimeSpan.FromSeconds(HeadlessHost.FRAME_TIME));
+        }
+    }
+
+    public void Run(float seconds) => Step((int)MathF.Round(seconds / HeadlessHost.FRAME_TIME));
 
     public void Tap(string path) => Assert.True(Host.Tap(path), "could not tap " + path);
 
@@ -188,7 +202,7 @@ sealed class GameRig : IDisposable
     {
         Assert.True(IsOpen(id), id + " is not open");
         Popups[id].Hide(cancelled);
-        Host.Step();
+        Step();
     }
 
     /// <summary>Starts a new game of a group through the game manager and lets its opening sequence end.</summary>
@@ -206,8 +220,37 @@ sealed class GameRig : IDisposable
         return Puzzle;
     }
 
+    /// <summary>Advertising on two deterministic simulated networks, both ready; the presenter lets the test end what it shows.</summary>
+    public AdRig.Presenter EnableAds()
+    {
+        var shown = new AdRig.Presenter();
+        AdNetwork.Presenter = shown;
+        var managers = Host.Stage.Root.Find("Managers")!;
+        Node.Create("MobileAdsManager", managers).AddBehaviour<MobileAdsManager>();
+        var networks = new[] { AdRig.Network("first", 1), AdRig.Network("second", 1) };
+        var first = Node.Create("First", managers).AddBehaviour(new AdmobLorventAdsClient { network = networks[0], testDeviceIds = { AdNetwork.SIMULATOR_DEVICE_ID } });
+        var second = Node.Create("Second", managers).AddBehaviour(new AltLorventAdsClient { network = networks[1] });
+        AdRig.Ids(first, "first");
+        AdRig.Ids(second, "second");
+        Node.Create("AdClientManager", managers).AddBehaviour(new AdClientManager { lorventAdsClients = { first, second } });
+        this.networks = networks;
+        SettleAds();
+        SettleAds();
+        return shown;
+    }
+
+    AdNetwork[] networks = Array.Empty<AdNetwork>();
+
+    /// <summary>Moves the simulated networks on a second and runs the frame that hands their reports to the game.</summary>
+    public void SettleAds()
+    {
+        foreach (var network in networks) network.Advance(1);
+        Step();
+    }
+
     public void Dispose()
     {
+        AdNetwork.Presenter = null;
         Host.Dispose();
         scene.Dispose();
     }
