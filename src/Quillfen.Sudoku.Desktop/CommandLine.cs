@@ -17,6 +17,7 @@ public sealed class CommandLine
                                starts the Killer edition, e.g. quillfen.sudoku.killer
           --smoke SECONDS      run for SECONDS, then quit cleanly
           --screenshot FILE    write the last frame as a PNG file on exit
+          --view ID            open one screen or popup alone, e.g. quit_popup or stats
           --help               show this text
         """;
 
@@ -29,6 +30,10 @@ public sealed class CommandLine
     public string AppId { get; private set; } = GameIdentity.DEFAULT_APP_ID;
     public double? SmokeSeconds { get; private set; }
     public string? ScreenshotPath { get; private set; }
+
+    /// <summary>The id of the one screen or popup to open alone instead of the game.</summary>
+    public string? View { get; private set; }
+
     public bool ShowHelp { get; private set; }
 
     /// <summary>What was wrong with the arguments, or null when they were all understood.</summary>
@@ -52,7 +57,7 @@ public sealed class CommandLine
                 result.ShowHelp = true;
                 continue;
             }
-            if (arg is not ("--data-dir" or "--lang" or "--app-id" or "--smoke" or "--screenshot"))
+            if (arg is not ("--data-dir" or "--lang" or "--app-id" or "--smoke" or "--screenshot" or "--view"))
             {
                 result.Error = $"unknown option '{args[i]}'";
                 break;
@@ -90,6 +95,9 @@ public sealed class CommandLine
                     && seconds > 0 && seconds < 86400;
                 SmokeSeconds = seconds;
                 return ok ? null : $"--smoke needs a number of seconds, not '{value}'";
+            case "--view":
+                View = value;
+                return GameScenes.ViewIds.Contains(value) ? null : $"'{value}' is not a view; the views are {string.Join(", ", GameScenes.ViewIds)}";
             default:
                 ScreenshotPath = Path.GetFullPath(value);
                 return null;

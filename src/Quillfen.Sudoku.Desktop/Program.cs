@@ -37,7 +37,8 @@ public static class Program
         {
             GameScenes.Register();
             Icons.WarmUp(); // the start page shows no icons; the home screen does
-            Stage.Current.LoadScene(GameScenes.StartScene);
+            if (options.View == null) Stage.Current.LoadScene(GameScenes.StartScene);
+            else GameScenes.LoadView(options.View);
             code = host.Run(options.SmokeSeconds);
             if (options.ScreenshotPath != null && !host.WriteScreenshot(options.ScreenshotPath)) code = 1;
         }

@@ -47,6 +47,20 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("quit_popup")]
+    [InlineData("stats")]
+    public void ViewNamesOneScreenOrPopupOfTheGame(string id) => Assert.Equal(id, CommandLine.Parse(new[] { "--view", id }).View);
+
+    [Fact]
+    public void AnUnknownViewIsRefusedWithTheListOfViews()
+    {
+        string? error = CommandLine.Parse(new[] { "--view", "settings" }).Error;
+        Assert.StartsWith("'settings' is not a view; the views are ", error);
+        Assert.Contains("quit_popup", error);
+        Assert.Contains("stats", error);
+    }
+
+    [Theory]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "--smoke", "3", "extra" }, "unknown option 'extra'")]
     [InlineData(new[] { "--data-dir" }, "option --data-dir needs a value")]
@@ -65,5 +79,6 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--bogus" }, 2)]
     [InlineData(new[] { "--smoke", "x", "--help" }, 2)]
     [InlineData(new[] { "--lang", "xx-YY" }, 2)]
+    [InlineData(new[] { "--view=Quit_Popup" }, 2)]
     public void HelpAndBadArgumentsEndTheProgramBeforeAnyWindow(string[] args, int exitCode) => Assert.Equal(exitCode, Program.Main(args));
 }

@@ -160,7 +160,7 @@ internal sealed class TextLayout : IDisposable
         {
             var p = pieces[i];
             bool wraps = style.Wrap && maxWidth > 0 && i > first && p.BreakBefore
-                && width + p.Width - p.TrailingSpace > maxWidth;
+                && width + UnbreakableWidth(pieces, i) > maxWidth;
             if (i > first && (p.NewLines > 0 || wraps))
             {
                 lines.Add(new Line(first, i - first, width - pieces[i - 1].TrailingSpace));
@@ -174,6 +174,18 @@ internal sealed class TextLayout : IDisposable
         latinFont.GetFontMetrics(out var metrics);
         float lineHeight = (metrics.Descent - metrics.Ascent) * Math.Max(0.1f, style.LineSpacing);
         return new Lines(pieces, lines, lineHeight, metrics.Ascent, metrics.Descent);
+    }
+
+    /// <summary>
+    /// Width of the pieces from <paramref name="start"/> up to the next place a line may break, without the trailing
+    /// space: a piece that cannot start a line (closing punctuation in another font, say) stays with the one before.
+    /// </summary>
+    static float UnbreakableWidth(List<Piece> pieces, int start)
+    {
+        float width = pieces[start].Width;
+        int end = start + 1;
+        for (; end < pieces.Count && !pieces[end].BreakBefore && pieces[end].NewLines == 0; end++) width += pieces[end].Width;
+        return width - pieces[end - 1].TrailingSpace;
     }
 
     /// <summary>
@@ -228,10 +240,12 @@ internal sealed class TextLayout : IDisposable
             && !(before <= 0xFFFF && NO_BREAK_AFTER.Contains((char)before));
     }
 
-    /// <summary>CJK ideographs, kana, Hangul and full-width forms: a line may break between any two of them.</summary>
+    /// <summary>
+    /// CJK ideographs, kana and full-width forms: a line may break between any two of them. Hangul is not among
+    /// them: Korean puts spaces between words and breaks its lines there.
+    /// </summary>
     static bool IsWide(int cp) =>
-        cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF
-            or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x3FFFF;
+        cp is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x3FFFF;
 
     static SKFont MakeFont(SKTypeface typeface, float size) =>
         new(typeface, size) { Subpixel = true, Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.None };

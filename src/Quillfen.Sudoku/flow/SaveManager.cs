@@ -26,8 +26,8 @@ public class SaveManager : SingletonComponent<SaveManager>
 
     const int INITIAL_BUFFER = 64 * 1024;
 
-    /// <summary>The notice shown once when progress cannot be saved.</summary>
-    public const string CANNOT_SAVE_NOTICE = "Your progress cannot be saved";
+    /// <summary>Language key of the notice shown once when progress cannot be saved.</summary>
+    public const string CANNOT_SAVE_NOTICE = "SAVE_FAILED_TIPS";
 
     /// <summary>Seconds between automatic saves; 0 or less turns them off. Configured.</summary>
     public float saveInterval;
@@ -43,6 +43,9 @@ public class SaveManager : SingletonComponent<SaveManager>
     /// <summary>Save ids whose files could not be read or kept aside: they are not overwritten in this run.</summary>
     readonly HashSet<string> leftAlone = new();
     bool noticeShown;
+
+    /// <summary>False once a save failed or a file had to be left alone in this run: progress is not being kept.</summary>
+    public Bindable<bool> CanSave { get; } = new(true);
     /// <summary>The UTF-8 text of the file being written; kept between saves, so a large file does not grow a new one each time.</summary>
     ArrayBufferWriter<byte> fileBuffer = new(INITIAL_BUFFER);
     DateTime nextSaveTime;
@@ -148,9 +151,10 @@ public class SaveManager : SingletonComponent<SaveManager>
     void CannotSave(string logLine)
     {
         Log.Error(logLine);
+        CanSave.Value = false;
         if (noticeShown || Toast.Instance == null) return;
         noticeShown = true;
-        Toast.Instance.ShowToast(CANNOT_SAVE_NOTICE, ToastType.WarningText);
+        Toast.Instance.ShowToast(Sudoku.LocalizationManager.GetInstance().GetValue(CANNOT_SAVE_NOTICE), ToastType.WarningText);
     }
 
     void ScheduleNextSave() => nextSaveTime = Clock.UtcNow.AddSeconds(Math.Max(0f, saveInterval));

@@ -13,10 +13,10 @@ internal static class Logo
     static readonly (int Cell, string Digit)[] KillerDigits = { (4, "3"), (8, "9") };
     static readonly (int Cell, string Sum)[] CageSums = { (0, "12"), (2, "7"), (3, "15"), (7, "10") };
 
-    /// <summary>A logo of width <paramref name="markSize"/> centred on <paramref name="position"/> of the parent's centre.</summary>
-    public static Node Build(Node parent, string name, bool killer, float markSize, Vector2 position, float titleSize)
+    /// <summary>A logo with a mark of width <paramref name="markSize"/>, centred at the top of its parent (or placed by the parent's layout).</summary>
+    public static Node Build(Node parent, string name, bool killer, float markSize, float titleSize)
     {
-        var logo = Ui.At(parent, name, new Vector2(0.5f, 0.5f), new Vector2(Node.CanvasSize.X, markSize + titleSize * 2.2f), position);
+        var logo = Ui.At(parent, name, new Vector2(0.5f, 0f), new Vector2(Node.CanvasSize.X, markSize + titleSize * 2.2f));
         Mark(logo, killer, markSize);
         var title = Ui.At(logo, "Title", new Vector2(0.5f, 1f), new Vector2(Node.CanvasSize.X, titleSize * 1.6f));
         string word = killer ? $"<color={Palette.LogoKiller.ToHex()}>Killer</color> Sudoku" : $"<color={Palette.LogoAccent.ToHex()}>Sudoku</color>";

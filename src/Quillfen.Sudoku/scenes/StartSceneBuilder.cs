@@ -1,21 +1,22 @@
-using System.Numerics;
 using Quillfen.Engine;
 
 namespace Quillfen.Sudoku;
 
-/// <summary>Builds the start page: the logo of either edition on white, faded in and out by <see cref="CtrStartPage"/>.</summary>
+/// <summary>Builds the start page: the logo of either edition over the tagline, faded in and out by <see cref="CtrStartPage"/>.</summary>
 internal static class StartSceneBuilder
 {
+    const float WIDTH = 900;
+
     public static void Build(Node root)
     {
-        Ui.Fill(Ui.Stretched(root, "Background"), Palette.PageBg);
+        ViewKit.Background(root);
         var page = Ui.Stretched(root, "StartPage");
         var group = page.AddBehaviour<FadeGroup>();
-        var logoPosition = new Vector2(0, -120);
-        var normal = Logo.Build(page, "GameIcon", killer: false, markSize: 360, logoPosition, titleSize: 92);
-        var killer = Logo.Build(page, "GameIconKiller", killer: true, markSize: 360, logoPosition, titleSize: 84);
-        var tagline = Ui.At(page, "Tagline", new Vector2(0.5f, 0.5f), new Vector2(900, 80), new Vector2(0, 250));
-        Ui.Localized(tagline, "TAGLINE", 44, Palette.Muted);
+        // The page shows one of the two logos, and the column stacks only the one that is active.
+        var column = ViewKit.Column(page, "Column", WIDTH, 60);
+        var normal = Logo.Build(column, "GameIcon", killer: false, markSize: 360, titleSize: 92);
+        var killer = Logo.Build(column, "GameIconKiller", killer: true, markSize: 360, titleSize: 84);
+        ViewKit.Body(column, "TAGLINE", WIDTH, "Tagline");
         page.AddBehaviour(new CtrStartPage { canvasGroup = group, gameIcon = normal, gameIconKiller = killer, nextScene = GameScenes.MainScene });
     }
 }

@@ -4,8 +4,9 @@ using Quillfen.Engine;
 namespace Quillfen.Sudoku;
 
 /// <summary>
-/// Small builders for the nodes the scenes are made of: panels, labels, icons and rounded buttons. Colours are theme
-/// items (<see cref="Palette"/>), repainted when the theme changes; localized labels take a text key and follow the language.
+/// Small builders for the nodes the views are made of: placed and stretched nodes, panels, labels and icons. Colours
+/// are theme items (<see cref="Palette"/>), repainted when the theme changes; localized labels take a text key and
+/// follow the language.
 /// </summary>
 internal static class Ui
 {
@@ -43,19 +44,6 @@ internal static class Ui
     {
         var node = At(parent, name, anchor ?? new Vector2(0.5f, 0.5f), new Vector2(size, size), position);
         return Themed(node.AddBehaviour(new Image { Icon = icon, Color = Palette.Of(item), TapTarget = false }), item);
-    }
-
-    /// <summary>A rounded button with the centred text of <paramref name="labelKey"/> that plays <paramref name="sound"/> (the click sound by default).</summary>
-    public static Button PillButton(Node parent, string name, string labelKey, Vector2 anchor, Vector2 size, Vector2 position,
-        string fill, string labelColor, Action onClick, string sound = GameScenes.CLICK_SOUND)
-    {
-        var node = At(parent, name, anchor, size, position);
-        Fill(node, fill, size.Y / 2, tapTarget: true);
-        Localized(Stretched(node, "Label"), labelKey, 50, labelColor, bold: true);
-        var button = node.AddBehaviour<Button>();
-        node.AddBehaviour(new ButtonSound { soundId = sound });
-        button.Clicked += onClick;
-        return button;
     }
 
     static T Themed<T>(T widget, string item) where T : Behaviour

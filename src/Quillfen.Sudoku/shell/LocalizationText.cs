@@ -22,5 +22,13 @@ public sealed class LocalizationText : Behaviour
         Apply();
     }
 
+    /// <summary>Shows the text of another key from now on.</summary>
+    public void SetKey(string newKey)
+    {
+        if (key == newKey) return;
+        key = newKey;
+        if (text != null) Apply();
+    }
+
     void Apply() => text!.Content = LocalizationManager.GetInstance().GetValue(key);
 }

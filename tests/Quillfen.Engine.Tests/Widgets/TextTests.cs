@@ -98,12 +98,26 @@ public class TextTests
     [InlineData("one two three four five six seven eight nine ten", 300f, 4)]
     [InlineData("line one\nline two\n\nline four", 1000f, 4)]
     [InlineData("数独是一种数字逻辑游戏玩家需要填满九宫格", 300f, 3)]
+    [InlineData("数独是一种数字逻辑游.", 405f, 2)] // the Latin full stop may not start a line: it takes the last character along
+    [InlineData("가나다라마바사아자차 카타", 430f, 2)]
     public void WrappingBreaksBetweenWordsAndCjkCharacters(string value, float width, int lines)
     {
         var text = MakeText(width, 1000, wrap: true);
         text.Content = value;
         Assert.Equal(lines, text.Layout.LineCount);
         Assert.True(text.PreferredSize.X <= width + 0.5f);
+    }
+
+    [Fact]
+    public void KoreanBreaksBetweenWordsOnly()
+    {
+        var text = MakeText(430, 1000, wrap: true);
+        text.Content = "가나다라마바사아자차";
+        float firstWord = text.PreferredSize.X;
+        // Broken between syllables, the first line would also hold the space and "카", which fit the width.
+        text.Content = "가나다라마바사아자차 카타";
+        Assert.Equal(2, text.Layout.LineCount);
+        Assert.Equal(firstWord, text.PreferredSize.X, 0.5f);
     }
 
     [Fact]

@@ -50,8 +50,8 @@ public class SceneTests : IDisposable
         {
             using var host = Launch(GameScenes.StartScene, appId);
             host.Step();
-            Assert.Equal(!killer, host.Stage.Root.Find("StartPage/GameIcon")!.ActiveSelf);
-            Assert.Equal(killer, host.Stage.Root.Find("StartPage/GameIconKiller")!.ActiveSelf);
+            Assert.Equal(!killer, host.Stage.Root.Find("StartPage/Column/GameIcon")!.ActiveSelf);
+            Assert.Equal(killer, host.Stage.Root.Find("StartPage/Column/GameIconKiller")!.ActiveSelf);
         }
         finally
         {
@@ -65,17 +65,17 @@ public class SceneTests : IDisposable
         using var host = Launch(GameScenes.MainScene);
         host.Advance(0.5f);
         var screens = ScreenManager.Instance!;
-        Assert.True(host.Tap("Screens/main/Buttons/Stats"));
+        Assert.True(host.Tap("Screens/main/Page/Stats"));
         host.Advance(0.5f);
         Assert.Equal("stats", screens.CurrentScreenId);
-        Assert.False(host.Tap("Screens/main/Buttons/Achievements"));
+        Assert.False(host.Tap("Screens/main/Page/Achievements"));
 
         Assert.True(host.Tap("Back"));
         host.Advance(0.5f);
         Assert.Equal("main", screens.CurrentScreenId);
         Assert.Empty(screens.BackStack);
 
-        Assert.True(host.Tap("Screens/main/Buttons/Notice"));
+        Assert.True(host.Tap("Screens/main/Page/Notice"));
         host.Advance(0.3f);
         Assert.True(Toast.Instance!.Showing);
         Assert.Equal("award", host.Stage.Root.Find("Toast/View/Icon")!.GetBehaviour<Image>()!.Icon);
@@ -84,8 +84,8 @@ public class SceneTests : IDisposable
         host.Advance(0.4f);
         var popup = host.Stage.Root.Find("Popups/quit_popup")!.GetBehaviour<Popup>()!;
         Assert.Equal(Popup.State.Shown, popup.state);
-        Assert.False(host.Tap("Screens/main/Buttons/Stats"));
-        Assert.True(host.Tap("Popups/quit_popup/Card/Stay"));
+        Assert.False(host.Tap("Screens/main/Page/Stats"));
+        Assert.True(host.Tap("Popups/quit_popup/Card/Buttons/Stay"));
         Assert.Equal(Popup.State.Hidden, popup.state);
 
         int quits = 0;
@@ -93,9 +93,9 @@ public class SceneTests : IDisposable
         Device.QuitRequested += OnQuit;
         try
         {
-            Assert.True(host.Tap("Screens/main/Buttons/Quit"));
+            Assert.True(host.Tap("Screens/main/Page/Quit"));
             host.Advance(0.4f);
-            Assert.True(host.Tap("Popups/quit_popup/Card/Quit"));
+            Assert.True(host.Tap("Popups/quit_popup/Card/Buttons/Quit"));
         }
         finally
         {
@@ -111,10 +111,10 @@ public class SceneTests : IDisposable
         host.Advance(0.5f);
         var screens = ScreenManager.Instance!;
         var popup = host.Stage.Root.Find("Popups/quit_popup")!.GetBehaviour<Popup>()!;
-        var stay = host.Stage.Root.Find("Popups/quit_popup/Card/Stay")!;
-        var under = host.Stage.Root.Find("Screens/main/Buttons/Achievements")!;
+        var stay = host.Stage.Root.Find("Popups/quit_popup/Card/Buttons/Stay")!;
+        var under = host.Stage.Root.Find("Screens/main/Page/Achievements")!;
 
-        Assert.True(host.Tap("Screens/main/Buttons/Quit"));
+        Assert.True(host.Tap("Screens/main/Page/Quit"));
         host.Advance(0.4f);
         var point = System.Numerics.Vector2.Transform(stay.Size / 2, stay.WorldMatrix);
         Assert.True(under.ContainsCanvasPoint(point)); // Stay lies over a button of the home screen
@@ -143,7 +143,11 @@ public class SceneTests : IDisposable
         host.Advance(0.5f);
         var toast = Toast.Instance!;
         Assert.True(toast.Showing);
-        Assert.Equal(SaveManager.CANNOT_SAVE_NOTICE, toast.msgContent!.Content);
+        Assert.Equal("Your progress cannot be saved", toast.msgContent!.Content);
+        PopupManager.Instance!.Show(ScreenManager.QUIT_POPUP_ID);
+        host.Advance(0.5f);
+        Assert.Equal("Your progress could not be saved this time.", host.Stage.Root.FindDeep(ScreenManager.QUIT_POPUP_ID)!.FindDeep("Message")!.GetBehaviour<Text>()!.Content);
+        PopupManager.Instance.CloseAllPopup();
 
         SaveManager.Instance!.Save();
         host.Stage.SetPaused(true);
@@ -182,10 +186,10 @@ public class SceneTests : IDisposable
         Assert.Equal(double.PositiveInfinity, host.Stage.NextWakeIn);
 
         // After a notice and the quit popup have come and gone, nothing waits either.
-        Assert.True(host.Tap("Screens/main/Buttons/Notice"));
+        Assert.True(host.Tap("Screens/main/Page/Notice"));
         host.PressKey(Key.Escape);
         host.Advance(0.4f);
-        Assert.True(host.Tap("Popups/quit_popup/Card/Stay"));
+        Assert.True(host.Tap("Popups/quit_popup/Card/Buttons/Stay"));
         Assert.True(host.Stage.IsAnimating);
         host.Advance(3f);
         Assert.Equal(double.PositiveInfinity, host.Stage.NextWakeIn);
@@ -201,7 +205,7 @@ public class SceneTests : IDisposable
         Assert.Contains(sounds.soundInfos, info => info.type == SoundType.Music && info.playAndLoopOnStart);
         Assert.Empty(sounds.LoopingAudioSources);
 
-        Assert.True(host.Tap("Screens/main/Buttons/Stats"));
+        Assert.True(host.Tap("Screens/main/Page/Stats"));
         Assert.Equal(new[] { "sound_btn-click" }, sounds.Node.Children.Select(c => c.Name));
         sounds.SetSoundTypeOnOff(SoundType.Music, true);
         var music = Assert.Single(sounds.LoopingAudioSources);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quillfen.Engine;
 using Quillfen.Engine.Hosting;
 
@@ -31,23 +32,26 @@ static class Snapshot
     {
         if (expected.Width != actual.Width || expected.Height != actual.Height)
             return $"size {actual.Width}x{actual.Height} instead of {expected.Width}x{expected.Height}";
+        // Both hold blue, green, red and alpha bytes; the frames are opaque, so the colour bytes are compared.
+        int rowLength = expected.Width * 4;
+        byte[] a = new byte[rowLength], b = new byte[rowLength];
         long sum = 0;
         int strong = 0;
         for (int y = 0; y < expected.Height; y++)
-            for (int x = 0; x < expected.Width; x++)
+        {
+            Marshal.Copy(expected.Pixels + y * expected.RowBytes, a, 0, rowLength);
+            Marshal.Copy(actual.Pixels + y * actual.RowBytes, b, 0, rowLength);
+            for (int i = 0; i < rowLength; i += 4)
             {
-                Color a = expected.GetPixel(x, y), b = actual.GetPixel(x, y);
-                int dr = Channel(a.R - b.R), dg = Channel(a.G - b.G), db = Channel(a.B - b.B);
-                sum += dr + dg + db;
-                if (Math.Max(dr, Math.Max(dg, db)) > STRONG_DIFFERENCE) strong++;
+                int d0 = Math.Abs(a[i] - b[i]), d1 = Math.Abs(a[i + 1] - b[i + 1]), d2 = Math.Abs(a[i + 2] - b[i + 2]);
+                sum += d0 + d1 + d2;
+                if (Math.Max(d0, Math.Max(d1, d2)) > STRONG_DIFFERENCE) strong++;
             }
+        }
         double pixels = (double)expected.Width * expected.Height;
         double mean = sum / (pixels * 3);
         double strongShare = strong / pixels;
         if (mean < MAX_MEAN_DIFFERENCE && strongShare < MAX_STRONG_SHARE) return null;
         return $"mean channel difference {mean:F2} (limit {MAX_MEAN_DIFFERENCE}), {strongShare:P2} of pixels differ by more than {STRONG_DIFFERENCE} (limit {MAX_STRONG_SHARE:P2})";
     }
-
-    /// <summary>A difference of channels (0..1) on the 0..255 scale.</summary>
-    static int Channel(float difference) => (int)MathF.Round(Math.Abs(difference) * 255);
 }

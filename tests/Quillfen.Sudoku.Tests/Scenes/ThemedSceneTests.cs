@@ -32,7 +32,7 @@ public class ThemedSceneTests : IDisposable
         using var host = SceneTests.Launch(GameScenes.MainScene);
         host.Advance(0.5f);
         var themes = ThemeManager.Instance!;
-        Assert.True(host.Tap("Screens/main/Buttons/Quit"));
+        Assert.True(host.Tap("Screens/main/Page/Quit"));
         host.Advance(0.4f);
 
         themes.SetActiveTheme(1);
@@ -42,8 +42,8 @@ public class ThemedSceneTests : IDisposable
         Snapshot.AssertMatches(host, "quit-dark");
 
         // Views shown for the first time after the switch start in the new theme.
-        Assert.True(host.Tap("Popups/quit_popup/Card/Stay"));
-        Assert.True(host.Tap("Screens/main/Buttons/Notice"));
+        Assert.True(host.Tap("Popups/quit_popup/Card/Buttons/Stay"));
+        Assert.True(host.Tap("Screens/main/Page/Notice"));
         host.Advance(0.4f);
         Assert.All(All<ThemeGraphicBehaviour>(host).Where(e => e.Node.ActiveInHierarchy), e => Assert.Equal(themes.GetItemColor(e.id), Painted(e)));
         host.Advance(3f);
@@ -78,7 +78,7 @@ public class ThemedSceneTests : IDisposable
         LocalizationManager.GetInstance().SelectLanguage(Device.SystemLanguage);
         using var host = SceneTests.Launch(GameScenes.MainScene);
         host.Advance(0.8f);
-        Assert.Equal("每天都有安静的谜题", host.Stage.Root.Find("Screens/main/Tagline")!.GetBehaviour<Text>()!.Content);
+        Assert.Equal("每天都有安静的谜题", host.Stage.Root.Find("Screens/main/Page/Tagline")!.GetBehaviour<Text>()!.Content);
         Snapshot.AssertMatches(host, "main-zh");
     }
 }

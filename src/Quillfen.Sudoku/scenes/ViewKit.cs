@@ -1,0 +1,173 @@
+using System.Numerics;
+using Quillfen.Engine;
+
+namespace Quillfen.Sudoku;
+
+/// <summary>
+/// The common parts the views are made of: the page background, screens with their swipe, popups as a card over a
+/// dim, columns and rows that take the size of their content, titles and body texts that wrap and take the height
+/// they need, icon badges and buttons. Views stack these in columns and rows instead of placing them by hand, so a
+/// longer text in another language makes its card grow rather than spill over.
+/// </summary>
+internal static class ViewKit
+{
+    public enum Pill { Primary, Secondary, Soft }
+
+    const float SCREEN_SWIPE_SECONDS = 0.3f;
+    const float POPUP_ZOOM_SECONDS = 0.25f;
+
+    const float CARD_WIDTH = 880, CARD_PADDING = 60, CARD_RADIUS = 56, CARD_SPACING = 24;
+
+    /// <summary>Width of the content of a popup card.</summary>
+    public const float CARD_CONTENT = CARD_WIDTH - 2 * CARD_PADDING;
+
+    const float TITLE_SIZE = 60, BODY_SIZE = 42, HEADER_SIZE = 64;
+    public const float PILL_HEIGHT = 140;
+    const float PILL_LABEL_SIZE = 50;
+    static readonly Vector2 Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 0f);
+
+    /// <summary>The page colour behind everything of a scene.</summary>
+    public static void Background(Node root) => Ui.Fill(Ui.Stretched(root, "Background"), Palette.PageBg);
+
+    /// <summary>The node's screen, with the node's name as its id, swiped in and out.</summary>
+    public static Screen AddScreen(Node node) =>
+        node.AddBehaviour(new Screen { id = node.Name, showTransition = Swipe(), hideTransition = Swipe() });
+
+    static Screen.TransitionInfo Swipe() => new()
+    {
+        animate = true, animationType = Screen.AnimationType.Swipe, animationDuration = SCREEN_SWIPE_SECONDS,
+        animationStyle = UIAnimation.Style.EaseOut,
+    };
+
+    /// <summary>
+    /// The node's popup: a dim over the window that takes the taps meant for what is below, and a card that stacks
+    /// its content (<paramref name="card"/>, filled by the caller) and zooms in.
+    /// </summary>
+    public static Popup PopupCard(Node node, out Node card)
+    {
+        Ui.Fill(Ui.Stretched(node, "Dim"), Palette.Dim, tapTarget: true);
+        card = Column(node, "Card", CARD_WIDTH, CARD_SPACING, Padding.All(CARD_PADDING));
+        Ui.Fill(card, Palette.CardBg, CARD_RADIUS);
+        return node.AddBehaviour(new Popup
+        {
+            canAndroidBackClosePopup = true, animDuration = POPUP_ZOOM_SECONDS, animType = Popup.AnimType.Zoom,
+            animCurve = Curve.Overshoot01, animContainer = card,
+        });
+    }
+
+    /// <summary>
+    /// A column of children, centred across it, whose height follows its content. It sits at
+    /// <paramref name="anchor"/> of the parent (the centre by default) with its pivot there.
+    /// </summary>
+    public static Node Column(Node parent, string name, float width, float spacing, Padding padding = default,
+        Vector2? anchor = null, Vector2? position = null)
+    {
+        var node = Ui.At(parent, name, anchor ?? Centre, new Vector2(width, 0), position);
+        node.AddBehaviour(new VerticalLayout { Spacing = spacing, Padding = padding, ChildAlignment = LayoutAlign.Top, FitContent = true });
+        return node;
+    }
+
+    /// <summary>A row of children of the given height whose width follows its content.</summary>
+    public static Node Row(Node parent, string name, float height, float spacing)
+    {
+        var node = Ui.At(parent, name, Centre, new Vector2(0, height));
+        node.AddBehaviour(new HorizontalLayout { Spacing = spacing, ChildAlignment = LayoutAlign.Left, FitContent = true });
+        return node;
+    }
+
+    /// <summary>Empty room of the given height in a column.</summary>
+    public static void Gap(Node column, float height) => Ui.At(column, "Gap", TopCentre, new Vector2(1, height));
+
+    /// <summary>A popup's or card's title, the text of <paramref name="key"/>: bold, wrapped at <paramref name="width"/>, as tall as its lines.</summary>
+    public static Text Title(Node parent, string key, float width = CARD_CONTENT) =>
+        SizedText(parent, "Title", key, TITLE_SIZE, Palette.Ink, bold: true, width);
+
+    /// <summary>A body text, the text of <paramref name="key"/>: wrapped at <paramref name="width"/>, as tall as its lines.</summary>
+    public static Text Body(Node parent, string key, float width = CARD_CONTENT, string name = "Message") =>
+        SizedText(parent, name, key, BODY_SIZE, Palette.Muted, bold: false, width);
+
+    static Text SizedText(Node parent, string name, string key, float size, string colorItem, bool bold, float width)
+    {
+        var node = Ui.At(parent, name, TopCentre, new Vector2(width, size));
+        var label = Ui.Localized(node, key, size, colorItem, bold);
+        node.AddBehaviour<TextFit>();
+        return label;
+    }
+
+    /// <summary>
+    /// A screen's title, the text of <paramref name="key"/>, in the band at its top, level with the back arrow; a
+    /// title too long for the band is set smaller.
+    /// </summary>
+    public static Text Header(Node screen, string key)
+    {
+        var node = Ui.At(screen, "Title", TopCentre, new Vector2(700, 120), new Vector2(0, 70));
+        var label = Ui.Localized(node, key, HEADER_SIZE, Palette.Ink, bold: true);
+        label.Wrap = false;
+        label.Overflow = TextOverflow.Shrink;
+        return label;
+    }
+
+    /// <summary>A round badge in the soft accent colour holding a line icon.</summary>
+    public static Image IconBadge(Node parent, string icon, float size)
+    {
+        var badge = Ui.At(parent, "Badge", TopCentre, new Vector2(size, size));
+        Ui.Fill(badge, Palette.AccentSoft, size / 2);
+        return Ui.Icon(badge, "Icon", icon, Palette.Accent, size * 0.54f);
+    }
+
+    /// <summary>
+    /// The builder of a screen that is still to come: its title, and a card in the surface colour with an icon
+    /// badge over a message saying what will be there.
+    /// </summary>
+    public static Func<Node, Screen> PlaceholderScreen(string titleKey, string icon, string messageKey) => node =>
+    {
+        const float WIDTH = 920, PADDING = 80;
+        Header(node, titleKey);
+        var card = Column(node, "Card", WIDTH, 60, new Padding(PADDING, 90, PADDING, PADDING), position: new Vector2(0, -120));
+        Ui.Fill(card, Palette.Surface, 48);
+        IconBadge(card, icon, 220);
+        Body(card, messageKey, WIDTH - 2 * PADDING);
+        return AddScreen(node);
+    };
+
+    /// <summary>
+    /// A rounded button labelled with the text of <paramref name="labelKey"/> that plays <paramref name="sound"/> (the
+    /// click sound by default) when clicked.
+    /// </summary>
+    public static Button PillButton(Node parent, string name, string labelKey, float width, Pill style, Action onClick,
+        string sound = GameScenes.CLICK_SOUND)
+    {
+        var node = Ui.At(parent, name, TopCentre, new Vector2(width, PILL_HEIGHT));
+        var (fill, ink) = style switch
+        {
+            Pill.Primary => (Palette.Button, Palette.ButtonText),
+            Pill.Secondary => (Palette.Surface, Palette.Ink),
+            _ => (Palette.AccentSoft, Palette.AccentText),
+        };
+        Ui.Fill(node, fill, PILL_HEIGHT / 2, tapTarget: true);
+        // The label keeps clear of the rounded ends.
+        var labelNode = Node.Create("Label", node).Stretch(left: PILL_HEIGHT / 3, right: PILL_HEIGHT / 3);
+        var text = Ui.Localized(labelNode, labelKey, PILL_LABEL_SIZE, ink, bold: true);
+        text.Wrap = false;
+        text.Overflow = TextOverflow.Shrink;
+        var button = AddButton(node, sound);
+        button.Clicked += onClick;
+        return button;
+    }
+
+    /// <summary>A round button in the surface colour holding a line icon; the caller handles its click.</summary>
+    public static Button RoundIconButton(Node parent, string name, string icon, float size, Vector2 anchor, Vector2 position)
+    {
+        var node = Ui.At(parent, name, anchor, new Vector2(size, size), position);
+        Ui.Fill(node, Palette.Surface, size / 2, tapTarget: true);
+        Ui.Icon(node, "Icon", icon, Palette.Ink, size * 0.5f);
+        return AddButton(node, GameScenes.CLICK_SOUND);
+    }
+
+    static Button AddButton(Node node, string sound)
+    {
+        var button = node.AddBehaviour<Button>();
+        node.AddBehaviour(new ButtonSound { soundId = sound });
+        return button;
+    }
+}
