@@ -104,6 +104,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         InitSave();
         mistakeLabel?.SetActive(showIncorrectNumbers);
         ShowMistakes(Mistakes);
+        ShowPauseState(false);
         HideAutoCompleteButton();
     }
 
@@ -575,16 +576,20 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
             _ => 9,
         };
         if (blank > limit || AutoCompleteButton == null) return;
+        AutoCompleteButton.SetActive(true);
         autoCompleteMove = Tween.Position(AutoCompleteButton, showPostion, AUTO_COMPLETE_MOVE).SetEase(Ease.SineOut);
     }
 
     /// <summary>True while the auto-complete button stands where it is offered.</summary>
-    public bool IsAutoCompleteOffered => AutoCompleteButton != null && AutoCompleteButton.AnchoredPosition == showPostion;
+    public bool IsAutoCompleteOffered => AutoCompleteButton is { ActiveSelf: true } && AutoCompleteButton.AnchoredPosition == showPostion;
 
     void HideAutoCompleteButton()
     {
         autoCompleteMove?.Stop();
-        if (AutoCompleteButton != null) AutoCompleteButton.AnchoredPosition = hidePostion;
+        if (AutoCompleteButton == null) return;
+        AutoCompleteButton.AnchoredPosition = hidePostion;
+        // Out of sight it is also out of the tree's drawing and taps.
+        AutoCompleteButton.SetActive(false);
     }
 
     /// <summary>Fills the blank and wrong cells with their solutions in reading order, 0.3 s apart, through the board (notes off first).</summary>

@@ -18,6 +18,16 @@ internal static class ViewCatalog
 
     public static void AddPopup(string id, Func<Node, Popup> build) => entries[id] = new Entry(null, build);
 
+    static readonly Dictionary<string, Action> samples = new(StringComparer.Ordinal);
+
+    /// <summary>What a view shows when it is opened alone (the game screen's sample puzzle), run once the managers exist.</summary>
+    public static void AddSample(string id, Action show) => samples[id] = show;
+
+    public static void ShowSample(string id)
+    {
+        if (samples.TryGetValue(id, out var show)) show();
+    }
+
     public static IReadOnlyCollection<string> Ids => entries.Keys;
 
     public static bool Contains(string id) => entries.ContainsKey(id);

@@ -27,5 +27,6 @@ internal static class ViewSceneBuilder
         ToastView.Build(root);
         MainSceneBuilder.AddManagers(root, popup ? BACKDROP : id, screens, popups);
         if (popup) PopupManager.Instance?.Show(id);
+        ViewCatalog.ShowSample(id);
     }
 }
