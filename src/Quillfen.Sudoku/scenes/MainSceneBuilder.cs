@@ -25,6 +25,7 @@ internal static class MainSceneBuilder
         ViewKit.Background(root);
         var screens = ViewCatalog.BuildScreens(Ui.Stretched(root, "Screens"), ViewCatalog.Ids);
         BackArrowView.Build(root);
+        TopBarView.Build(root);
         var popups = ViewCatalog.BuildPopups(Ui.Stretched(root, "Popups"), ViewCatalog.Ids);
         ToastView.Build(root);
         AddManagers(root, MainScreenView.ID, screens, popups);
