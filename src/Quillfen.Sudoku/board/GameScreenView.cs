@@ -65,8 +65,9 @@ internal static class GameScreenView
         var cols = Ui.At(boardNode, "ColIndex", Centre, new Vector2(BOARD - 2 * INDEX_STRIP, INDEX_STRIP));
         var colBar = cols.AddBehaviour(new LiveModeIndexBar { labels = BoardTemplates.IndexLabels(cols, 16, 30) });
 
-        var cover = Ui.At(area, "PauseCover", TopCentre, new Vector2(BOARD, BOARD));
-        Ui.Fill(cover, Palette.Surface, 32, tapTarget: true);
+        // A little larger than the board, so that its rounded corners still hide the board's square ones.
+        var cover = Ui.At(area, "PauseCover", TopCentre, new Vector2(BOARD + 16, BOARD + 16), new Vector2(0, -8));
+        Ui.Fill(cover, Palette.Surface, 24, tapTarget: true);
         var resume = RoundButton(cover, "Resume", 220, Palette.Accent);
         Ui.Icon(resume.Node, "Icon", "play", Palette.ButtonText, 110);
         cover.SetActive(false);
