@@ -5,7 +5,7 @@ namespace Quillfen.Sudoku;
 /// <summary>
 /// The home screen's way into play: "New Game" opens the difficulty popup when there is one, else starts the last
 /// group played (easy at first); "Continue Game" shows while an unfinished classic game is saved; "Killer Sudoku"
-/// resumes or starts a Killer game.
+/// resumes or starts a Killer game. Whenever the home screen shows, the game's timed routines stop.
 /// </summary>
 public sealed class HomeGameButtons : Behaviour
 {
@@ -17,7 +17,20 @@ public sealed class HomeGameButtons : Behaviour
     protected override void Start()
     {
         Refresh();
-        if (ScreenManager.HasInstance) ScreenManager.Instance!.OnShowingScreen += _ => Refresh();
+        if (ScreenManager.HasInstance) ScreenManager.Instance!.OnShowingScreen += OnShowingScreen;
+    }
+
+    /// <summary>Back home, the game's timed routines stop (an opening or an auto-complete left running) and the offer is refreshed.</summary>
+    void OnShowingScreen(string screenId)
+    {
+        if (screenId != MainScreenView.ID) return;
+        if (GameManager.HasInstance) GameManager.Instance!.CloseAllRoutines();
+        Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ScreenManager.HasInstance) ScreenManager.Instance!.OnShowingScreen -= OnShowingScreen;
     }
 
     void Refresh()
