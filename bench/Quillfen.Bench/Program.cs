@@ -13,7 +13,7 @@ public static class Program
         ["datagen"] = ("time to regenerate all shipped puzzle data", SolverBench.RunDataGeneration),
         ["render"] = ("time and allocations of one full frame of a busy play screen", RenderBench.Run),
         ["core"] = ("puzzle file parsing, puzzle save records, a save file of 2,000 daily records", CoreBench.Run),
-        ["desktop"] = ("desktop program: start to first frame, CPU of the idle window (needs a display)", DesktopBench.Run),
+        ["desktop"] = ("desktop program: first content, memory, idle CPU, input to picture (needs a display, xdotool)", DesktopBench.Run),
         ["layout"] = ("frame cost of a moving node in the main scene with a list of layout groups", LayoutBench.Run),
         ["shell"] = ("main scene build time; cost and allocations of screen, popup and toast transition frames", ShellBench.Run),
         ["game"] = ("game screen at 1080 x 1920: idle frames, whole-board wave frames, number tap and digit key to the next frame", GameBench.Run),

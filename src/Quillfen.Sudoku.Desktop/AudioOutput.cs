@@ -9,28 +9,39 @@ namespace Quillfen.Sudoku.Desktop;
 
 /// <summary>
 /// Hands the shared mixer's samples to the default playback device through an SDL audio stream (32-bit float
-/// stereo at the mixer rate). When no device opens the game runs silent and the frame loop keeps the voices' time.
+/// stereo at the mixer rate). The device is open only while voices play and for <see cref="CLOSE_AFTER_SECONDS"/>
+/// after: an open device wakes its thread for every buffer even when paused, so a quiet game keeps it closed. When no
+/// device opens the game runs silent and the frame loop keeps the voices' time.
 /// </summary>
 public sealed unsafe class AudioOutput : IDisposable
 {
     /// <summary>Samples mixed per pull; the callback loops until SDL has what it asked for.</summary>
     const int CHUNK_SAMPLES = 2048;
 
+    /// <summary>Seconds of silence before the device closes, so a run of short sounds does not reopen it each time.</summary>
+    public const double CLOSE_AFTER_SECONDS = 2;
+
     static readonly float[] chunk = new float[CHUNK_SAMPLES];
     SDL_AudioStream* stream;
+    bool paused;
+    double silentSince;
 
-    AudioOutput(SDL_AudioStream* stream) => this.stream = stream;
+    AudioOutput(SDL_AudioStream* stream, double now)
+    {
+        this.stream = stream;
+        silentSince = now;
+    }
 
     /// <summary>Opens the audio subsystem and the default device; null (silent) when either fails.</summary>
-    public static AudioOutput? Open()
+    public static AudioOutput? Open(double now)
     {
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             Log.Warning($"[Audio] No audio subsystem ({SDL_GetError()}); the game runs silent");
             return null;
         }
-        var wanted = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = AudioMixer.CHANNELS, freq = AudioMixer.SAMPLE_RATE };
-        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &wanted, &Feed, IntPtr.Zero);
+        if (SDL_GetCurrentAudioDriver() == "alsa") QuietAlsa();
+        var stream = OpenStream();
         if (stream == null)
         {
             Log.Warning($"[Audio] No audio device ({SDL_GetError()}); the game runs silent");
@@ -38,17 +49,61 @@ public sealed unsafe class AudioOutput : IDisposable
             return null;
         }
         AudioMixer.Shared.DeviceAttached = true;
-        SDL_ResumeAudioStreamDevice(stream);
         Log.Info($"[Audio] Playing through the {SDL_GetCurrentAudioDriver()} driver at {AudioMixer.SAMPLE_RATE} Hz");
-        return new AudioOutput(stream);
+        return new AudioOutput(stream, now);
     }
 
-    /// <summary>Stops or restarts the device while the game is in the background; voices hold their place meanwhile.</summary>
-    public void SetPaused(bool paused)
+    static SDL_AudioStream* OpenStream()
     {
-        if (paused) SDL_PauseAudioStreamDevice(stream);
-        else SDL_ResumeAudioStreamDevice(stream);
+        var wanted = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = AudioMixer.CHANNELS, freq = AudioMixer.SAMPLE_RATE };
+        var opened = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &wanted, &Feed, IntPtr.Zero);
+        if (opened != null) SDL_ResumeAudioStreamDevice(opened);
+        return opened;
     }
+
+    /// <summary>
+    /// ALSA prints its own error lines on standard error when no card answers; SDL reports the same failure through
+    /// its error text, which the game logs, so the library's lines are dropped.
+    /// </summary>
+    static void QuietAlsa()
+    {
+        if (NativeLibrary.TryLoad("libasound.so.2", out var alsa) && NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
+            ((delegate* unmanaged<delegate* unmanaged[Cdecl]<byte*, int, byte*, int, byte*, void>, int>)setHandler)(&IgnoreAlsaError);
+    }
+
+    /// <summary>ALSA's error handler takes a printf format and its arguments; the arguments are never read.</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void IgnoreAlsaError(byte* file, int line, byte* function, int error, byte* format) { }
+
+    /// <summary>While the game is in the background the device stays closed; voices hold their place meanwhile.</summary>
+    public void SetPaused(bool paused, double now)
+    {
+        this.paused = paused;
+        Update(now);
+    }
+
+    /// <summary>
+    /// Called by the loop after every frame: opens the device when a voice plays and closes it once the mixer has
+    /// been silent for <see cref="CLOSE_AFTER_SECONDS"/> (or the game is in the background).
+    /// </summary>
+    public void Update(double now)
+    {
+        var mixer = AudioMixer.Shared;
+        if (!mixer.DeviceAttached) return;
+        if (!mixer.IsSilent) silentSince = now;
+        if (!paused && mixer.PlayingCount > 0 && stream == null)
+        {
+            stream = OpenStream();
+            if (stream != null) return;
+            Log.Warning($"[Audio] The audio device does not open again ({SDL_GetError()}); the game runs silent");
+            mixer.DeviceAttached = false;
+        }
+        else if (stream != null && (paused || now - silentSince >= CLOSE_AFTER_SECONDS)) CloseStream();
+    }
+
+    /// <summary>Seconds until <see cref="Update"/> closes the open device, or infinity.</summary>
+    public double CloseIn(double now) =>
+        stream == null || !AudioMixer.Shared.DeviceAttached ? double.PositiveInfinity : Math.Max(0, silentSince + CLOSE_AFTER_SECONDS - now);
 
     /// <summary>Runs on SDL's audio thread: mixes as many bytes as the stream needs. Allocates nothing.</summary>
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -76,11 +131,15 @@ public sealed unsafe class AudioOutput : IDisposable
         }
     }
 
-    public void Dispose()
+    void CloseStream()
     {
-        if (stream == null) return;
         SDL_DestroyAudioStream(stream);
         stream = null;
+    }
+
+    public void Dispose()
+    {
+        if (stream != null) CloseStream();
         AudioMixer.Shared.DeviceAttached = false;
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
     }

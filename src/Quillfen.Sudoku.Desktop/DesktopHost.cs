@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Quillfen.Engine;
+using Quillfen.Engine.Audio;
 using Quillfen.Engine.Rendering;
 using SDL;
 using static SDL.SDL3;
@@ -9,56 +10,75 @@ using static SDL.SDL3;
 namespace Quillfen.Sudoku.Desktop;
 
 /// <summary>
-/// The game's window: an SDL window showing the Skia-drawn frame through a streaming texture, feeding mouse and
-/// keyboard to the stage, pausing the game while minimised or unfocused. Frames are drawn only when the stage changed;
-/// in between the loop sleeps in <c>SDL_WaitEventTimeout</c> and ticks the stage at <see cref="IDLE_TICK_SECONDS"/>
-/// intervals (every display frame while something animates), so an idle game costs almost no CPU.
+/// The game's window: an SDL window whose surface Skia draws into on the CPU, presented without a GL context,
+/// feeding mouse and keyboard to the stage and pausing the game while minimised or unfocused. The loop sleeps in
+/// <c>SDL_WaitEventTimeout</c> until an event or the stage's next due step, ticks the stage and draws at once after
+/// input, and draws only when the stage changed, so an idle game wakes for nothing.
 /// </summary>
 public sealed unsafe class DesktopHost : IDisposable
 {
     public const int DEFAULT_WIDTH = 540, DEFAULT_HEIGHT = 960;
     const int MIN_WIDTH = 270, MIN_HEIGHT = 480;
-    const double IDLE_TICK_SECONDS = 0.1;
     /// <summary>Pixels of the screen's usable height left for the window's title bar.</summary>
     const int TITLE_BAR_ROOM = 48;
     const byte LEFT_BUTTON = 1;
+    /// <summary>How often the loop looks at the mixer while voices play: their ends are announced on the game's thread.</summary>
+    const double VOICE_CHECK_SECONDS = 0.1;
+    /// <summary>Seconds a smoke run may wait for the scene it counts from before it gives up.</summary>
+    const double SMOKE_SCENE_LIMIT_SECONDS = 30;
+    /// <summary>Set to 1 to log, for every frame drawn after input, how long after the event it was presented.</summary>
+    const string TRACE_FRAMES_VARIABLE = "QUILLFEN_TRACE_FRAMES";
 
     readonly SDL_Window* window;
-    readonly SDL_Renderer* sdlRenderer;
     readonly Renderer renderer = new();
-    readonly AudioOutput? audio;
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly List<PosixSignalRegistration> signals = new();
-    SDL_Texture* texture;
+    readonly bool traceFrames = Environment.GetEnvironmentVariable(TRACE_FRAMES_VARIABLE) == "1";
+    AudioOutput? audio;
+    SDL_Surface* surface;
     PixelBuffer? frame;
     int pixelWidth, pixelHeight;
     int drawnVersion = int.MinValue;
-    bool quit, minimised, unfocused, surfaceChanged, firstFrameShown;
+    ulong inputTimestamp;
+    bool quit, failed, minimised, unfocused, surfaceChanged, exposed, firstFrameShown;
 
-    DesktopHost(SDL_Window* window, SDL_Renderer* sdlRenderer, AudioOutput? audio)
+    DesktopHost(SDL_Window* window)
     {
         this.window = window;
-        this.sdlRenderer = sdlRenderer;
-        this.audio = audio;
         Device.QuitRequested += RequestQuit;
+        MainThread.Posted += PushWake;
         // A terminal's Ctrl+C or a system shutdown quits like closing the window, so the game saves first.
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
             signals.Add(PosixSignalRegistration.Create(signal, PostQuit));
+        X11Watch.Install(window, () => Stage.Current.Quit());
         ReadWindowSize();
     }
 
-    /// <summary>Runs on a signal thread: queues a quit event, which also wakes the loop.</summary>
+    /// <summary>Runs on a signal thread: queues a quit event.</summary>
     static void PostQuit(PosixSignalContext context)
     {
         context.Cancel = true;
-        var quitEvent = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_QUIT };
-        SDL_PushEvent(&quitEvent);
+        Log.Info($"[Desktop] Quitting on {context.Signal}");
+        PushQuit();
     }
 
-    /// <summary>Opens SDL video, the window and its renderer, and the audio device; null, with a logged error, when there is no window.</summary>
+    /// <summary>Queues a quit event from any thread; it also wakes the loop.</summary>
+    internal static void PushQuit() => Push(SDL_EventType.SDL_EVENT_QUIT);
+
+    /// <summary>Runs on the posting thread: wakes the loop, whose next frame runs what was posted.</summary>
+    static void PushWake() => Push(SDL_EventType.SDL_EVENT_USER);
+
+    static void Push(SDL_EventType type)
+    {
+        var pushed = new SDL_Event { type = (uint)type };
+        SDL_PushEvent(&pushed);
+    }
+
+    /// <summary>Opens SDL video and the window; null, with a logged error, when there is no window.</summary>
     public static DesktopHost? Open(string title)
     {
         SDL_SetAppMetadata(title, "1.0", Device.AppId);
+        SetHints();
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             Log.Error($"[Desktop] Cannot start the video system: {SDL_GetError()}");
@@ -75,24 +95,25 @@ public sealed unsafe class DesktopHost : IDisposable
             return null;
         }
         SDL_SetWindowMinimumSize(window, MIN_WIDTH, MIN_HEIGHT);
-        // The render driver follows SDL_RENDER_DRIVER when set (the software driver under a virtual display).
-        var sdlRenderer = SDL_CreateRenderer(window, (byte*)null);
-        if (sdlRenderer == null)
-        {
-            Log.Warning($"[Desktop] No accelerated renderer ({SDL_GetError()}); drawing with the software one");
-            sdlRenderer = SDL_CreateRenderer(window, "software");
-        }
-        if (sdlRenderer == null)
-        {
-            Log.Error($"[Desktop] Cannot create a renderer: {SDL_GetError()}");
-            SDL_DestroyWindow(window);
-            SDL_Quit();
-            return null;
-        }
-        // Vsync paces animation on a real display; SDL_RENDER_VSYNC=0 turns it off (virtual displays have none).
-        if (Environment.GetEnvironmentVariable("SDL_RENDER_VSYNC") == null) SDL_SetRenderVSync(sdlRenderer, 1);
-        Log.Info($"[Desktop] Window open with the {SDL_GetRendererName(sdlRenderer)} renderer");
-        return new DesktopHost(window, sdlRenderer, AudioOutput.Open());
+        return new DesktopHost(window);
+    }
+
+    /// <summary>
+    /// Hints set before SDL starts; each yields to the environment variable of the same name. The window's surface
+    /// is presented as it is (through shared memory on X11) instead of through a GL texture, which under a virtual
+    /// display would load a software GL for no gain: Skia has already drawn the frame.
+    /// </summary>
+    static void SetHints()
+    {
+        SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+        // The signal handlers above quit the game; SDL's own would race them.
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        // Without a runtime folder (and no absolute socket path) no Wayland compositor can be reached, and trying
+        // prints an error line of its own: an X display, when one is named, is used straight away.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"))
+            && !Path.IsPathRooted(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") ?? "")
+            && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
     }
 
     /// <summary>The default window size, made smaller (same shape) where the screen's usable area is too short for it.</summary>
@@ -105,47 +126,81 @@ public sealed unsafe class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Runs the loop until the window closes, the game quits, or <paramref name="smokeSeconds"/> have passed; then the
+    /// Runs the loop until the window closes or the game quits. A smoke run (<paramref name="smokeSeconds"/>) ends that
+    /// long after the scene <paramref name="smokeFromScene"/> was loaded, so it always reaches that scene. Then the
     /// stage hears the quit (managers save). Returns the exit code.
     /// </summary>
-    public int Run(double? smokeSeconds)
+    public int Run(double? smokeSeconds, string smokeFromScene)
     {
         var stage = Stage.Current;
-        double lastTick = clock.Elapsed.TotalSeconds;
-        double endAt = smokeSeconds.HasValue ? lastTick + smokeSeconds.Value : double.PositiveInfinity;
-        SDL_Event e;
-        while (!quit)
+        double lastTick = Now, smokeEnd = double.PositiveInfinity;
+        if (smokeSeconds.HasValue)
         {
-            double now = clock.Elapsed.TotalSeconds;
-            bool busy = stage.IsAnimating || Pointer.IsDown;
-            double interval = busy ? 1.0 / Math.Clamp(Time.TargetFrameRate, 10, 240) : IDLE_TICK_SECONDS;
-            double due = Math.Min(lastTick + interval, endAt);
-            int waitMs = (int)Math.Ceiling((due - now) * 1000);
+            smokeEnd = lastTick + smokeSeconds.Value + (stage.SceneName == smokeFromScene ? 0 : SMOKE_SCENE_LIMIT_SECONDS);
+            stage.SceneLoaded += name =>
+            {
+                if (name == smokeFromScene) smokeEnd = Now + smokeSeconds.Value;
+            };
+        }
+        stage.Tick(0);
+        Draw(stage);
+        SDL_Event e;
+        while (!quit && !X11Watch.WindowLost)
+        {
+            double dueAt = Now + NextWakeIn(stage, Now - lastTick), wakeAt = Math.Min(dueAt, smokeEnd);
+            int waitMs = double.IsPositiveInfinity(wakeAt) ? -1 : (int)Math.Ceiling(Math.Max(0, wakeAt - Now) * 1000);
             bool input = false;
-            if (waitMs > 0 ? SDL_WaitEventTimeout(&e, waitMs) : SDL_PollEvent(&e))
+            if (waitMs != 0 ? SDL_WaitEventTimeout(&e, waitMs) : SDL_PollEvent(&e))
             {
                 input |= Handle(ref e);
                 while (SDL_PollEvent(&e)) input |= Handle(ref e);
             }
-            now = clock.Elapsed.TotalSeconds;
-            if (now >= endAt)
+            double now = Now;
+            if (now >= smokeEnd) return EndSmoke(stage, smokeFromScene, smokeSeconds!.Value);
+            if (quit || X11Watch.WindowLost) break;
+            if (input || now >= dueAt)
             {
-                Log.Info($"[Desktop] Smoke run of {smokeSeconds} s finished");
-                break;
+                stage.Tick((float)(now - lastTick));
+                lastTick = now;
+                audio?.Update(now);
             }
-            if (quit) break;
-            if (!input && now < due && !surfaceChanged) continue;
-            stage.Tick((float)(now - lastTick));
-            lastTick = now;
             if (Stage.Version != drawnVersion || surfaceChanged) Draw(stage);
+            else if (exposed && frame != null) Present();
         }
-        return 0;
+        return failed ? 1 : 0;
+    }
+
+    double Now => clock.Elapsed.TotalSeconds;
+
+    /// <summary>
+    /// Seconds from now until the loop has work: the stage's next due step (a frame wanted at once follows the last one
+    /// at the frame rate), every <see cref="VOICE_CHECK_SECONDS"/> while voices play, when the audio device is due to
+    /// close; otherwise never (infinity). Input and posted callbacks wake the loop earlier.
+    /// </summary>
+    double NextWakeIn(Stage stage, double sinceTick)
+    {
+        double due = stage.NextWakeIn;
+        double wake = (due > 0 ? due : Time.FrameInterval) - sinceTick;
+        if (!AudioMixer.Shared.IsSilent) wake = Math.Min(wake, VOICE_CHECK_SECONDS - sinceTick);
+        if (audio != null) wake = Math.Min(wake, audio.CloseIn(Now));
+        return Math.Max(0, wake);
+    }
+
+    int EndSmoke(Stage stage, string scene, double seconds)
+    {
+        if (stage.SceneName == scene)
+        {
+            Log.Info($"[Desktop] Smoke run of {seconds} s in scene {scene} finished");
+            return 0;
+        }
+        Log.Error($"[Desktop] Smoke run never reached scene {scene}");
+        return 1;
     }
 
     /// <summary>Writes the last frame drawn as a PNG file.</summary>
     public bool WriteScreenshot(string path)
     {
-        if (frame == null)
+        if (frame == null || !firstFrameShown)
         {
             Log.Error("[Desktop] No frame was drawn, so there is no screenshot");
             return false;
@@ -163,6 +218,10 @@ public sealed unsafe class DesktopHost : IDisposable
         switch ((SDL_EventType)e.type)
         {
             case SDL_EventType.SDL_EVENT_QUIT:
+                quit = true;
+                return true;
+            case SDL_EventType.SDL_EVENT_USER:
+                return true;
             case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
                 Log.Info("[Desktop] Window closed");
                 quit = true;
@@ -172,7 +231,7 @@ public sealed unsafe class DesktopHost : IDisposable
                 ReadWindowSize();
                 return true;
             case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
-                surfaceChanged = true;
+                exposed = true;
                 return false;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
                 minimised = true;
@@ -194,23 +253,30 @@ public sealed unsafe class DesktopHost : IDisposable
                 return true;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.button == LEFT_BUTTON:
                 Pointer.Down(ToCanvas(e.button.x, e.button.y));
-                return true;
+                return NoteInput(e.button.timestamp);
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button == LEFT_BUTTON:
                 if (Pointer.IsDown) Pointer.Up(ToCanvas(e.button.x, e.button.y));
-                return true;
+                return NoteInput(e.button.timestamp);
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION when Pointer.IsDown:
                 Pointer.Move(ToCanvas(e.motion.x, e.motion.y));
-                return true;
+                return NoteInput(e.motion.timestamp);
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
                 float notches = e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -e.wheel.y : e.wheel.y;
                 Pointer.Wheel(ToCanvas(e.wheel.mouse_x, e.wheel.mouse_y), notches);
-                return true;
+                return NoteInput(e.wheel.timestamp);
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
             case SDL_EventType.SDL_EVENT_KEY_UP:
-                return HandleKey(e.key);
+                return HandleKey(e.key) && NoteInput(e.key.timestamp);
             default:
                 return false;
         }
+    }
+
+    /// <summary>Notes the earliest input event not yet answered by a frame (for the frame trace); true.</summary>
+    bool NoteInput(ulong timestamp)
+    {
+        if (inputTimestamp == 0) inputTimestamp = timestamp;
+        return true;
     }
 
     static bool HandleKey(SDL_KeyboardEvent key)
@@ -234,7 +300,7 @@ public sealed unsafe class DesktopHost : IDisposable
         bool paused = minimised || unfocused;
         if (paused == Stage.Current.IsPaused) return;
         Stage.Current.SetPaused(paused);
-        audio?.SetPaused(paused);
+        audio?.SetPaused(paused, Now);
     }
 
     /// <summary>A mouse position in window coordinates, in canvas units.</summary>
@@ -249,67 +315,107 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         int w, h;
         SDL_GetWindowSizeInPixels(window, &w, &h);
-        pixelWidth = Math.Max(1, w);
-        pixelHeight = Math.Max(1, h);
+        SetPixelSize(w, h);
+        float scale = SDL_GetWindowDisplayScale(window);
+        Device.Dpi = 96f * (scale > 0 ? scale : 1f);
+        // The window's surface is made anew at the new size before the next frame.
+        DisposeFrame();
+    }
+
+    void SetPixelSize(int width, int height)
+    {
+        pixelWidth = Math.Max(1, width);
+        pixelHeight = Math.Max(1, height);
         Device.ScreenWidth = pixelWidth;
         Device.ScreenHeight = pixelHeight;
         Device.SafeArea = (0, 0, pixelWidth, pixelHeight);
-        float scale = SDL_GetWindowDisplayScale(window);
-        Device.Dpi = 96f * (scale > 0 ? scale : 1f);
         surfaceChanged = true;
         Stage.Invalidate();
     }
 
     void Draw(Stage stage)
     {
-        if (frame == null || frame.Width != pixelWidth || frame.Height != pixelHeight) MakeSurface();
+        if (frame == null && !MakeFrame())
+        {
+            quit = failed = true;
+            return;
+        }
+        long drawStart = Stopwatch.GetTimestamp();
         renderer.Render(stage.Root, frame!, ScreenCapture.Letterbox);
         drawnVersion = Stage.Version;
         surfaceChanged = false;
-        SDL_UpdateTexture(texture, null, frame!.Pixels, frame.RowBytes);
+        if (frame!.Pixels != surface->pixels)
+            SDL_ConvertPixels(pixelWidth, pixelHeight, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, frame.Pixels, frame.RowBytes,
+                surface->format, surface->pixels, surface->pitch);
+        // The window maps before its first picture, which would otherwise go to an unmapped window and be lost.
+        if (!firstFrameShown) SDL_ShowWindow(window);
+        long presentStart = Stopwatch.GetTimestamp();
         Present();
-        if (firstFrameShown) return;
-        firstFrameShown = true;
-        WindowIcon.Apply(window, renderer);
-        SDL_ShowWindow(window);
-        Present();
-        double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        Log.Info($"[Desktop] first frame after {sinceStart:F0} ms");
+        if (traceFrames && inputTimestamp != 0) TraceFrame(drawStart, presentStart);
+        inputTimestamp = 0;
+        if (!firstFrameShown) FirstFrameShown();
     }
 
     void Present()
     {
-        SDL_RenderClear(sdlRenderer);
-        SDL_RenderTexture(sdlRenderer, texture, null, null);
-        SDL_RenderPresent(sdlRenderer);
+        exposed = false;
+        if (!SDL_UpdateWindowSurface(window)) Log.Warning($"[Desktop] Cannot show the frame: {SDL_GetError()}");
     }
 
-    /// <summary>(Re)makes the frame and texture at the window's pixel size. The frame's premultiplied BGRA is SDL's ARGB8888.</summary>
-    void MakeSurface()
+    /// <summary>Logs the first frame's time from the process start, then does what could wait for it.</summary>
+    void FirstFrameShown()
     {
-        DisposeSurface();
-        frame = new PixelBuffer(pixelWidth, pixelHeight);
-        texture = SDL_CreateTexture(sdlRenderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STREAMING, pixelWidth, pixelHeight);
-        if (texture == null) Log.Error($"[Desktop] Cannot create the frame texture: {SDL_GetError()}");
-        else SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        firstFrameShown = true;
+        double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Log.Info($"[Desktop] first frame after {sinceStart:F0} ms (presented at {MonotonicMilliseconds():F3} ms of the monotonic clock)");
+        WindowIcon.Apply(window, renderer);
+        audio = AudioOutput.Open(Now);
     }
 
-    void DisposeSurface()
+    void TraceFrame(long drawStart, long presentStart)
     {
-        if (texture != null) SDL_DestroyTexture(texture);
-        texture = null;
+        double sinceEvent = (SDL_GetTicksNS() - inputTimestamp) / 1e6;
+        double drawing = Stopwatch.GetElapsedTime(drawStart, presentStart).TotalMilliseconds, present = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+        Log.Info($"[Desktop] frame for input presented {sinceEvent:F2} ms after the event (drawing {drawing:F2} ms, present {present:F2} ms), " +
+                 $"at {MonotonicMilliseconds():F3} ms of the monotonic clock");
+    }
+
+    static double MonotonicMilliseconds() => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>
+    /// Takes the window's surface at its pixel size and draws straight into it when it holds 32-bit BGRA pixels (the
+    /// frame's premultiplied BGRA is SDL's ARGB8888/XRGB8888); other formats get a frame converted when shown.
+    /// </summary>
+    bool MakeFrame()
+    {
+        surface = SDL_GetWindowSurface(window);
+        if (surface == null)
+        {
+            Log.Error($"[Desktop] The window has no surface to draw on: {SDL_GetError()}");
+            return false;
+        }
+        if (surface->w != pixelWidth || surface->h != pixelHeight) SetPixelSize(surface->w, surface->h);
+        frame = surface->format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888
+            ? PixelBuffer.Over(surface->pixels, pixelWidth, pixelHeight, surface->pitch)
+            : new PixelBuffer(pixelWidth, pixelHeight);
+        return true;
+    }
+
+    void DisposeFrame()
+    {
         frame?.Dispose();
         frame = null;
+        surface = null;
     }
 
     public void Dispose()
     {
         Device.QuitRequested -= RequestQuit;
+        MainThread.Posted -= PushWake;
         foreach (var signal in signals) signal.Dispose();
         audio?.Dispose();
-        DisposeSurface();
+        DisposeFrame();
         renderer.Dispose();
-        SDL_DestroyRenderer(sdlRenderer);
         SDL_DestroyWindow(window);
         SDL_Quit();
     }

@@ -39,7 +39,8 @@ public static class Program
             Icons.WarmUp(); // the start page shows no icons; the home screen does
             if (options.View == null) Stage.Current.LoadScene(GameScenes.StartScene);
             else GameScenes.LoadView(options.View);
-            code = host.Run(options.SmokeSeconds);
+            // A smoke run counts from the main scene, or from the view shown alone.
+            code = host.Run(options.SmokeSeconds, options.View == null ? GameScenes.MainScene : GameScenes.ViewScene);
             if (options.ScreenshotPath != null && !host.WriteScreenshot(options.ScreenshotPath)) code = 1;
         }
         catch (Exception e)

@@ -4,37 +4,40 @@ namespace Quillfen.Engine.Audio;
 
 /// <summary>
 /// A recorded sound held in memory as interleaved stereo float samples at the mixer rate
-/// (<see cref="AudioMixer.SAMPLE_RATE"/>). Loaded from 16-bit PCM WAV files, mono or stereo, at any rate.
+/// (<see cref="AudioMixer.SAMPLE_RATE"/>). Loaded from 16-bit PCM WAV files, mono or stereo, at any rate. A clip
+/// loaded from a file reads it when it is first played, so sounds that never play (music while it is off) take no
+/// memory.
 /// </summary>
 public sealed class AudioClip
 {
-    /// <summary>Interleaved stereo samples (left, right, left, ...) in -1..1.</summary>
-    internal readonly float[] samples;
+    /// <summary>Interleaved stereo samples (left, right, left, ...) in -1..1; empty until a loaded clip is read.</summary>
+    internal float[] samples = Array.Empty<float>();
+
+    /// <summary>The file of a clip made by <see cref="Load"/> until it is read.</summary>
+    string? unread;
+    bool unusable;
 
     public string Name { get; }
 
-    /// <summary>Number of stereo frames.</summary>
-    public int FrameCount => samples.Length / 2;
+    /// <summary>Number of stereo frames (0 when the clip's file is unusable).</summary>
+    public int FrameCount => Read() ? samples.Length / 2 : 0;
 
     public double DurationSeconds => (double)FrameCount / AudioMixer.SAMPLE_RATE;
 
-    AudioClip(string name, float[] interleavedStereo)
-    {
-        Name = name;
-        samples = interleavedStereo;
-    }
+    AudioClip(string name) => Name = name;
 
     /// <summary>A clip of interleaved stereo samples already at the mixer rate.</summary>
     public static AudioClip FromSamples(string name, float[] interleavedStereo)
     {
         var copy = new float[interleavedStereo.Length & ~1];
         Array.Copy(interleavedStereo, copy, copy.Length);
-        return new AudioClip(name, copy);
+        return new AudioClip(name) { samples = copy };
     }
 
     /// <summary>
-    /// Loads the WAV resource at <paramref name="resourcePath"/> below the data folder (for example "sounds/erased";
-    /// ".wav" is added when missing). Returns null, with a logged error, when the file is missing or unreadable.
+    /// The clip of the WAV resource at <paramref name="resourcePath"/> below the data folder (for example
+    /// "sounds/erased"; ".wav" is added when missing), read when first used. Returns null, with a logged error, when
+    /// the file is missing; a file that turns out unreadable is reported when it is read and the clip stays silent.
     /// </summary>
     public static AudioClip? Load(string resourcePath)
     {
@@ -45,29 +48,44 @@ public sealed class AudioClip
             Log.Error($"[AudioClip] No sound file at {resourcePath}");
             return null;
         }
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(full);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[AudioClip] Could not read {resourcePath}: {e.Message}");
-            return null;
-        }
-        return FromWav(resourcePath, bytes);
+        return new AudioClip(resourcePath) { unread = full };
     }
 
     /// <summary>Decodes a 16-bit PCM WAV file; null, with a logged error, when it is not one.</summary>
     public static AudioClip? FromWav(string name, ReadOnlySpan<byte> wav)
     {
-        string? problem = Decode(wav, out float[] stereo);
-        if (problem != null)
+        var clip = new AudioClip(name);
+        return clip.Use(wav) ? clip : null;
+    }
+
+    /// <summary>
+    /// Reads the file of a loaded clip the first time it is needed; the mixer asks before a voice starts, on the
+    /// game's thread. False when the clip cannot play (its error was logged when it was read).
+    /// </summary>
+    internal bool Read()
+    {
+        if (unread == null) return !unusable;
+        string file = unread;
+        unread = null;
+        try
         {
-            Log.Error($"[AudioClip] {name} is not a usable WAV file: {problem}");
-            return null;
+            return Use(File.ReadAllBytes(file));
         }
-        return new AudioClip(name, stereo);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[AudioClip] Could not read {Name}: {e.Message}");
+            unusable = true;
+            return false;
+        }
+    }
+
+    bool Use(ReadOnlySpan<byte> wav)
+    {
+        string? problem = Decode(wav, out samples);
+        if (problem == null) return true;
+        Log.Error($"[AudioClip] {Name} is not a usable WAV file: {problem}");
+        unusable = true;
+        return false;
     }
 
     static string? Decode(ReadOnlySpan<byte> wav, out float[] stereo)

@@ -24,7 +24,10 @@ public sealed class AudioMixer
     /// <summary>The mixer the game plays through and the host hands to the audio device.</summary>
     public static AudioMixer Shared { get; } = new();
 
-    /// <summary>Set by the host while an audio device pulls samples through <see cref="Mix"/>.</summary>
+    /// <summary>
+    /// Set by the host while an audio device plays the voices through <see cref="Mix"/>. The host may close the device
+    /// while the mixer <see cref="IsSilent"/> and open it again when a voice starts; the voices wait for it meanwhile.
+    /// </summary>
     public bool DeviceAttached { get; set; }
 
     /// <summary>Gain applied to the whole mix.</summary>
@@ -35,17 +38,20 @@ public sealed class AudioMixer
         get { lock (gate) return active.Count; }
     }
 
+    /// <summary>True when no voice plays and no ended voice waits for <see cref="Update"/> to announce it.</summary>
+    public bool IsSilent
+    {
+        get { lock (gate) return active.Count == 0 && ended.Count == 0; }
+    }
+
     /// <summary>
-    /// Starts a voice of <paramref name="clip"/> after <paramref name="delaySeconds"/>. A missing clip gives a voice that
-    /// is not playing. When all voices are busy the oldest one that does not loop makes room.
+    /// Starts a voice of <paramref name="clip"/> after <paramref name="delaySeconds"/>. A missing or unusable clip gives a
+    /// voice that is not playing. When all voices are busy the oldest one that does not loop makes room.
     /// </summary>
     public Voice Play(AudioClip? clip, float volume = 1f, bool loop = false, float delaySeconds = 0f)
     {
-        if (clip == null)
-        {
-            Log.Warning("[AudioMixer] Play without a clip");
-            return new Voice(null, null, volume, loop, 0);
-        }
+        if (clip == null) Log.Warning("[AudioMixer] Play without a clip");
+        if (clip == null || !clip.Read()) return new Voice(null, clip, volume, loop, 0);
         int delay = (int)Math.Round(Math.Max(0f, delaySeconds) * SAMPLE_RATE);
         var voice = new Voice(this, clip, volume, loop, delay);
         lock (gate)

@@ -16,6 +16,17 @@ public sealed class PixelBuffer : IDisposable
         : this(new SKBitmap(new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Bgra8888, SKAlphaType.Premul))) =>
         Bitmap.Erase(SKColors.Transparent);
 
+    /// <summary>
+    /// A picture over <paramref name="pixels"/>, memory that its caller owns and keeps alive while the buffer is in use
+    /// (a window's surface that frames are drawn straight into). Disposing the buffer leaves the memory alone.
+    /// </summary>
+    public static PixelBuffer Over(IntPtr pixels, int width, int height, int rowBytes)
+    {
+        var bitmap = new SKBitmap();
+        bitmap.InstallPixels(new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Bgra8888, SKAlphaType.Premul), pixels, rowBytes);
+        return new PixelBuffer(bitmap);
+    }
+
     SKCanvas? canvas;
 
     internal SKBitmap Bitmap { get; }

@@ -11,6 +11,8 @@ public sealed class AdNetwork
     /// <summary>The device id under which the network knows this machine; listing it as a test device turns on test mode.</summary>
     public const string SIMULATOR_DEVICE_ID = "SIMULATOR";
 
+    const int DETERMINISTIC_SEED = 1;
+
     readonly object gate = new();
     readonly HashSet<string> loaded = new(StringComparer.Ordinal);
     readonly List<(double Due, long Order, Action Callback)> pending = new();
@@ -24,7 +26,9 @@ public sealed class AdNetwork
         Name = name ?? "";
         Settings = settings ?? new AdNetworkSettings();
         if (AllDeterministic) Settings.Deterministic = true;
-        random = Settings.Seed is int seed ? new Random(seed) : new Random();
+        // A deterministic network without a seed of its own still draws the same fills on every run.
+        int? seed = Settings.Seed ?? (Settings.Deterministic ? DETERMINISTIC_SEED : null);
+        random = seed is int fixedSeed ? new Random(fixedSeed) : new Random();
     }
 
     /// <summary>Tests: every network made while this is set runs in deterministic mode, so a scene's networks stay quiet until advanced.</summary>

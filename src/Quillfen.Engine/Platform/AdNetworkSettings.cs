@@ -24,6 +24,6 @@ public sealed class AdNetworkSettings
     /// </summary>
     public bool Deterministic { get; set; }
 
-    /// <summary>Seed of the fill draws (a random one when null).</summary>
+    /// <summary>Seed of the fill draws (when null: a fixed one in deterministic mode, a random one otherwise).</summary>
     public int? Seed { get; set; }
 }

@@ -39,6 +39,9 @@ public static class Input
 
     public static void ReleaseKey(Key key) => held.Remove(key);
 
+    /// <summary>Takes a press away from this frame's polls, for a view over everything that keeps keys from what lies below it.</summary>
+    public static void Consume(Key key) => down.Remove(key);
+
     internal static void EndFrame() => down.Clear();
 
     internal static void Reset()

@@ -6,7 +6,8 @@ namespace Quillfen.Engine.Rendering;
 /// <summary>
 /// The typefaces shipped in data/fonts: Inter for Latin text and Noto Sans CJK for Chinese, Japanese and Korean.
 /// The renderer has no system fonts, so every face is loaded from file; characters missing from the Latin face are
-/// drawn with the CJK face of the current language (<see cref="CjkLanguage"/>).
+/// drawn with the CJK face of the current language (<see cref="CjkLanguage"/>). A face is read on first use, so the
+/// large CJK collections stay unread (and out of memory) until a text shows a character the Latin face lacks.
 /// </summary>
 public static class Fonts
 {

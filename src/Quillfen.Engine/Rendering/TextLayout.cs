@@ -149,9 +149,12 @@ internal sealed class TextLayout : IDisposable
     static Lines Measure(string content, TextStyle style, float maxWidth)
     {
         var pieces = Split(TextMarkup.Parse(content), style.Bold);
+        foreach (var piece in pieces)
+        {
+            using var font = MakeFont(piece.Face.Typeface, style.FontSize);
+            Shape(piece, font);
+        }
         using var latinFont = MakeFont(Fonts.Latin(style.Bold).Typeface, style.FontSize);
-        using var cjkFont = MakeFont(Fonts.Cjk(style.Bold).Typeface, style.FontSize);
-        foreach (var piece in pieces) Shape(piece, piece.Face == Fonts.Latin(style.Bold) ? latinFont : cjkFont);
 
         var lines = new List<Line>();
         int first = 0;
@@ -277,8 +280,6 @@ internal sealed class TextLayout : IDisposable
 
         int column = (int)style.Alignment % 3, row = (int)style.Alignment / 3;
         float top = row switch { 0 => 0, 1 => (box.Y - lines.BlockHeight) / 2, _ => box.Y - lines.BlockHeight };
-        using var latinFont = MakeFont(Fonts.Latin(style.Bold).Typeface, style.FontSize);
-        using var cjkFont = MakeFont(Fonts.Cjk(style.Bold).Typeface, style.FontSize);
         using var builder = new SKTextBlobBuilder();
         for (int l = 0; l < lines.List.Count; l++)
         {
@@ -297,7 +298,8 @@ internal sealed class TextLayout : IDisposable
                     open = true;
                     var points = new SKPoint[p.Points.Length];
                     for (int g = 0; g < points.Length; g++) points[g] = new SKPoint(p.Points[g].X + x, p.Points[g].Y + baseline);
-                    builder.AddPositionedRun(p.Glyphs, p.Face == Fonts.Latin(style.Bold) ? latinFont : cjkFont, points);
+                    using var font = MakeFont(p.Face.Typeface, style.FontSize);
+                    builder.AddPositionedRun(p.Glyphs, font, points);
                 }
                 x += p.Width;
             }

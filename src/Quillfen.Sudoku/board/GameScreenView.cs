@@ -28,11 +28,7 @@ internal static class GameScreenView
     static readonly Vector2 TopCentre = new(0.5f, 0f), Centre = new(0.5f, 0.5f);
 
     [ModuleInitializer]
-    internal static void Register()
-    {
-        ViewCatalog.AddScreen(ID, Build);
-        ViewCatalog.AddSample(ID, ShowSample);
-    }
+    internal static void Register() => ViewCatalog.AddScreen(ID, Build, ShowSample);
 
     /// <summary>Builds the screen under <paramref name="node"/> (named like its id, stretched over the screens).</summary>
     public static GameScreen Build(Node node)

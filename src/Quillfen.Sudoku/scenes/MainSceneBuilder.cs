@@ -5,7 +5,7 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// Builds the main scene: every screen and popup of the <see cref="ViewCatalog"/> in their layers, the back arrow,
-/// the toast, and the managers with their configured values.
+/// the toast, the advertising layer over everything, and the managers with their configured values.
 /// </summary>
 internal static class MainSceneBuilder
 {
@@ -28,6 +28,7 @@ internal static class MainSceneBuilder
         TopBarView.Build(root);
         var popups = ViewCatalog.BuildPopups(Ui.Stretched(root, "Popups"), ViewCatalog.Ids);
         ToastView.Build(root);
+        AdLayerView.Build(root);
         AddManagers(root, MainScreenView.ID, screens, popups);
     }
 

@@ -22,9 +22,15 @@ internal static class Palette
     public static Color Of(string item)
     {
         if (ThemeManager.HasInstance) return ThemeManager.Instance!.GetItemColor(item);
-        var catalog = ThemeCatalog.Shipped;
-        var theme = catalog.Themes.Find(t => t.defaultTheme) ?? catalog.Themes.FirstOrDefault();
-        int i = catalog.ItemIds.IndexOf(item);
-        return theme != null && i >= 0 ? theme.themeColors[i] : Color.White;
+        var themes = ThemeCatalog.Shipped.Themes;
+        var theme = themes.Find(t => t.defaultTheme) ?? themes.FirstOrDefault();
+        return theme == null ? Color.White : Of(theme, item);
+    }
+
+    /// <summary>The colour of an item in one shipped theme, whichever is active (a theme's swatch); white for an unknown item.</summary>
+    public static Color Of(ThemeManager.Theme theme, string item)
+    {
+        int i = ThemeCatalog.Shipped.ItemIds.IndexOf(item);
+        return i >= 0 && i < theme.themeColors.Count ? theme.themeColors[i] : Color.White;
     }
 }

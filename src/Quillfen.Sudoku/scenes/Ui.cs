@@ -46,6 +46,10 @@ internal static class Ui
         return Themed(node.AddBehaviour(new Image { Icon = icon, Color = Palette.Of(item), TapTarget = false }), item);
     }
 
+    /// <summary>A square of colour artwork from data/art (or data/images), as it is in every theme.</summary>
+    public static Image Picture(Node parent, string name, string picture, float size, Vector2? anchor = null, Vector2? position = null) =>
+        At(parent, name, anchor ?? new Vector2(0.5f, 0.5f), new Vector2(size, size), position).AddBehaviour(new Image { Picture = picture, TapTarget = false });
+
     static T Themed<T>(T widget, string item) where T : Behaviour
     {
         widget.Node.AddBehaviour(new ThemeGraphicBehaviour { id = item });

@@ -9,30 +9,36 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class ViewCatalog
 {
-    readonly record struct Entry(Func<Node, Screen>? BuildScreen, Func<Node, Popup>? BuildPopup);
+    readonly record struct Entry(Func<Node, Screen>? BuildScreen, Func<Node, Popup>? BuildPopup, Action? OpenAlone);
 
     // Sorted by id, so the scenes build their views in the same order whatever order the files registered in.
     static readonly SortedDictionary<string, Entry> entries = new(StringComparer.Ordinal);
 
-    public static void AddScreen(string id, Func<Node, Screen> build) => entries[id] = new Entry(build, null);
+    /// <summary>
+    /// Registers a screen. <paramref name="openAlone"/>, run once the managers exist, shows what the screen needs to
+    /// be seen alone (the game screen's sample puzzle).
+    /// </summary>
+    public static void AddScreen(string id, Func<Node, Screen> build, Action? openAlone = null) => entries[id] = new Entry(build, null, openAlone);
 
-    public static void AddPopup(string id, Func<Node, Popup> build) => entries[id] = new Entry(null, build);
-
-    static readonly Dictionary<string, Action> samples = new(StringComparer.Ordinal);
-
-    /// <summary>What a view shows when it is opened alone (the game screen's sample puzzle), run once the managers exist.</summary>
-    public static void AddSample(string id, Action show) => samples[id] = show;
-
-    public static void ShowSample(string id)
-    {
-        if (samples.TryGetValue(id, out var show)) show();
-    }
+    /// <summary>
+    /// Registers a popup. <paramref name="openAlone"/> opens it the way the game does, for a popup that needs its
+    /// input (the scene showing it alone calls it); without it the popup opens with no input.
+    /// </summary>
+    public static void AddPopup(string id, Func<Node, Popup> build, Action? openAlone = null) => entries[id] = new Entry(null, build, openAlone);
 
     public static IReadOnlyCollection<string> Ids => entries.Keys;
 
     public static bool Contains(string id) => entries.ContainsKey(id);
 
     public static bool IsPopup(string id) => entries.TryGetValue(id, out var entry) && entry.BuildPopup != null;
+
+    /// <summary>Opens the view <paramref name="id"/> as the scene showing it alone does (a popup without its own way: with no input).</summary>
+    public static void OpenAlone(string id)
+    {
+        if (!entries.TryGetValue(id, out var entry)) return;
+        if (entry.OpenAlone != null) entry.OpenAlone();
+        else if (entry.BuildPopup != null) PopupManager.Instance?.Show(id);
+    }
 
     /// <summary>Builds the screens among <paramref name="ids"/> under <paramref name="layer"/>, in catalogue order.</summary>
     public static List<Screen> BuildScreens(Node layer, IEnumerable<string> ids)

@@ -17,6 +17,7 @@ internal static class ViewKit
     const float POPUP_ZOOM_SECONDS = 0.25f;
 
     const float CARD_WIDTH = 880, CARD_PADDING = 60, CARD_RADIUS = 56, CARD_SPACING = 24;
+    const float CLOSE_SIZE = 96, CLOSE_MARGIN = 24;
 
     /// <summary>Width of the content of a popup card.</summary>
     public const float CARD_CONTENT = CARD_WIDTH - 2 * CARD_PADDING;
@@ -43,16 +44,34 @@ internal static class ViewKit
     /// The node's popup: a dim over the window that takes the taps meant for what is below, and a card that stacks
     /// its content (<paramref name="card"/>, filled by the caller) and zooms in.
     /// </summary>
-    public static Popup PopupCard(Node node, out Node card)
+    public static Popup PopupCard(Node node, out Node card) => PopupCard(node, new Popup(), out card);
+
+    /// <summary>The same with a popup of its own kind, whose configured fields the caller fills in.</summary>
+    public static T PopupCard<T>(Node node, T popup, out Node card) where T : Popup
     {
         Ui.Fill(Ui.Stretched(node, "Dim"), Palette.Dim, tapTarget: true);
         card = Column(node, "Card", CARD_WIDTH, CARD_SPACING, Padding.All(CARD_PADDING));
         Ui.Fill(card, Palette.CardBg, CARD_RADIUS);
-        return node.AddBehaviour(new Popup
-        {
-            canAndroidBackClosePopup = true, animDuration = POPUP_ZOOM_SECONDS, animType = Popup.AnimType.Zoom,
-            animCurve = Curve.Overshoot01, animContainer = card,
-        });
+        popup.canAndroidBackClosePopup = true;
+        popup.animDuration = POPUP_ZOOM_SECONDS;
+        popup.animType = Popup.AnimType.Zoom;
+        popup.animCurve = Curve.Overshoot01;
+        popup.animContainer = card;
+        return node.AddBehaviour(popup);
+    }
+
+    /// <summary>
+    /// A round button with a cross in the top right corner of a popup's card that closes the popup as cancelled. It
+    /// is the card's first child and hangs into the card's padding, so the content below keeps its place.
+    /// </summary>
+    public static Button CloseButton(Node card, Popup popup)
+    {
+        var corner = Ui.At(card, "CloseCorner", TopCentre, new Vector2(CARD_CONTENT, 0));
+        corner.SetAsFirstSibling();
+        float inset = CARD_PADDING - CLOSE_MARGIN;
+        var button = RoundIconButton(corner, "Close", "x", CLOSE_SIZE, new Vector2(1, 0), new Vector2(inset, -inset), GameScenes.POPUP_CLOSE_SOUND);
+        button.Clicked += () => popup.Hide(true);
+        return button;
     }
 
     /// <summary>
@@ -78,21 +97,28 @@ internal static class ViewKit
     /// <summary>Empty room of the given height in a column.</summary>
     public static void Gap(Node column, float height) => Ui.At(column, "Gap", TopCentre, new Vector2(1, height));
 
-    /// <summary>A popup's or card's title, the text of <paramref name="key"/>: bold, wrapped at <paramref name="width"/>, as tall as its lines.</summary>
-    public static Text Title(Node parent, string key, float width = CARD_CONTENT) =>
+    /// <summary>
+    /// A popup's or card's title, the text of <paramref name="key"/> (null: a text the popup sets itself): bold,
+    /// wrapped at <paramref name="width"/>, as tall as its lines.
+    /// </summary>
+    public static Text Title(Node parent, string? key, float width = CARD_CONTENT) =>
         SizedText(parent, "Title", key, TITLE_SIZE, Palette.Ink, bold: true, width);
 
-    /// <summary>A body text, the text of <paramref name="key"/>: wrapped at <paramref name="width"/>, as tall as its lines.</summary>
-    public static Text Body(Node parent, string key, float width = CARD_CONTENT, string name = "Message") =>
+    /// <summary>A body text, the text of <paramref name="key"/> (null: set by the popup): wrapped at <paramref name="width"/>, as tall as its lines.</summary>
+    public static Text Body(Node parent, string? key, float width = CARD_CONTENT, string name = "Message") =>
         SizedText(parent, name, key, BODY_SIZE, Palette.Muted, bold: false, width);
 
-    static Text SizedText(Node parent, string name, string key, float size, string colorItem, bool bold, float width)
+    static Text SizedText(Node parent, string name, string? key, float size, string colorItem, bool bold, float width)
     {
         var node = Ui.At(parent, name, TopCentre, new Vector2(width, size));
-        var label = Ui.Localized(node, key, size, colorItem, bold);
+        var label = LabelOf(node, key, size, colorItem, bold);
         node.AddBehaviour<TextFit>();
         return label;
     }
+
+    /// <summary>A label of the text of <paramref name="key"/>, or an empty one that code fills when the key is null.</summary>
+    static Text LabelOf(Node node, string? key, float size, string colorItem, bool bold) =>
+        key == null ? Ui.Label(node, "", size, colorItem, bold) : Ui.Localized(node, key, size, colorItem, bold);
 
     /// <summary>
     /// A screen's title, the text of <paramref name="key"/>, in the band at its top, level with the back arrow; a
@@ -116,6 +142,25 @@ internal static class ViewKit
     }
 
     /// <summary>
+    /// A round countdown: the seconds left (set by the caller in <paramref name="seconds"/>) inside a ring in the
+    /// accent colour that fills as they run (the radial fill of <paramref name="ring"/>, empty at first). The hole in
+    /// the ring shows <paramref name="background"/>, the colour item of what lies behind.
+    /// </summary>
+    public static Node CountdownRing(Node parent, string name, float size, string background, out Image ring, out Text seconds)
+    {
+        var node = Ui.At(parent, name, Centre, new Vector2(size, size));
+        Ui.Fill(node, Palette.Surface, size / 2);
+        ring = Ui.Fill(Ui.Stretched(node, "Ring"), Palette.Accent, size / 2);
+        ring.Fill = ImageFill.Radial;
+        ring.FillAmount = 0;
+        float hole = size * 0.82f;
+        var inside = Ui.At(node, "Hole", Centre, new Vector2(hole, hole));
+        Ui.Fill(inside, background, hole / 2);
+        seconds = Ui.Label(Ui.Stretched(inside, "Seconds"), "", size * 0.38f, Palette.Ink, bold: true);
+        return node;
+    }
+
+    /// <summary>
     /// The builder of a screen that is still to come: its title, and a card in the surface colour with an icon
     /// badge over a message saying what will be there.
     /// </summary>
@@ -131,10 +176,10 @@ internal static class ViewKit
     };
 
     /// <summary>
-    /// A rounded button labelled with the text of <paramref name="labelKey"/> that plays <paramref name="sound"/> (the
-    /// click sound by default) when clicked.
+    /// A rounded button labelled with the text of <paramref name="labelKey"/> (null: a label the popup sets, in the
+    /// node "Label") that plays <paramref name="sound"/> (the click sound by default) when clicked.
     /// </summary>
-    public static Button PillButton(Node parent, string name, string labelKey, float width, Pill style, Action onClick,
+    public static Button PillButton(Node parent, string name, string? labelKey, float width, Pill style, Action onClick,
         string sound = GameScenes.CLICK_SOUND)
     {
         var node = Ui.At(parent, name, TopCentre, new Vector2(width, PILL_HEIGHT));
@@ -147,7 +192,7 @@ internal static class ViewKit
         Ui.Fill(node, fill, PILL_HEIGHT / 2, tapTarget: true);
         // The label keeps clear of the rounded ends.
         var labelNode = Node.Create("Label", node).Stretch(left: PILL_HEIGHT / 3, right: PILL_HEIGHT / 3);
-        var text = Ui.Localized(labelNode, labelKey, PILL_LABEL_SIZE, ink, bold: true);
+        var text = LabelOf(labelNode, labelKey, PILL_LABEL_SIZE, ink, bold: true);
         text.Wrap = false;
         text.Overflow = TextOverflow.Shrink;
         var button = AddButton(node, sound);
@@ -156,12 +201,13 @@ internal static class ViewKit
     }
 
     /// <summary>A round button in the surface colour holding a line icon; the caller handles its click.</summary>
-    public static Button RoundIconButton(Node parent, string name, string icon, float size, Vector2 anchor, Vector2 position)
+    public static Button RoundIconButton(Node parent, string name, string icon, float size, Vector2 anchor, Vector2 position,
+        string sound = GameScenes.CLICK_SOUND)
     {
         var node = Ui.At(parent, name, anchor, new Vector2(size, size), position);
         Ui.Fill(node, Palette.Surface, size / 2, tapTarget: true);
         Ui.Icon(node, "Icon", icon, Palette.Ink, size * 0.5f);
-        return AddButton(node, GameScenes.CLICK_SOUND);
+        return AddButton(node, sound);
     }
 
     static Button AddButton(Node node, string sound)

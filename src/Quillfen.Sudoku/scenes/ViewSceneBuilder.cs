@@ -4,8 +4,8 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// Builds the scene that shows one view of the <see cref="ViewCatalog"/> alone on the game's background, with the
-/// managers of the main scene. A screen is the home screen there; a popup opens over an empty home screen. The
-/// back key works as in the game, so the quit popup is there too.
+/// managers of the main scene and the advertising layer. A screen is the home screen there; a popup opens over an
+/// empty home screen. The back key works as in the game, so the quit popup is there too.
 /// </summary>
 internal static class ViewSceneBuilder
 {
@@ -25,8 +25,8 @@ internal static class ViewSceneBuilder
             : ViewCatalog.BuildScreens(screenLayer, [id]);
         var popups = ViewCatalog.BuildPopups(Ui.Stretched(root, "Popups"), [id, ScreenManager.QUIT_POPUP_ID]);
         ToastView.Build(root);
+        AdLayerView.Build(root);
         MainSceneBuilder.AddManagers(root, popup ? BACKDROP : id, screens, popups);
-        if (popup) PopupManager.Instance?.Show(id);
-        ViewCatalog.ShowSample(id);
+        ViewCatalog.OpenAlone(id);
     }
 }

@@ -15,12 +15,17 @@ public sealed class NotEnoughCurrencyPopup : Popup
 {
     /// <summary>The title while no advertisement is loaded; the same in every language.</summary>
     public const string NO_AD_TITLE = "没有可用广告";
+    const string NO_AD_TIPS = "NO_AD_TIPS";
     const int COUNTDOWN_SECONDS = 4;
 
     public Text? titleText, messageText, rewardAdButtonText;
     public Node? rewardAdButton, retryButton, counterObject;
     public Text? counterText;
     public Image? counterCircle;
+
+    /// <summary>The counter's icon, and the line icon of each counter id. Configured.</summary>
+    public Image? currencyIcon;
+    public Dictionary<string, string> currencyIcons = new();
 
     public string currencyId = "";
     public int rewardAmount;
@@ -29,30 +34,28 @@ public sealed class NotEnoughCurrencyPopup : Popup
 
     Routine? countdown;
 
+    // The text keys of this showing, kept so that the texts follow a change of language.
+    string titleKey = "", messageKey = "", buttonKey = "";
+    bool noAdTitle;
+
     bool IsHints => currencyId == CurrencyManager.HINTS;
+
+    protected override void Awake() => LocalizationManager.GetInstance().OnLanguageChanged.Bind(this, ShowTexts);
 
     public override void OnShowing(object[]? inData)
     {
-        var texts = LocalizationManager.GetInstance();
         currencyId = Slot<string>(inData, 0) ?? "";
-        SetText(titleText, texts.GetValue(Slot<string>(inData, 1) ?? ""));
-        SetText(messageText, texts.GetValue(Slot<string>(inData, 2) ?? ""));
+        titleKey = Slot<string>(inData, 1) ?? "";
+        messageKey = Slot<string>(inData, 2) ?? "";
         bool rewardAdsEnabled = Slot<bool>(inData, 4) && MobileAdsManager.HasInstance && MobileAdsManager.Instance!.AreRewardAdsEnabled;
-        SetText(rewardAdButtonText, texts.GetValue(Slot<string>(inData, 5) ?? ""));
+        buttonKey = Slot<string>(inData, 5) ?? "";
         rewardAmount = Slot<int>(inData, 6);
+        if (currencyIcon != null && currencyIcons.TryGetValue(currencyId, out string? icon)) currencyIcon.Icon = icon;
 
-        if (RewardAdReady())
-        {
-            retryButton?.SetActive(false);
-            rewardAdButton?.SetActive(true);
-        }
-        else
-        {
-            SetText(titleText, NO_AD_TITLE);
-            retryButton?.SetActive(true);
-            rewardAdButton?.SetActive(false);
-            StartCountdown();
-        }
+        noAdTitle = !RewardAdReady();
+        retryButton?.SetActive(noAdTitle);
+        rewardAdButton?.SetActive(!noAdTitle);
+        if (noAdTitle) StartCountdown();
 
         if (rewardAdsEnabled)
         {
@@ -61,8 +64,18 @@ public sealed class NotEnoughCurrencyPopup : Popup
         else
         {
             rewardAdButton?.SetActive(false);
-            SetText(messageText, texts.GetValue("NO_AD_TIPS"));
+            messageKey = NO_AD_TIPS;
         }
+        ShowTexts();
+    }
+
+    /// <summary>The title, message and reward button label of this showing in the current language; the no-ad title is the same in all.</summary>
+    void ShowTexts()
+    {
+        var texts = LocalizationManager.GetInstance();
+        SetText(titleText, noAdTitle ? NO_AD_TITLE : texts.GetValue(titleKey));
+        SetText(messageText, texts.GetValue(messageKey));
+        SetText(rewardAdButtonText, texts.GetValue(buttonKey));
     }
 
     /// <summary>The reward button: shows the rewarded advertisement and closes the popup.</summary>

@@ -8,16 +8,36 @@ public sealed class ThemeSelectPopup : Popup
     /// <summary>One toggle per theme. Configured.</summary>
     public List<Toggle> toggles = new();
 
-    protected override void Awake()
+    IDisposable? themeWatch;
+
+    /// <summary>Starts hidden and listens to its toggles (those of the finished view, so this runs once it is built).</summary>
+    public override void Initialize()
     {
-        foreach (var toggle in toggles) toggle.Changed += _ => ValueChange();
+        base.Initialize();
+        foreach (var toggle in toggles)
+        {
+            toggle.Changed -= OnToggleChanged;
+            toggle.Changed += OnToggleChanged;
+        }
+    }
+
+    void OnToggleChanged(bool _) => ValueChange();
+
+    // While shown, the toggles follow a theme changed from elsewhere.
+    protected override void OnEnable()
+    {
+        if (ThemeManager.HasInstance) themeWatch = ThemeManager.Instance!.OnThemeChanged.Bind(this, () => ActiveThemeToggle()?.SetIsOnWithoutNotify(true));
+    }
+
+    protected override void OnDisable()
+    {
+        themeWatch?.Dispose();
+        themeWatch = null;
     }
 
     public override void OnShowing(object[]? inData)
     {
-        if (!ThemeManager.HasInstance) return;
-        int active = ThemeManager.Instance!.ActiveThemeIndex;
-        if (active >= 0 && active < toggles.Count) toggles[active].IsOn = true;
+        if (ActiveThemeToggle() is { } toggle) toggle.IsOn = true;
     }
 
     /// <summary>Makes the theme of the first toggle that is on the active one.</summary>
@@ -25,5 +45,12 @@ public sealed class ThemeSelectPopup : Popup
     {
         int first = toggles.FindIndex(t => t.IsOn);
         if (first >= 0 && ThemeManager.HasInstance) ThemeManager.Instance!.SetActiveTheme(first);
+    }
+
+    Toggle? ActiveThemeToggle()
+    {
+        if (!ThemeManager.HasInstance) return null;
+        int active = ThemeManager.Instance!.ActiveThemeIndex;
+        return active >= 0 && active < toggles.Count ? toggles[active] : null;
     }
 }

@@ -70,23 +70,15 @@ public sealed class AudioClipTests
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith($"[AudioClip] {name} is not a usable WAV file"));
     }
 
-    [Fact]
-    public void LoadFindsResourcesWithOrWithoutTheExtension()
+    /// <summary>Runs <paramref name="body"/> with the resource folder moved to a fresh temporary folder.</summary>
+    static void WithResources(Action<string> body)
     {
         string original = Device.ResourcePath;
         var folder = Directory.CreateTempSubdirectory("clips-");
         try
         {
             Device.ResourcePath = folder.FullName;
-            Directory.CreateDirectory(Path.Combine(folder.FullName, "sounds"));
-            File.WriteAllBytes(Path.Combine(folder.FullName, "sounds", "tick.wav"), WavBytes.Pcm16(1, 48000, new short[] { 5, 6, 7 }));
-
-            Assert.Equal(3, AudioClip.Load("sounds/tick")!.FrameCount);
-            Assert.Equal(3, AudioClip.Load("sounds/tick.wav")!.FrameCount);
-            using var log = Log.Capture();
-            Assert.Null(AudioClip.Load("sounds/missing"));
-            Assert.Null(AudioClip.Load("../outside"));
-            Assert.Equal(2, log.Messages(LogLevel.Error).Count(m => m.StartsWith("[AudioClip] No sound file at")));
+            body(folder.FullName);
         }
         finally
         {
@@ -94,6 +86,42 @@ public sealed class AudioClipTests
             folder.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void LoadFindsResourcesWithOrWithoutTheExtension() => WithResources(folder =>
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "sounds"));
+        File.WriteAllBytes(Path.Combine(folder, "sounds", "tick.wav"), WavBytes.Pcm16(1, 48000, new short[] { 5, 6, 7 }));
+
+        Assert.Equal(3, AudioClip.Load("sounds/tick")!.FrameCount);
+        Assert.Equal(3, AudioClip.Load("sounds/tick.wav")!.FrameCount);
+        using var log = Log.Capture();
+        Assert.Null(AudioClip.Load("sounds/missing"));
+        Assert.Null(AudioClip.Load("../outside"));
+        Assert.Equal(2, log.Messages(LogLevel.Error).Count(m => m.StartsWith("[AudioClip] No sound file at")));
+    });
+
+    [Fact]
+    public void ALoadedClipReadsItsFileWhenFirstPlayedAndAnUnusableOneStaysSilentReportedOnce() => WithResources(folder =>
+    {
+        string tick = Path.Combine(folder, "tick.wav"), broken = Path.Combine(folder, "broken.wav");
+        File.WriteAllBytes(tick, WavBytes.Pcm16(1, 48000, new short[] { 5, 6, 7 }));
+        File.WriteAllBytes(broken, WavBytes.Pcm16(1, 48000, new short[] { 5, 6, 7 }));
+        var clip = AudioClip.Load("tick")!;
+        var brokenClip = AudioClip.Load("broken")!;
+        // Both files change after loading: what plays is what the files hold when first played.
+        File.WriteAllBytes(tick, WavBytes.Pcm16(1, 48000, new short[] { 1, 2, 3, 4, 5 }));
+        File.WriteAllBytes(broken, "not a sound"u8.ToArray());
+
+        var mixer = new AudioMixer();
+        Assert.True(mixer.Play(clip).IsPlaying);
+        Assert.Equal(5, clip.FrameCount);
+        using var log = Log.Capture();
+        Assert.False(mixer.Play(brokenClip).IsPlaying);
+        Assert.False(mixer.Play(brokenClip).IsPlaying);
+        Assert.Equal(0, brokenClip.FrameCount);
+        Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith("[AudioClip] broken is not a usable WAV file"));
+    });
 
     [Fact]
     public void ShippedSoundsAllLoadAsShortAudibleClips()

@@ -39,19 +39,23 @@ public sealed class AudioMixerTests
     public void AOneShotEndsWithItsClipAndReportsFinishedOnceOnUpdate()
     {
         var mixer = new AudioMixer { DeviceAttached = true };
+        Assert.True(mixer.IsSilent);
         var voice = mixer.Play(Constant(30, 0.5f));
         int finished = 0;
         voice.Finished += v => { Assert.Same(voice, v); finished++; };
+        Assert.False(mixer.IsSilent);
 
         float[] mix = Pull(mixer, 50);
         Assert.All(mix[..60], s => Assert.Equal(0.5f, s));
         Assert.All(mix[60..], s => Assert.Equal(0f, s));
         Assert.False(voice.IsPlaying);
         Assert.Equal(0, finished); // not on the audio thread
+        Assert.False(mixer.IsSilent); // the end is still to be announced
         mixer.Update(0.016f);
         mixer.Update(0.016f);
         Assert.Equal(1, finished);
         Assert.Equal(0, mixer.PlayingCount);
+        Assert.True(mixer.IsSilent);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quillfen.Engine.Hosting;
 using Quillfen.Engine.Rendering;
 
@@ -49,6 +50,33 @@ public class RendererTests
         {
             Assert.Equal(Color.FromRgb(20, 20, 60), bitmap.GetPixel(0, height / 2));
             Assert.Equal(Color.FromRgb(20, 20, 60), bitmap.GetPixel(width - 1, height / 2));
+        }
+    }
+
+    [Fact]
+    public void AFrameDrawnOverCallerMemoryFillsItRowByRowAndLeavesItWhenDisposed()
+    {
+        // As a window's surface: rows wider than the picture, memory the caller owns.
+        const int WIDTH = 54, HEIGHT = 96, ROW_BYTES = WIDTH * 4 + 32;
+        var memory = new byte[ROW_BYTES * HEIGHT];
+        using var host = new HeadlessHost(WIDTH, HEIGHT);
+        BuildScene(host);
+        var pinned = GCHandle.Alloc(memory, GCHandleType.Pinned);
+        try
+        {
+            using (var frame = PixelBuffer.Over(pinned.AddrOfPinnedObject(), WIDTH, HEIGHT, ROW_BYTES))
+            {
+                host.Renderer.Render(host.Stage.Root, frame, Color.White);
+                Assert.Equal(RED, frame.GetPixel(WIDTH / 2, HEIGHT / 2));
+            }
+            int centre = HEIGHT / 2 * ROW_BYTES + WIDTH / 2 * 4; // blue, green, red, alpha
+            Assert.Equal(new byte[] { 30, 30, 230, 255 }, memory[centre..(centre + 4)]);
+            Assert.Equal(new byte[] { 246, 242, 240, 255 }, memory[..4]); // the background
+            Assert.All(memory[(WIDTH * 4)..ROW_BYTES], b => Assert.Equal(0, b)); // the padding of a row is left alone
+        }
+        finally
+        {
+            pinned.Free();
         }
     }
 

@@ -175,7 +175,7 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
-    public void TheIdleMainSceneAllocatesNothingAndWaitsForNothing()
+    public void TheIdleMainSceneAllocatesNothingAndWaitsOnlyForTheAutomaticSave()
     {
         using var host = Launch(GameScenes.MainScene);
         host.Advance(3f);
@@ -183,7 +183,9 @@ public class SceneTests : IDisposable
         host.Advance(2f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated == 0, $"120 idle frames allocated {allocated} bytes");
-        Assert.Equal(double.PositiveInfinity, host.Stage.NextWakeIn);
+        // Nothing is due but the automatic save, which wakes the window at its interval.
+        float interval = SaveManager.Instance!.saveInterval;
+        Assert.InRange(host.Stage.NextWakeIn, interval - 5.5, interval - 4.5);
 
         // After a notice and the quit popup have come and gone, nothing waits either.
         Assert.True(host.Tap("Screens/main/Page/More/Notice"));
@@ -192,7 +194,7 @@ public class SceneTests : IDisposable
         Assert.True(host.Tap("Popups/quit_popup/Card/Buttons/Stay"));
         Assert.True(host.Stage.IsAnimating);
         host.Advance(3f);
-        Assert.Equal(double.PositiveInfinity, host.Stage.NextWakeIn);
+        Assert.InRange(host.Stage.NextWakeIn, 1, interval - 8);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Quillfen.Engine;
-using Quillfen.Sudoku.Tests.Flow;
 
 namespace Quillfen.Sudoku.Tests.Scenes;
 
@@ -7,16 +6,8 @@ namespace Quillfen.Sudoku.Tests.Scenes;
 /// Every screen and popup of the catalogue opened alone, as the desktop's --view opens it: how it looks in each theme
 /// and language, and that its texts are shown whole in every language and in longer translations.
 /// </summary>
-public class ViewTests : IDisposable
+public class ViewTests : ViewFixture
 {
-    readonly SaveStoreScene installation = new();
-
-    public void Dispose()
-    {
-        ViewHost.UseLanguage(TestAssembly.LANGUAGE);
-        installation.Dispose();
-    }
-
     public static TheoryData<string> Views => new(GameScenes.ViewIds);
 
     /// <summary>Every view in every theme and language it is looked at in.</summary>
