@@ -104,6 +104,28 @@ public class AnimationTests : IDisposable
     }
 
     [Fact]
+    public void ABoardFinishedByAHintPulsesAndReturnsToItsOwnColours()
+    {
+        var puzzle = rig.StartGame("easy");
+        foreach (var (r, c) in GameRig.NineBlanks.Skip(1))
+        {
+            rig.TapCell(r, c);
+            rig.TapNumber(puzzle.GetCorrectNumber(r, c));
+        }
+        // Colours captured at the last placement belong to the old theme now.
+        ThemeManager.Instance!.SetActiveTheme(1);
+        rig.TapCell(8, 8);
+        rig.TapTool("Hint");
+        Assert.Equal(PuzzleData.CellType.Hint, puzzle.GetCellType(0, 1));
+        var own = Cell(8, 8).cellBackground!.Color;
+        Assert.Equal(1f, own.A);
+        var corner = Watch(120, (8, 8))[0];
+        Assert.Contains(PuzzleBoardCell.BoardCellAnimColors[1][4], corner);
+        Assert.Equal(own, corner[^1]);
+        Assert.Single(rig.Popups[GameManager.COMPLETE_POPUP].Openings);
+    }
+
+    [Fact]
     public void TheLastNumberRunsTheWholeBoardWaveAndCompletesThePuzzleOnce()
     {
         var puzzle = rig.StartGame("easy");

@@ -137,6 +137,11 @@ public class BoardTests : IDisposable
             if (row > 0) Assert.True(slots[g].Y > slots[g - boxCols].Y);
         }
         Assert.All(cell.NoteSlots.Skip(n), s => Assert.False(s.ActiveSelf));
+        rig.Game.PressPauseGame(false);
+        Assert.All(cell.NoteSlots, s => Assert.False(s.ActiveSelf));
+        rig.Game.PressPauseGame(false);
+        Assert.All(cell.NoteSlots.Take(n), s => Assert.True(s.ActiveSelf));
+        Assert.All(cell.NoteSlots.Skip(n), s => Assert.False(s.ActiveSelf));
         rig.TapTool("Notes");
         Assert.Equal("OFF", rig.Board.noteOnOffText!.Content);
         Assert.Equal(1, puzzle.useNote);
@@ -193,6 +198,20 @@ public class BoardTests : IDisposable
         Assert.Equal(notesBefore, GameRig.NineBlanks.Where(b => b != (4, 4)).Select(b => puzzle.cellDatas[b.Item1][b.Item2].notes.ToList()).ToList());
         rig.TapTool("Undo");
         Assert.Equal(CellType.Blank, puzzle.GetCellType(4, 4));
+    }
+
+    [Fact]
+    public void ANumberButtonShowsItsPressedLookWhileThePointerIsDown()
+    {
+        rig.StartGame("easy");
+        var button = rig.Board.NumberButtons[2];
+        var centre = button.Node.WorldRect.Center;
+        Assert.False(button.clickImg!.ActiveSelf);
+        Assert.Equal("3", button.clickShowTxt!.Content);
+        Pointer.Down(centre);
+        Assert.True(button.clickImg.ActiveSelf);
+        Pointer.Up(centre);
+        Assert.False(button.clickImg.ActiveSelf);
     }
 
     [Fact]

@@ -101,7 +101,12 @@ public class GameManagerTests : IDisposable
     [Fact]
     public void TheRestartOfTheNewGamePopupRestartsTheUnfinishedClassicPuzzleWhateverIsOnTheBoard()
     {
-        rig.Game.RestartClassicGame();
+        using (var log = Log.Capture())
+        {
+            rig.Game.RestartClassicGame();
+            rig.Game.PlayGameAgain();
+            Assert.Equal(2, log.Messages(LogLevel.Warning).Count(m => m.StartsWith("[GameManager]")));
+        }
         Assert.Null(rig.Game.ActivePuzzleData);
 
         var classic = rig.StartGame("easy");
