@@ -72,7 +72,6 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     public int NumLevelsTillAdd { get; set; }
     public int BestScore => bestScore;
     public string? CurGroupId => curGroupId;
-    public bool NeedShowPercent => needShowPercent;
     public int HintsPerCompletedPuzzle => hintsPerCompletedPuzzle;
 
     /// <summary>Raised with the setting's name after <see cref="SetGameSetting"/>.</summary>

@@ -215,6 +215,28 @@ public class BoardTests : IDisposable
     }
 
     [Fact]
+    public void ADisplayOnlyBoardShowsAFreshPuzzlesCluesUncovered()
+    {
+        var node = Node.Create("Shown", rig.Host.Stage.Root).Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(1080, 1080));
+        var grid = Node.Create("Grid", node).Stretch();
+        grid.AddBehaviour(new GridLayout { ChildAlignment = LayoutAlign.Center });
+        var shown = node.AddBehaviour(new PuzzleBoard { cellTemplate = rig.Board.cellTemplate, puzzleBoardCellContainer = grid });
+        shown.InitializeWithouPlay();
+        var puzzle = Puzzles.Four();
+        shown.SetupWithoutPlay(puzzle);
+        Assert.Empty(shown.NumberButtons);
+        Assert.Equal((-1, -1), (shown.SelectedCellRow, shown.SelectedCellCol));
+        for (int r = 0; r < 4; r++)
+            for (int c = 0; c < 4; c++)
+            {
+                var cell = shown.GetCell(r, c)!;
+                Assert.Equal(puzzle.GetCellType(r, c) == CellType.Clue ? puzzle.GetNumber(r, c).ToString() : "", cell.numberText!.Content);
+                Assert.Equal(0f, cell.cellCover!.Color.A);
+            }
+        Assert.Null(shown.GetCell(1, 1)!.OnListItemClicked);
+    }
+
+    [Fact]
     public void EraseClearsAPlayersNumberAndLeavesCluesAlone()
     {
         var puzzle = rig.StartGame("easy");
