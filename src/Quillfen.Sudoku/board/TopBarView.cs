@@ -9,7 +9,8 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class TopBarView
 {
-    public const string THEME_POPUP = "theme_popup", SETTINGS_POPUP = "settings_popup";
+    /// <summary>The settings popup the bar's settings button opens.</summary>
+    public const string SETTINGS_POPUP = "settings_popup";
     // The level display starts to the right of the back arrow, which shows on the game screen.
     const float TOP = 55, HEIGHT = 150, BUTTON = 130, LEVEL_WIDTH = 260, LEVEL_LEFT = 210;
 
@@ -39,20 +40,8 @@ internal static class TopBarView
             levelProgressBar = slider, levelText = levelText, curExpTxt = exp, dailyRedPoint = dot,
         });
         daily.Clicked += topBar.GotoDaily;
-        theme.Clicked += () => OpenOr(THEME_POPUP, NextTheme);
-        settings.Clicked += () => OpenOr(SETTINGS_POPUP, null);
+        theme.Clicked += () => PopupManager.Instance?.Show(ThemeSelectPopupView.ID);
+        settings.Clicked += () => PopupManager.Instance?.Show(SETTINGS_POPUP);
         return topBar;
-    }
-
-    /// <summary>Opens a popup of the bar; while the game has no such popup, <paramref name="otherwise"/> runs instead.</summary>
-    static void OpenOr(string popupId, Action? otherwise)
-    {
-        if (PopupManager.Instance is { } popups && popups.popupInfos.Exists(p => p.popupId == popupId)) popups.Show(popupId);
-        else otherwise?.Invoke();
-    }
-
-    static void NextTheme()
-    {
-        if (ThemeManager.Instance is { } themes && themes.Themes.Count > 0) themes.SetActiveTheme((themes.ActiveThemeIndex + 1) % themes.Themes.Count);
     }
 }
