@@ -41,7 +41,8 @@ internal static class BoardTemplates
         var right = Line(node, "BorderRight", Edge.Right, BOX_LINE, BOX_BORDER);
         var top = Line(node, "BorderTop", Edge.Top, BOX_LINE, BOX_BORDER);
         var bottom = Line(node, "BorderBottom", Edge.Bottom, BOX_LINE, BOX_BORDER);
-        var cover = Ui.Fill(Ui.Stretched(node, "Cover"), Palette.Of(COVER));
+        // Clear until the opening animation covers the cell.
+        var cover = Ui.Fill(Ui.Stretched(node, "Cover"), Palette.Of(COVER).WithAlpha(0));
         cover.TapTarget = false;
         var cell = node.AddBehaviour(new PuzzleBoardCell
         {

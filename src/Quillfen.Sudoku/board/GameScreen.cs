@@ -37,6 +37,8 @@ public sealed class GameScreen : Screen
     public static bool isShow;
 
     int shownSeconds = -1;
+    string difficulty = "", descKey = "";
+    bool followsLanguage;
 
     protected override void Update()
     {
@@ -69,15 +71,36 @@ public sealed class GameScreen : Screen
         if (game.ActivePuzzleData != null)
         {
             string difficulty = game.ActivePuzzleDifficultyStr;
-            var texts = LocalizationManager.GetInstance();
-            if (difficultyText != null) difficultyText.Content = texts.GetValue(difficulty.ToUpperInvariant());
-            if (difficultyDesc != null) difficultyDesc.Content = game.GetPuzzleDifficultyDescStr();
+            ShowDifficulty(difficulty, game.GetPuzzleDifficultyDescKey());
             string lower = difficulty.ToLowerInvariant();
             if (lower != PuzzleGroupData.GROUP_TYPE_4X4 && lower != PuzzleGroupData.GROUP_TYPE_6X6) ShowGameCount += 1;
             starScore?.SetActive(game.GameMode == GameManager.MODE_NORMAL);
         }
         autoNoteObj?.SetActive(!game.KillerSwitchOn);
         shownSeconds = -1;
+    }
+
+    /// <summary>
+    /// Shows the difficulty (a group's display name, a date or the Killer group) in the current language under the
+    /// caption of <paramref name="captionKey"/>, and again whenever the language changes.
+    /// </summary>
+    public void ShowDifficulty(string shown, string captionKey)
+    {
+        difficulty = shown;
+        descKey = captionKey;
+        if (!followsLanguage)
+        {
+            followsLanguage = true;
+            LocalizationManager.GetInstance().OnLanguageChanged.Bind(this, ApplyDifficulty);
+        }
+        ApplyDifficulty();
+    }
+
+    void ApplyDifficulty()
+    {
+        var texts = LocalizationManager.GetInstance();
+        if (difficultyText != null) difficultyText.Content = texts.GetValue(difficulty.ToUpperInvariant());
+        if (difficultyDesc != null) difficultyDesc.Content = texts.GetValue(descKey);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quillfen.Engine;
 
 namespace Quillfen.Sudoku;
@@ -19,11 +20,15 @@ internal static class GameScreenView
     const float PAD_TOP = TOOLS_TOP + 222, NUMBER_BUTTON = 108, PAD_SPACING = 6;
     const float CAPTION_FONT = 34, VALUE_FONT = 50, TOOL_FONT = 34;
     const float AUTO_WIDTH = 600, AUTO_HEIGHT = 130;
-    static readonly Vector2 AutoShown = new(0, -70), AutoHidden = new(0, 260);
+    const int SAMPLE_PLACED = 14, SAMPLE_NOTED = 6, SAMPLE_NOTES_FROM = 5;
+    static readonly Vector2 AutoShown = new(0, -70), AutoHidden = new(0, 0);
 
     const string NOTES_ON = "badge_bg", NOTES_OFF = "tool_icon";
 
     static readonly Vector2 TopCentre = new(0.5f, 0f), Centre = new(0.5f, 0.5f);
+
+    [ModuleInitializer]
+    internal static void Register() => ViewCatalog.AddScreen(ID, Build, ShowSample);
 
     /// <summary>Builds the screen under <paramref name="node"/> (named like its id, stretched over the screens).</summary>
     public static GameScreen Build(Node node)
@@ -56,8 +61,9 @@ internal static class GameScreenView
         var cols = Ui.At(boardNode, "ColIndex", Centre, new Vector2(BOARD - 2 * INDEX_STRIP, INDEX_STRIP));
         var colBar = cols.AddBehaviour(new LiveModeIndexBar { labels = BoardTemplates.IndexLabels(cols, 16, 30) });
 
-        var cover = Ui.At(area, "PauseCover", TopCentre, new Vector2(BOARD, BOARD));
-        Ui.Fill(cover, Palette.Surface, 32, tapTarget: true);
+        // A little larger than the board, so that its rounded corners still hide the board's square ones.
+        var cover = Ui.At(area, "PauseCover", TopCentre, new Vector2(BOARD + 16, BOARD + 16), new Vector2(0, -8));
+        Ui.Fill(cover, Palette.Surface, 24, tapTarget: true);
         var resume = RoundButton(cover, "Resume", 220, Palette.Accent);
         Ui.Icon(resume.Node, "Icon", "play", Palette.ButtonText, 110);
         cover.SetActive(false);
@@ -95,7 +101,7 @@ internal static class GameScreenView
 
         var auto = Ui.At(node, "AutoComplete", new Vector2(0.5f, 1f), new Vector2(AUTO_WIDTH, AUTO_HEIGHT), AutoHidden);
         Ui.Fill(auto, Palette.Button, AUTO_HEIGHT / 2, tapTarget: true);
-        var autoRow = ViewRow(auto, "Content", AUTO_HEIGHT, 20);
+        var autoRow = ViewKit.Row(auto, "Content", AUTO_HEIGHT, 20);
         Ui.Icon(autoRow, "Icon", "zap", Palette.ButtonText, 56);
         Ui.Localized(Ui.At(autoRow, "Label", Centre, new Vector2(380, AUTO_HEIGHT)), "AUTO_COMPLETED", 46, Palette.ButtonText, bold: true).Wrap = false;
         var autoButton = auto.AddBehaviour<Button>();
@@ -122,6 +128,45 @@ internal static class GameScreenView
         screen.autoCompleteShown = AutoShown;
         screen.autoCompleteHidden = AutoHidden;
         return screen;
+    }
+
+    /// <summary>
+    /// The screen opened alone: the first easy puzzle part-way through (numbers, a mistake, notes), on the board
+    /// only, so nothing of it is saved; the board takes taps and keys on it.
+    /// </summary>
+    static void ShowSample()
+    {
+        var screen = ScreenManager.Instance?.GetScreenById(ID) as GameScreen;
+        var game = GameManager.HasInstance ? GameManager.Instance : null;
+        var group = game?.PuzzleGroupDatas.Find(g => g.groupId == PuzzleGroupData.GROUP_TYPE_EASY);
+        if (screen?.board == null || group == null || group.puzzleFiles.Count == 0) return;
+        var puzzle = PuzzleData.TryCreate(group.puzzleFiles[0], 0, group.groupId);
+        if (puzzle == null) return;
+        int placed = 0, noted = 0;
+        for (int r = 0; r < puzzle.boardSize; r++)
+            for (int c = 0; c < puzzle.boardSize; c++)
+            {
+                if (puzzle.GetCellType(r, c) != PuzzleData.CellType.Blank) continue;
+                int number = puzzle.GetCorrectNumber(r, c);
+                if ((r + c) % 3 == 0 && placed < SAMPLE_PLACED)
+                {
+                    puzzle.SetPlacedNumber(r, c, placed == 0 ? number % puzzle.boardSize + 1 : number);
+                    if (placed++ > 0) puzzle.addNumScore(number);
+                }
+                else if (r >= SAMPLE_NOTES_FROM && noted++ < SAMPLE_NOTED)
+                {
+                    puzzle.AddNote(r, c, number);
+                    puzzle.AddNote(r, c, (number + 3) % puzzle.boardSize + 1);
+                }
+            }
+        puzzle.mistakes = 1;
+        var board = screen.board;
+        board.IsKiller = false;
+        board.Setup(puzzle);
+        board.ToggleNotes(false);
+        board.SetCellsSelected(4, 4);
+        screen.ShowDifficulty(group.displayName, game!.GetPuzzleDifficultyDescKey());
+        if (screen.mistakeValue != null) screen.mistakeValue.Content = $"{puzzle.mistakes}/{game!.MaxMistakes}";
     }
 
     /// <summary>A header column: a caption (the text of <paramref name="captionKey"/>, or set by the screen) over a value; returns the caption.</summary>
@@ -170,10 +215,4 @@ internal static class GameScreenView
     static void Counter(Node tool, string currencyId) =>
         Badge(tool, "badge_bg", themed: true).Label.Node.AddBehaviour(new CurrencyText { currencyId = currencyId });
 
-    static Node ViewRow(Node parent, string name, float height, float spacing)
-    {
-        var node = Ui.At(parent, name, Centre, new Vector2(0, height));
-        node.AddBehaviour(new HorizontalLayout { Spacing = spacing, ChildAlignment = LayoutAlign.Center, FitContent = true });
-        return node;
-    }
 }

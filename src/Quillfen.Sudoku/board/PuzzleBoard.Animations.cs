@@ -7,9 +7,7 @@ namespace Quillfen.Sudoku;
 public sealed partial class PuzzleBoard
 {
     const float INFO_FADE = 0.25f, BOARD_FADE = 0.25f, BUTTONS_FADE = 0.3f;
-
-    static readonly WaitForSeconds FirstPause = new(0.25f), InfoPause = new(0.15f), BoardPause = new(0.25f),
-        RowPause = new(0.025f), ButtonsPause = new(0.3f);
+    const float FIRST_PAUSE = 0.25f, INFO_PAUSE = 0.15f, BOARD_PAUSE = 0.25f, ROW_PAUSE = 0.025f, BUTTONS_PAUSE = 0.3f;
 
     bool needPlayCompletedAnimation, needPlayRowAnimation, needPlayColAnimation, needPlayBoxAnimation, needPlayBoardCompletedAnimation;
 
@@ -35,6 +33,9 @@ public sealed partial class PuzzleBoard
         for (int r = r0; r < r0 + puzzle.boxRows; r++)
             for (int c = c0; c < c0 + puzzle.boxCols; c++) boxAnimCells.Add(GetCell(r, c));
         boxStartIndex = 0;
+        Tasks?.CompletedBoxNum();
+        if (!IsSmallBoard(puzzle)) Tasks?.CompletedBoxNumIn1Min(puzzle.elapsedTime);
+        Achievements?.CompleteAchievementBox();
     }
 
     void CheckRow(int num)
@@ -49,6 +50,9 @@ public sealed partial class PuzzleBoard
             rowAnimCells.Add(boxAnimCells.Contains(cell) || colAnimCells.Contains(cell) ? null : cell);
         }
         colStartIndex = 0;
+        Tasks?.CompletedRowNum();
+        if (!IsSmallBoard(puzzle)) Tasks?.CompletedRowNumIn1Min(puzzle.elapsedTime);
+        Achievements?.CompleteAchievementRow();
     }
 
     void CheckCol(int num)
@@ -62,7 +66,13 @@ public sealed partial class PuzzleBoard
             colAnimCells.Add(boxAnimCells.Contains(cell) || rowAnimCells.Contains(cell) ? null : cell);
         }
         rowStartIndex = 0;
+        Tasks?.CompletedColNum();
+        if (!IsSmallBoard(puzzle)) Tasks?.CompletedColNumIn1Min(puzzle.elapsedTime);
+        Achievements?.CompleteAchievementCol();
     }
+
+    /// <summary>4×4 and 6×6 lines and boxes do not count for the one-minute tasks.</summary>
+    static bool IsSmallBoard(PuzzleData puzzle) => puzzle.groupId.ToLowerInvariant() is PuzzleGroupData.GROUP_TYPE_4X4 or PuzzleGroupData.GROUP_TYPE_6X6;
 
     /// <summary>
     /// Checks the whole board: a finished board starts the whole-board wave (every cell's colours captured afresh, so
@@ -165,8 +175,13 @@ public sealed partial class PuzzleBoard
         StartRoutine(Opening(action));
     }
 
+    /// <summary>
+    /// The opening's steps, each a fixed time after the one before. The waits run to planned times rather than for
+    /// fixed lengths, so that the rows' 25 ms steps, shorter than a frame, keep the animation's length at any frame rate.
+    /// </summary>
     IEnumerator Opening(Action? action)
     {
+        double due = Time.Elapsed;
         liveModeIndexBarX?.Node.SetActive(false);
         liveModeIndexBarY?.Node.SetActive(false);
         infoFade?.Stop();
@@ -175,27 +190,29 @@ public sealed partial class PuzzleBoard
         if (gameInfoContainer != null) gameInfoContainer.Alpha = 0;
         if (buttonsContainer != null) buttonsContainer.Alpha = 0;
         BoardGroup.Alpha = 0;
-        yield return FirstPause;
+        yield return Until(due += FIRST_PAUSE);
         infoFade = gameInfoContainer?.TweenAlpha(1, INFO_FADE).SetEase(Ease.SineOut);
-        yield return InfoPause;
+        yield return Until(due += INFO_PAUSE);
         boardFade = BoardGroup.TweenAlpha(1, BOARD_FADE).SetEase(Ease.SineOut);
-        yield return BoardPause;
+        yield return Until(due += BOARD_PAUSE);
         bool live = Game?.liveModeOpen ?? false;
         liveModeIndexBarX?.Node.SetActive(live);
         liveModeIndexBarY?.Node.SetActive(live);
         foreach (var row in activeCells)
         {
             foreach (var cell in row) cell.PlayGameStartCoverAnim();
-            yield return RowPause;
+            yield return Until(due += ROW_PAUSE);
         }
         foreach (var row in activeCells)
         {
             foreach (var cell in row) cell.PlayTextNumAnim();
-            yield return RowPause;
+            yield return Until(due += ROW_PAUSE);
         }
         buttonsFade = buttonsContainer?.TweenAlpha(1, BUTTONS_FADE).SetEase(Ease.SineOut);
-        yield return ButtonsPause;
+        yield return Until(due += BUTTONS_PAUSE);
         SetCellsSelected(0, 0);
         action?.Invoke();
     }
+
+    static WaitForSeconds Until(double due) => new((float)Math.Max(0, due - Time.Elapsed));
 }

@@ -54,6 +54,8 @@ public sealed partial class PuzzleBoard : Behaviour
         row >= 0 && row < activeCells.Count && col >= 0 && col < activeCells[row].Count ? activeCells[row][col] : null;
 
     static GameManager? Game => GameManager.HasInstance ? GameManager.Instance : null;
+    static DailyTaskManager? Tasks => DailyTaskManager.HasInstance ? DailyTaskManager.Instance : null;
+    static AchievementManager? Achievements => AchievementManager.HasInstance ? AchievementManager.Instance : null;
 
     static void Play(string soundId)
     {
@@ -420,6 +422,9 @@ public sealed partial class PuzzleBoard : Behaviour
             else
             {
                 puzzle.addNumScore(number);
+                Achievements?.CompleteAchievement(AchievementType.TypeNum);
+                Tasks?.CompleteEnterNumberNum();
+                Tasks?.CompleteSpecificNum(number);
                 Play("number-placed");
                 Game?.ShowAutoCompleteButton();
             }
@@ -481,6 +486,7 @@ public sealed partial class PuzzleBoard : Behaviour
         var puzzle = activePuzzleData;
         if (puzzle == null || !Spend(CurrencyManager.AUTO_NOTES)) return;
         Event("AUTO_NOTES_USE_SUC");
+        CountAutoNotes();
         int n = puzzle.boardSize;
         for (int r = 0; r < n; r++)
             for (int c = 0; c < n; c++)
@@ -498,6 +504,13 @@ public sealed partial class PuzzleBoard : Behaviour
             }
         UpdateSelectedCells();
         Play("number-placed");
+    }
+
+    /// <summary>The use of automatic notes counted where tasks and achievements count it.</summary>
+    static void CountAutoNotes()
+    {
+        Tasks?.CompleteUseAutoNotes();
+        Achievements?.CompleteUseAutoNotes();
     }
 
     public void Undo()
@@ -565,6 +578,8 @@ public sealed partial class PuzzleBoard : Behaviour
         RemoveNotesForPlacedNumber(row, col, number);
         ResetCell(row, col, true);
         CheckBoard();
+        Achievements?.CompleteAchievementUseHint();
+        Tasks?.CompleteUseHints();
         Play("hint-placed");
     }
 

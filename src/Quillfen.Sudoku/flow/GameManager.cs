@@ -12,7 +12,7 @@ namespace Quillfen.Sudoku;
 /// a lost game or revives it, offers auto-complete near the end and fills the last cells, and hands a solved puzzle
 /// to the completion flow.
 /// </summary>
-public sealed partial class GameManager : SaveableManager<GameManager>
+public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGamePlayer
 {
     public const string SAVE_ID = "game_manager";
     public const string GAME_SCREEN = "game";
@@ -72,7 +72,6 @@ public sealed partial class GameManager : SaveableManager<GameManager>
     public int NumLevelsTillAdd { get; set; }
     public int BestScore => bestScore;
     public string? CurGroupId => curGroupId;
-    public bool NeedShowPercent => needShowPercent;
     public int HintsPerCompletedPuzzle => hintsPerCompletedPuzzle;
 
     /// <summary>Raised with the setting's name after <see cref="SetGameSetting"/>.</summary>
@@ -104,6 +103,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>
         InitSave();
         mistakeLabel?.SetActive(showIncorrectNumbers);
         ShowMistakes(Mistakes);
+        ShowPauseState(false);
         HideAutoCompleteButton();
     }
 
@@ -133,6 +133,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>
             if (value < MaxMistakes) return;
             IsPaused = true;
             puzzle.isOver = true;
+            Achievements?.CompleteMakeMistake3Times();
             ShowPopup(GAME_OVER_POPUP, new object[] { gameMode }, GameOverClosed);
         }
     }
@@ -184,7 +185,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>
     PuzzleGroupData? StatisticsGroup(PuzzleData puzzle) => gameMode switch
     {
         MODE_KILLER => KillerSudokuManager.HasInstance ? KillerSudokuManager.Instance!.PuzzleGroupData : null,
-        MODE_DAILY => null,
+        MODE_DAILY => Daily?.GroupData,
         _ => GetPuzzleGroup(puzzle.groupId),
     };
 
@@ -198,15 +199,21 @@ public sealed partial class GameManager : SaveableManager<GameManager>
     {
         var puzzle = ActivePuzzleData;
         if (puzzle == null) return;
+        Tasks?.CompleteWatchADS();
         Event("GET_EXTRA_MISTAKE_IN_GAME_OVER");
         KeyValueStore.SetInt(EXTRA_MISTAKES_KEY, 0);
         Mistakes = Mistakes - 1;
         IsPaused = false;
         puzzle.isOver = false;
+        Achievements?.CompleteRevive();
         if (PopupManager.HasInstance) PopupManager.Instance!.ClosePopupCurrentActivePopup(true);
     }
 
     static void Event(string eventId) => UMengHelper.Instance?.Event(eventId);
+
+    static DailyManager? Daily => DailyManager.HasInstance ? DailyManager.Instance : null;
+    static DailyTaskManager? Tasks => DailyTaskManager.HasInstance ? DailyTaskManager.Instance : null;
+    static AchievementManager? Achievements => AchievementManager.HasInstance ? AchievementManager.Instance : null;
 
     // ---- starting games ----------------------------------------------------------------------------------
 
@@ -227,6 +234,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>
     public void PlayNewGame(string groupId)
     {
         if (PopupManager.HasInstance) PopupManager.Instance!.CloseAllPopup();
+        Achievements?.CompleteAchievementDailyLogin();
         var group = GetPuzzleGroup(groupId);
         if (group == null) return;
         gameMode = MODE_NORMAL;
@@ -350,7 +358,10 @@ public sealed partial class GameManager : SaveableManager<GameManager>
         PlayGame(puzzle);
     }
 
-    void CountDailyStart() { }
+    void CountDailyStart()
+    {
+        if (Daily is { } daily) daily.GroupData.PuzzlesStarted += 1;
+    }
 
     /// <summary>Puts a Killer Sudoku puzzle on the board with cages; the mistake limit stays.</summary>
     public void PlayKillerSudoku(PuzzleData killerSudoku)
@@ -564,16 +575,20 @@ public sealed partial class GameManager : SaveableManager<GameManager>
             _ => 9,
         };
         if (blank > limit || AutoCompleteButton == null) return;
+        AutoCompleteButton.SetActive(true);
         autoCompleteMove = Tween.Position(AutoCompleteButton, showPostion, AUTO_COMPLETE_MOVE).SetEase(Ease.SineOut);
     }
 
     /// <summary>True while the auto-complete button stands where it is offered.</summary>
-    public bool IsAutoCompleteOffered => AutoCompleteButton != null && AutoCompleteButton.AnchoredPosition == showPostion;
+    public bool IsAutoCompleteOffered => AutoCompleteButton is { ActiveSelf: true } && AutoCompleteButton.AnchoredPosition == showPostion;
 
     void HideAutoCompleteButton()
     {
         autoCompleteMove?.Stop();
-        if (AutoCompleteButton != null) AutoCompleteButton.AnchoredPosition = hidePostion;
+        if (AutoCompleteButton == null) return;
+        AutoCompleteButton.AnchoredPosition = hidePostion;
+        // Out of sight it is also out of the tree's drawing and taps.
+        AutoCompleteButton.SetActive(false);
     }
 
     /// <summary>Fills the blank and wrong cells with their solutions in reading order, 0.3 s apart, through the board (notes off first).</summary>
@@ -604,6 +619,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>
     public string ActivePuzzleDifficultyStr => gameMode switch
     {
         MODE_KILLER => ActivePuzzleData?.groupId ?? "",
+        MODE_DAILY => Daily?.GetYearMonthDay() ?? "",
         _ => NotActivePuzzleDifficultyStr,
     };
 
