@@ -31,8 +31,25 @@ public class MainSceneGameTests : IDisposable
         ThemeManager.Instance!.SetActiveTheme(themeIndex);
         Assert.False(host.Stage.Root.Find("Screens/main/Page/Continue")!.ActiveSelf);
         Assert.True(host.Tap(button));
-        Run(host, 2.5f);
         var game = GameManager.Instance!;
+        if (mode == GameManager.MODE_NORMAL)
+        {
+            // A new game is chosen in the difficulty popup; the first one ever shows the rules after its opening.
+            Run(host, 0.5f);
+            Assert.True(host.Tap("Popups/new_game/Card/Easy"));
+            Run(host, 2.5f);
+            Assert.Equal(new[] { GameManager.HELP_POPUP }, PopupManager.Instance!.ActivePopups.Select(p => p.Node.Name));
+            host.PressKey(Key.Escape);
+        }
+        else
+        {
+            // A Killer game opens with the completion-percent banner, which closes by itself.
+            Run(host, 2.5f);
+            Assert.Equal(new[] { GameManager.PERCENT_POPUP }, PopupManager.Instance!.ActivePopups.Select(p => p.Node.Name));
+            for (float t = 0; t < 3 && PopupManager.Instance.ActivePopups.Count > 0; t += HeadlessHost.FRAME_TIME) Run(host, HeadlessHost.FRAME_TIME);
+            Assert.Empty(PopupManager.Instance.ActivePopups);
+        }
+        Run(host, 1.2f);
         Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
         Assert.Equal(mode, game.GameMode);
         Assert.False(game.IsPaused);
