@@ -15,6 +15,10 @@ public sealed class GameScreen : Screen
 
     public Text? difficultyText, difficultyDesc, timeText;
     public Node? starScore;
+
+    /// <summary>The header column of the difficulty; it takes the room of the star score while that is hidden.</summary>
+    public Node? difficultyColumn;
+    float difficultyWidth = -1;
     public Button? statusButton, themeButton, cupButton;
 
     /// <summary>The area holding board, number pad and tools; scaled per device about its top edge.</summary>
@@ -75,9 +79,19 @@ public sealed class GameScreen : Screen
             string lower = difficulty.ToLowerInvariant();
             if (lower != PuzzleGroupData.GROUP_TYPE_4X4 && lower != PuzzleGroupData.GROUP_TYPE_6X6) ShowGameCount += 1;
             starScore?.SetActive(game.GameMode == GameManager.MODE_NORMAL);
+            FitDifficultyColumn();
         }
         autoNoteObj?.SetActive(!game.KillerSwitchOn);
         shownSeconds = -1;
+    }
+
+    /// <summary>Widens the difficulty column by the star score's width while the score is hidden, so a long name such as Killer Sudoku fits.</summary>
+    void FitDifficultyColumn()
+    {
+        if (difficultyColumn == null || starScore == null) return;
+        if (difficultyWidth < 0) difficultyWidth = difficultyColumn.SizeDelta.X;
+        float width = difficultyWidth + (starScore.ActiveSelf ? 0 : starScore.SizeDelta.X);
+        difficultyColumn.SizeDelta = difficultyColumn.SizeDelta with { X = width };
     }
 
     /// <summary>

@@ -14,14 +14,22 @@ internal static class GameScreenView
     public const string ID = GameManager.GAME_SCREEN;
 
     const float BOARD = 1030, AREA_WIDTH = 1080, INDEX_STRIP = 55;
-    const float HEADER_TOP = 222, HEADER_HEIGHT = 150, HEADER_WIDTH = 940;
-    const float PLAY_TOP = 396, PLAY_OFFSET = 24;
-    const float TOOLS_TOP = BOARD + 40, TOOL_WIDTH = 190, TOOL_CIRCLE = 124, TOOL_ICON = 60;
-    const float PAD_TOP = TOOLS_TOP + 222, NUMBER_BUTTON = 108, PAD_SPACING = 6;
+    const float HEADER_TOP = 222, HEADER_HEIGHT = 150, HEADER_WIDTH = 940, DIFFICULTY_WIDTH = 240, INFO_WIDTH = 190;
+    const float PLAY_TOP = 384, PLAY_OFFSET = 12;
+    const float TOOLS_TOP = BOARD + 24, TOOL_WIDTH = 190, TOOL_CIRCLE = 124, TOOL_ICON = 60;
+    const float PAD_TOP = TOOLS_TOP + 200, NUMBER_BUTTON = 108, PAD_SPACING = 6;
     const float CAPTION_FONT = 34, VALUE_FONT = 50, TOOL_FONT = 34;
-    const float AUTO_WIDTH = 600, AUTO_HEIGHT = 130;
+    const float AUTO_WIDTH = 560, AUTO_HEIGHT = 116, AUTO_GAP = 16;
+
+    /// <summary>
+    /// The play area's own scale, which the device table keeps on windows it does not list: at it the number pad
+    /// and the offered auto-complete button stay above the banner strip.
+    /// </summary>
+    const float AREA_SCALE = 0.9f;
     const int SAMPLE_PLACED = 14, SAMPLE_NOTED = 6, SAMPLE_NOTES_FROM = 5;
-    static readonly Vector2 AutoShown = new(0, -70), AutoHidden = new(0, 0);
+
+    // The auto-complete button waits below the bottom edge and is offered just above the banner strip.
+    static readonly Vector2 AutoShown = new(0, -(AdLayerView.BANNER_HEIGHT + AUTO_GAP)), AutoHidden = new(0, AUTO_HEIGHT);
 
     const string NOTES_ON = "badge_bg", NOTES_OFF = "tool_icon";
 
@@ -33,17 +41,17 @@ internal static class GameScreenView
     /// <summary>Builds the screen under <paramref name="node"/> (named like its id, stretched over the screens).</summary>
     public static GameScreen Build(Node node)
     {
-        var screen = node.AddBehaviour(new GameScreen { id = ID });
+        var screen = node.AddBehaviour(new GameScreen { id = ID, adjustForBannerAd = true });
         var templates = Node.Create("Templates", node);
         templates.SetActive(false);
 
         var header = Ui.At(node, "Header", TopCentre, new Vector2(HEADER_WIDTH, HEADER_HEIGHT), new Vector2(0, HEADER_TOP));
         var info = header.AddBehaviour<FadeGroup>();
         header.AddBehaviour(new HorizontalLayout { ChildAlignment = LayoutAlign.Center });
-        var difficulty = InfoColumn(header, "Difficulty", null, out var difficultyValue);
-        var mistakes = InfoColumn(header, "Mistakes", "MISTAKE", out var mistakeValue);
-        var score = InfoColumn(header, "Score", "SCORE", out var scoreValue);
-        InfoColumn(header, "Time", "TIME", out var timeValue);
+        var difficulty = InfoColumn(header, "Difficulty", DIFFICULTY_WIDTH, null, out var difficultyValue);
+        var mistakes = InfoColumn(header, "Mistakes", INFO_WIDTH, "MISTAKE", out var mistakeValue);
+        var score = InfoColumn(header, "Score", INFO_WIDTH, "SCORE", out var scoreValue);
+        InfoColumn(header, "Time", INFO_WIDTH, "TIME", out var timeValue);
         var pause = RoundButton(header, "Pause", 110, Palette.Surface);
         var pauseSymbol = Ui.Icon(pause.Node, "PauseIcon", "pause", Palette.Ink, 54).Node;
         var playSymbol = Ui.Icon(pause.Node, "PlayIcon", "play", Palette.Accent, 54).Node;
@@ -51,6 +59,7 @@ internal static class GameScreenView
 
         var play = Ui.At(node, "Play", TopCentre, new Vector2(AREA_WIDTH, PAD_TOP + NUMBER_BUTTON), new Vector2(0, PLAY_TOP));
         var area = Node.Create("GameArea", play).Place(TopCentre, new Vector2(AREA_WIDTH, PAD_TOP + NUMBER_BUTTON), new Vector2(0, PLAY_OFFSET));
+        area.Scale = new Vector2(AREA_SCALE, AREA_SCALE);
 
         var boardNode = Ui.At(area, "Board", TopCentre, new Vector2(AREA_WIDTH, BOARD));
         boardNode.AddBehaviour<FadeGroup>();
@@ -103,7 +112,7 @@ internal static class GameScreenView
         Ui.Fill(auto, Palette.Button, AUTO_HEIGHT / 2, tapTarget: true);
         var autoRow = ViewKit.Row(auto, "Content", AUTO_HEIGHT, 20);
         Ui.Icon(autoRow, "Icon", "zap", Palette.ButtonText, 56);
-        Ui.Localized(Ui.At(autoRow, "Label", Centre, new Vector2(380, AUTO_HEIGHT)), "AUTO_COMPLETED", 46, Palette.ButtonText, bold: true).Wrap = false;
+        Ui.Localized(Ui.At(autoRow, "Label", Centre, new Vector2(360, AUTO_HEIGHT)), "AUTO_COMPLETED", 44, Palette.ButtonText, bold: true).Wrap = false;
         var autoButton = auto.AddBehaviour<Button>();
         auto.AddBehaviour(new ButtonSound { soundId = GameScenes.CLICK_SOUND });
         autoButton.Clicked += () => GameManager.Instance?.AutoPlaceNum();
@@ -114,6 +123,7 @@ internal static class GameScreenView
         });
         screen.difficultyText = difficultyValue;
         screen.difficultyDesc = difficulty;
+        screen.difficultyColumn = difficulty.Node.Parent;
         screen.timeText = timeValue;
         screen.starScore = score.Node.Parent;
         screen.gameArea = area;
@@ -170,12 +180,12 @@ internal static class GameScreenView
     }
 
     /// <summary>A header column: a caption (the text of <paramref name="captionKey"/>, or set by the screen) over a value; returns the caption.</summary>
-    static Text InfoColumn(Node header, string name, string? captionKey, out Text value)
+    static Text InfoColumn(Node header, string name, float width, string? captionKey, out Text value)
     {
-        var column = Ui.At(header, name, Centre, new Vector2(200, HEADER_HEIGHT));
-        var captionNode = Ui.At(column, "Caption", TopCentre, new Vector2(200, 56), new Vector2(0, 16));
+        var column = Ui.At(header, name, Centre, new Vector2(width, HEADER_HEIGHT));
+        var captionNode = Ui.Stretched(column, "Caption").SetInsetAndSize(Edge.Top, 16, 56);
         var caption = captionKey == null ? Ui.Label(captionNode, "", CAPTION_FONT, Palette.Muted) : Ui.Localized(captionNode, captionKey, CAPTION_FONT, Palette.Muted);
-        value = Ui.Label(Ui.At(column, "Value", TopCentre, new Vector2(200, 66), new Vector2(0, 72)), "", VALUE_FONT, Palette.Ink, bold: true);
+        value = Ui.Label(Ui.Stretched(column, "Value").SetInsetAndSize(Edge.Top, 72, 66), "", VALUE_FONT, Palette.Ink, bold: true);
         caption.Wrap = value.Wrap = false;
         caption.Overflow = value.Overflow = TextOverflow.Shrink;
         return caption;

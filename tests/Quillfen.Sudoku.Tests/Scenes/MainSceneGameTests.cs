@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Hosting;
 using Quillfen.Sudoku.Tests.Flow;
+using Quillfen.Sudoku.Tests.Monetization;
 
 namespace Quillfen.Sudoku.Tests.Scenes;
 
@@ -67,5 +68,57 @@ public class MainSceneGameTests : IDisposable
         Run(host, 0.5f);
         Assert.Equal("main", ScreenManager.Instance.CurrentScreenId);
         Assert.Equal(mode == GameManager.MODE_NORMAL, host.Stage.Root.Find("Screens/main/Page/Continue")!.ActiveSelf);
+    }
+
+    /// <summary>
+    /// With the advertisements loaded the banner strip shows under the play screen and nowhere else, and at every
+    /// window shape the number pad and the offered auto-complete button stay clear of it.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(700, 960)]
+    [InlineData(300, 560)]
+    public void TheBannerShowsOnThePlayScreenOnlyAndThePadAndAutoCompleteStayAboveIt(int width, int height)
+    {
+        KeyValueStore.SetInt(GameManager.NEW_BEE_KEY, 1);
+        GameScreen.ShowGameCount = 0;
+        using var host = new HeadlessHost(width, height);
+        GameScenes.Register();
+        host.Stage.LoadScene(GameScenes.MainScene);
+        Run(host, 0.5f);
+        SceneAds.Load(host);
+        var banner = host.Stage.Root.Find("Ads/Banner")!;
+        Assert.False(banner.ActiveInHierarchy);
+
+        Assert.True(host.Tap("Screens/main/Page/NewGame"));
+        Run(host, 0.5f);
+        Assert.True(host.Tap("Popups/new_game/Card/Easy"));
+        Run(host, 6f);
+        Assert.Empty(PopupManager.Instance!.ActivePopups);
+        Assert.True(banner.ActiveInHierarchy);
+
+        // Correct numbers until the auto-complete button is offered.
+        var game = GameManager.Instance!;
+        var puzzle = game.ActivePuzzleData!;
+        var board = host.Stage.Root.Find("Screens/game")!.GetBehaviour<GameScreen>()!.board!;
+        for (int r = 0; r < 9 && !game.IsAutoCompleteOffered; r++)
+            for (int c = 0; c < 9 && !game.IsAutoCompleteOffered; c++)
+            {
+                if (puzzle.GetCellType(r, c) != PuzzleData.CellType.Blank) continue;
+                board.SetCellsSelected(r, c);
+                board.SetNumber(puzzle.GetCorrectNumber(r, c));
+                Run(host, 0.3f);
+            }
+        Assert.True(game.IsAutoCompleteOffered);
+        float bannerTop = banner.WorldRect.Y;
+        var offer = game.AutoCompleteButton!.WorldRect;
+        Assert.True(offer.Bottom <= bannerTop, $"the auto-complete button ({offer}) reaches into the banner (top {bannerTop})");
+        foreach (var button in board.NumberButtons)
+            Assert.True(button.Node.WorldRect.Bottom <= offer.Y, $"a number button ({button.Node.WorldRect}) lies under the auto-complete button ({offer})");
+
+        Assert.True(host.Tap("Back"));
+        Run(host, 0.5f);
+        Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
+        Assert.False(banner.ActiveInHierarchy);
     }
 }

@@ -105,7 +105,8 @@ public class ViewTests : ViewFixture
         {
             if (!text.Node.ActiveInHierarchy) continue; // a button this showing does not offer
             Assert.DoesNotContain("…", text.ShownText);
-            if (text.Wrap) Assert.True(text.Fits(text.Content), $"'{text.Content}' does not fit its {text.Node.Size}");
+            // A text set smaller to fit has been cut with "…" above when even that was not enough.
+            if (text.Wrap && text.Overflow != TextOverflow.Shrink) Assert.True(text.Fits(text.Content), $"'{text.Content}' does not fit its {text.Node.Size}");
             if (!IsWithin(text.Node, card)) continue;
             var rect = text.Node.WorldRect;
             var frame = Frame(text.Node, card);

@@ -65,6 +65,38 @@ public class ShippedThemeTests
         Assert.Empty(weak);
     }
 
+    /// <summary>
+    /// On the board a wrong number must not pass for a placed one, nor a conflicting cell for a highlighted or selected
+    /// one: each pair lies apart by a colour difference (CIELAB) that shows at a glance.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ThemeNames))]
+    public void WrongNumbersAndConflictsStandApartFromPlacedNumbersAndHighlights(string theme)
+    {
+        Assert.InRange(ColourDifference(ColorOf(theme, "incorrect_text"), ColorOf(theme, "placed_text")), 45, double.MaxValue);
+        Assert.InRange(ColourDifference(ColorOf(theme, "cell_incorrect_bg"), ColorOf(theme, "cell_highlighted")), 12, double.MaxValue);
+        Assert.InRange(ColourDifference(ColorOf(theme, "cell_incorrect_bg"), ColorOf(theme, "cell_selected_primary")), 12, double.MaxValue);
+    }
+
+    /// <summary>The CIE 1976 colour difference of two colours (D65 white).</summary>
+    static double ColourDifference(Color a, Color b)
+    {
+        var (l1, a1, b1) = Lab(a);
+        var (l2, a2, b2) = Lab(b);
+        return Math.Sqrt((l1 - l2) * (l1 - l2) + (a1 - a2) * (a1 - a2) + (b1 - b2) * (b1 - b2));
+    }
+
+    static (double L, double A, double B) Lab(Color c)
+    {
+        static double Channel(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        static double F(double t) => t > 216.0 / 24389 ? Math.Cbrt(t) : (24389.0 / 27 * t + 16) / 116;
+        double r = Channel(c.R), g = Channel(c.G), b = Channel(c.B);
+        double x = F((0.4124 * r + 0.3576 * g + 0.1805 * b) / 0.95047);
+        double y = F(0.2126 * r + 0.7152 * g + 0.0722 * b);
+        double z = F((0.0193 * r + 0.1192 * g + 0.9505 * b) / 1.08883);
+        return (116 * y - 16, 500 * (x - y), 200 * (y - z));
+    }
+
     [Fact]
     public void TheDarkThemeHasNearBlackPanelsAndSoftLightText()
     {

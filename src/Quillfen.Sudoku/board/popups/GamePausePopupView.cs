@@ -10,7 +10,7 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class GamePausePopupView
 {
-    const float STAT_WIDTH = 250, STAT_HEIGHT = 150, FIGURE = 52, TIP_PADDING = 40, TIP_PICTURE = 130, TIP_NAME = 46, BUTTON_WIDTH = 620;
+    const float STAT_WIDTH = 230, DIFFICULTY_WIDTH = 290, STAT_HEIGHT = 150, FIGURE = 52, TIP_PADDING = 40, TIP_PICTURE = 130, TIP_NAME = 46, BUTTON_WIDTH = 620;
     const float TIP_WIDTH = ViewKit.CARD_CONTENT, TIP_TEXT = TIP_WIDTH - 2 * TIP_PADDING;
 
     // Alone, it opens as the game opens it: for a medium game paused after 12:34 with one mistake.
@@ -25,9 +25,10 @@ internal static class GamePausePopupView
         ViewKit.IconBadge(card, "pause", 150);
         ViewKit.Title(card, "PAUSED");
         var stats = ViewKit.Row(card, "Stats", STAT_HEIGHT, 5);
-        popup.difficultyTxt = Stat(stats, "Difficulty", "DIFFICULTY");
-        popup.mistakeTxt = Stat(stats, "Mistakes", "MISTAKES");
-        popup.timeTxt = Stat(stats, "Time", "TIME");
+        // The difficulty gets a wider column: a Killer Sudoku game shows its group's name there.
+        popup.difficultyTxt = Stat(stats, "Difficulty", "DIFFICULTY", DIFFICULTY_WIDTH);
+        popup.mistakeTxt = Stat(stats, "Mistakes", "MISTAKES", STAT_WIDTH);
+        popup.timeTxt = Stat(stats, "Time", "TIME", STAT_WIDTH);
 
         var tip = ViewKit.Column(card, "Tip", TIP_WIDTH, 14, Padding.All(TIP_PADDING), anchor: new Vector2(0.5f, 0f));
         Ui.Fill(tip, Palette.Surface, 40);
@@ -42,11 +43,11 @@ internal static class GamePausePopupView
     }
 
     /// <summary>A caption over the figure it names; returns the figure.</summary>
-    static Text Stat(Node row, string name, string captionKey)
+    static Text Stat(Node row, string name, string captionKey, float width)
     {
-        var column = ViewKit.Column(row, name, STAT_WIDTH, 6);
-        ViewKit.Caption(column, captionKey, STAT_WIDTH);
-        return ViewKit.Figure(column, "Value", STAT_WIDTH, FIGURE);
+        var column = ViewKit.Column(row, name, width, 6);
+        ViewKit.Caption(column, captionKey, width);
+        return ViewKit.Figure(column, "Value", width, FIGURE);
     }
 
     /// <summary>A text the code fills in that wraps at the tip's width and takes the height of its lines.</summary>

@@ -63,7 +63,10 @@ internal static class PuzzleCompletePopupView
     static Text Stat(Node row, string name, string captionKey, out Node column)
     {
         column = ViewKit.Column(row, name, STAT_WIDTH, 8);
-        ViewKit.Caption(column, captionKey, STAT_WIDTH - 10);
+        // One line, set smaller when long, so the three figures stay level in every language.
+        var caption = ViewKit.Caption(column, captionKey, STAT_WIDTH - 10);
+        caption.Wrap = false;
+        caption.Overflow = TextOverflow.Shrink;
         return ViewKit.Figure(column, "Value", STAT_WIDTH - 10, 54);
     }
 

@@ -10,7 +10,7 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class CompletedPercentPopupView
 {
-    const float WIDTH = 980, PADDING = 44, FONT = 44, TOP = 560, RADIUS = 48;
+    const float WIDTH = 980, PADDING = 44, FONT = 44, TOP = 560, RADIUS = 48, TWO_LINES = 2.6f * FONT;
 
     // Alone, it opens as the game opens it: for before an easy game.
     [ModuleInitializer]
@@ -26,7 +26,9 @@ internal static class CompletedPercentPopupView
         var textNode = Ui.At(banner, "Percent", new Vector2(0.5f, 0f), new Vector2(WIDTH - 2 * PADDING, FONT));
         var text = Ui.Localized(textNode, "GOOD_LUCK", FONT, Palette.ToastText, bold: true);
         text.LineSpacing = 1.15f;
-        textNode.AddBehaviour<TextFit>();
+        // Two lines at most, one per share: a longer translation is set smaller rather than broken over more.
+        text.Overflow = TextOverflow.Shrink;
+        textNode.AddBehaviour(new TextFit { MaxHeight = TWO_LINES });
         var popup = node.AddBehaviour(new CompletedPercentPopup
         {
             canAndroidBackClosePopup = false, animType = Popup.AnimType.Fade,
