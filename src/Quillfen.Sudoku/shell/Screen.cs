@@ -99,7 +99,11 @@ public class Screen : SafeAreaView
 
     // ---- banner advertisement ----------------------------------------------------------------------------
 
-    void UpdateBanner()
+    /// <summary>
+    /// Shows the banner when this screen wants it and hides it otherwise (waiting for the advertising layer while it
+    /// starts); done whenever the screen is shown, and by a popup over it that hid the banner for a while.
+    /// </summary>
+    public void UpdateBanner()
     {
         StopWaitingForBanner();
         var ads = BannerAds;

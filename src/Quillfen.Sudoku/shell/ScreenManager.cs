@@ -28,6 +28,9 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
 
     public string CurrentScreenId => currentScreen?.id ?? "";
 
+    /// <summary>The screen shown, or null before the first one.</summary>
+    public Screen? CurrentScreen => currentScreen;
+
     /// <summary>The back stack, last entry on top.</summary>
     public IReadOnlyList<string> BackStack => backStack;
 

@@ -71,8 +71,9 @@ public class MainSceneGameTests : IDisposable
     }
 
     /// <summary>
-    /// With the advertisements loaded the banner strip shows under the play screen and nowhere else, and at every
-    /// window shape the number pad and the offered auto-complete button stay clear of it.
+    /// With the advertisements loaded the banner strip shows under the play screen and nowhere else (the result popup
+    /// hides it, the next game brings it back), and at every window shape the number pad and the offered auto-complete
+    /// button stay clear of it.
     /// </summary>
     [Theory]
     [InlineData(540, 960)]
@@ -115,6 +116,22 @@ public class MainSceneGameTests : IDisposable
         Assert.True(offer.Bottom <= bannerTop, $"the auto-complete button ({offer}) reaches into the banner (top {bannerTop})");
         foreach (var button in board.NumberButtons)
             Assert.True(button.Node.WorldRect.Bottom <= offer.Y, $"a number button ({button.Node.WorldRect}) lies under the auto-complete button ({offer})");
+
+        // The rest is filled in; the interstitial after a 9×9 puzzle is closed once it lets itself be.
+        Assert.True(host.Tap("Screens/game/AutoComplete"));
+        Run(host, 6f);
+        if (host.Stage.Root.Find("Ads/Overlay")!.ActiveInHierarchy)
+        {
+            Assert.True(host.Tap("Ads/Overlay/Controls/Close"));
+            SceneAds.DeliverShowing(host);
+        }
+        Run(host, 0.5f);
+        Assert.Contains(PopupManager.Instance.ActivePopups, p => p.Node.Name == GameManager.COMPLETE_POPUP);
+        Assert.False(banner.ActiveInHierarchy);
+        Assert.True(host.Tap("Popups/puzzle_complete/Card/Buttons/NewGame"));
+        Run(host, 6f);
+        Assert.NotSame(puzzle, game.ActivePuzzleData);
+        Assert.True(banner.ActiveInHierarchy);
 
         Assert.True(host.Tap("Back"));
         Run(host, 0.5f);

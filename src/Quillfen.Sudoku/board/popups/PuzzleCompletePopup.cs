@@ -75,6 +75,8 @@ public sealed class PuzzleCompletePopup : Popup
     {
         base.OnHiding();
         if (progressBar != null) progressBar.Changed -= ValueChange;
+        // The banner hidden while the result was up comes back if the play screen stays (the next game starts on it).
+        if (ScreenManager.HasInstance) ScreenManager.Instance!.CurrentScreen?.UpdateBanner();
     }
 
     void ShowDifficulty() => SetText(difficultyNameText, LocalizationManager.GetInstance().GetValue(groupId.ToUpperInvariant()));
