@@ -440,7 +440,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         StartOpening(() =>
         {
             Event("SHOW_HELP_NEWBEE");
-            ShowPopup(HELP_POPUP, null, (_, _) => IsPaused = false);
+            ShowPopup(RulesPopupId, null, (_, _) => IsPaused = false);
         });
         return true;
     }
@@ -537,11 +537,17 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         OnGameSettingChanged.Raise(setting);
     }
 
+    /// <summary>Opens the rules popup of <see cref="RulesPopupId"/>.</summary>
+    public void ShowHelpPopup() => ShowPopup(RulesPopupId, null, null);
+
     /// <summary>The rules popup: the Killer one in the Killer edition or while the board shows a Killer puzzle.</summary>
-    public void ShowHelpPopup()
+    string RulesPopupId
     {
-        bool killerBoard = puzzleBoard != null && puzzleBoard.Node.ActiveInHierarchy && puzzleBoard.IsKiller;
-        ShowPopup(KillerSwitchOn || killerBoard ? KILLER_HELP_POPUP : HELP_POPUP, null, null);
+        get
+        {
+            bool killerBoard = puzzleBoard != null && puzzleBoard.Node.ActiveInHierarchy && puzzleBoard.IsKiller;
+            return KillerSwitchOn || killerBoard ? KILLER_HELP_POPUP : HELP_POPUP;
+        }
     }
 
     /// <summary>Marks the active puzzle as played with notes.</summary>

@@ -8,21 +8,25 @@ public class KillerEditionTests
     [Theory]
     [InlineData("quillfen.sudoku", false)]
     [InlineData("quillfen.sudoku.Killer", true)]
-    public void TheKillerEditionDrawsCagesInEveryGameAndShowsTheKillerRules(string appId, bool killer)
+    public void TheKillerEditionDrawsCagesInEveryGameAndShowsTheKillerRulesFirstAndOnRequest(string appId, bool killer)
     {
         try
         {
             Device.AppId = appId;
-            using var rig = new GameRig();
+            using var rig = new GameRig(newBee: true);
             Assert.Equal(killer, rig.Game.KillerSwitchOn);
             Assert.Same(killer ? rig.Game.killerPuzzleGroups : rig.Game.puzzleGroups, rig.Game.PuzzleGroupDatas);
+            // The first game ever shows the rules of the edition after its opening.
             rig.StartGame("easy");
+            string rules = killer ? GameManager.KILLER_HELP_POPUP : GameManager.HELP_POPUP;
+            rig.Close(rules);
+            Assert.False(rig.Game.IsPaused);
             Assert.Equal(GameManager.MODE_NORMAL, rig.Game.GameMode);
             Assert.Equal(killer, rig.Board.IsKiller);
             Assert.Equal(killer, rig.Board.GetCell(0, 0)!.killerNumTxt!.Node.ActiveSelf);
             Assert.Equal(!killer, rig.Screen.autoNoteObj!.ActiveSelf);
             rig.Game.ShowHelpPopup();
-            Assert.True(rig.IsOpen(killer ? GameManager.KILLER_HELP_POPUP : GameManager.HELP_POPUP));
+            Assert.True(rig.IsOpen(rules));
         }
         finally
         {

@@ -86,6 +86,22 @@ public class PauseAndGameOverTests : IDisposable
         Assert.True(rig.IsOpen(GameOverPopup.ID));
     }
 
+    /// <summary>
+    /// The back key leaves the lost game's popup open (closing it would leave a lost board that takes no input): the
+    /// player chooses one of its buttons.
+    /// </summary>
+    [Fact]
+    public void TheBackKeyDoesNotDismissTheLostGame()
+    {
+        var puzzle = rig.StartGame(PuzzleGroupData.GROUP_TYPE_EASY);
+        Lose();
+        rig.Host.PressKey(Key.Escape);
+        rig.Run(0.2f);
+        Assert.True(rig.IsOpen(GameOverPopup.ID));
+        Assert.Equal(GameManager.GAME_SCREEN, ScreenManager.Instance!.CurrentScreenId);
+        Assert.True(puzzle.isOver);
+    }
+
     [Fact]
     public void TryAgainRestartsTheLostPuzzleFromScratch()
     {

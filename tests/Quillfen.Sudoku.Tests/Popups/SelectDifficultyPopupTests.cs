@@ -20,7 +20,7 @@ public class SelectDifficultyPopupTests
             Assert.Contains("isOverFalse", log.Messages(LogLevel.Info));
         }
         Assert.True(popup.restartButton.ActiveSelf);
-        Assert.Equal("Restart(Hard)", popup.restartBtnTxt!.Content);
+        Assert.Equal("Restart (Hard)", popup.restartBtnTxt!.Content);
         popup.Hide(true);
 
         puzzle.isOver = true;
