@@ -44,7 +44,8 @@ public sealed class GameScreen : Screen
     string difficulty = "", descKey = "";
     bool followsLanguage;
 
-    protected override void Update()
+    /// <summary>Late in the frame, so the time shown is the one the game manager's clock reached in this frame.</summary>
+    protected override void LateUpdate()
     {
         if (timeText == null || !GameManager.HasInstance) return;
         var game = GameManager.Instance!;

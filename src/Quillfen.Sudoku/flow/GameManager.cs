@@ -29,6 +29,9 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     const float AUTO_COMPLETE_MOVE = 0.2f;
     static readonly WaitForSeconds AutoPlaceStart = new(0.1f), AutoPlaceStep = new(0.3f);
 
+    /// <summary>How far past a whole second of the clock the frame that shows it is due, so rounding never shows the one before.</summary>
+    const float CLOCK_WAKE_MARGIN = 0.01f;
+
     // Configured with the scene.
     public List<PuzzleGroupData> puzzleGroups = new(), killerPuzzleGroups = new();
     public int hintsPerCompletedPuzzle = 1;
@@ -54,6 +57,8 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     bool needShowPercent = true;
     bool killerGroupsLogged;
     Tween? autoCompleteMove;
+    DelayedCall? clockWake;
+    bool clockRanLastFrame;
 
     /// <summary>True in the Killer edition (from the application identifier).</summary>
     public bool KillerSwitchOn { get; private set; }
@@ -110,8 +115,35 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     /// <summary>The clock of the running puzzle, while it is not paused and the game screen is shown.</summary>
     protected override void Update()
     {
-        if (IsPaused || ActivePuzzleData == null) return;
-        if (ScreenManager.HasInstance && ScreenManager.Instance!.CurrentScreenId == GAME_SCREEN) ActivePuzzleData.elapsedTime += Time.DeltaTime;
+        if (!ClockRuns)
+        {
+            clockRanLastFrame = false;
+            return;
+        }
+        // The first frame after the clock stood (paused, another screen) may carry the time an idle window slept
+        // before the input that started it again: none of that is play.
+        ActivePuzzleData!.elapsedTime += clockRanLastFrame ? Time.DeltaTime : Math.Min(Time.DeltaTime, Time.FrameInterval);
+        clockRanLastFrame = true;
+        if (clockWake is not { IsPending: true }) WakeAtNextSecond();
+    }
+
+    /// <summary>The clock runs while an unpaused puzzle is on the shown game screen.</summary>
+    bool ClockRuns => !IsPaused && ActivePuzzleData != null && ScreenManager.HasInstance && ScreenManager.Instance!.CurrentScreenId == GAME_SCREEN;
+
+    /// <summary>
+    /// A window runs frames only for input or for what is due: the running clock makes its next whole second due,
+    /// so the time counts on while the player only looks at the board.
+    /// </summary>
+    void WakeAtNextSecond()
+    {
+        float elapsed = ActivePuzzleData!.elapsedTime;
+        clockWake = Invoke(ClockSecondDue, MathF.Floor(elapsed) + 1 - elapsed + CLOCK_WAKE_MARGIN);
+    }
+
+    /// <summary>The frame of a whole second (whose update advanced the clock) asks for the next one while the clock runs.</summary>
+    void ClockSecondDue()
+    {
+        if (ClockRuns) WakeAtNextSecond();
     }
 
     // ---- mistakes ----------------------------------------------------------------------------------------

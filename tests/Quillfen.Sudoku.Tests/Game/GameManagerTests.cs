@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Engine.Hosting;
 using Quillfen.Sudoku.Tests.Monetization;
 using Quillfen.Sudoku.Tests.Puzzle;
 
@@ -258,6 +259,33 @@ public class GameManagerTests : IDisposable
         ScreenManager.Instance!.Show("main");
         rig.Run(1f);
         Assert.Equal(start + 1, puzzle.elapsedTime, 1);
+    }
+
+    /// <summary>
+    /// The desktop window runs a frame only when input arrives or the stage has something due; a player thinking
+    /// without touching anything must still see the clock count each second, and a paused game lets the window sleep.
+    /// </summary>
+    [Fact]
+    public void ARunningGameWakesAnIdleWindowEachSecondAndAPausedOneLetsItSleep()
+    {
+        var puzzle = rig.StartGame("easy");
+        rig.Run(0.5f);
+        float start = puzzle.elapsedTime;
+        float idle = 0;
+        while (idle < 5)
+        {
+            double due = rig.Host.Stage.NextWakeIn;
+            Assert.True(due <= 1, $"the stage next wakes in {due} s");
+            float dt = (float)Math.Max(due, HeadlessHost.FRAME_TIME);
+            rig.Host.Step(1, dt);
+            idle += dt;
+        }
+        Assert.Equal(start + idle, puzzle.elapsedTime, 2);
+        Assert.Equal(rig.Game.ActivePuzzleTimeStr, rig.Screen.timeText!.Content);
+
+        rig.Game.PressPauseGame(false);
+        rig.Run(1f);
+        Assert.True(double.IsPositiveInfinity(rig.Host.Stage.NextWakeIn));
     }
 
     [Fact]

@@ -138,4 +138,33 @@ public class MainSceneGameTests : IDisposable
         Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
         Assert.False(banner.ActiveInHierarchy);
     }
+
+    /// <summary>
+    /// The desktop window sleeps while a paused game waits (until the next automatic save is due) and hands the time
+    /// it slept to the frame after the input that resumes the game: none of that time is play.
+    /// </summary>
+    [Fact]
+    public void TheTimeAPausedGameSleptThroughIsNotCountedWhenItResumes()
+    {
+        KeyValueStore.SetInt(GameManager.NEW_BEE_KEY, 1);
+        using var host = SceneTests.Launch(GameScenes.MainScene);
+        Run(host, 0.5f);
+        Assert.True(host.Tap("Screens/main/Page/NewGame"));
+        Run(host, 0.5f);
+        Assert.True(host.Tap("Popups/new_game/Card/Easy"));
+        Run(host, 6f);
+        var game = GameManager.Instance!;
+        host.PressKey(Key.P);
+        Run(host, 0.5f);
+        host.PressKey(Key.Escape);
+        Run(host, 0.5f);
+        Assert.True(game.IsPaused);
+
+        float before = game.ActivePuzzleData!.elapsedTime;
+        Assert.True(host.Tap("Screens/game/Play/GameArea/PauseCover/Resume"));
+        host.Step(1, 10f);
+        Assert.True(Time.DeltaTime > 1, "the frame after the sleep carries the time slept");
+        Assert.False(game.IsPaused);
+        Assert.InRange(game.ActivePuzzleData.elapsedTime - before, 0f, Time.FrameInterval);
+    }
 }
