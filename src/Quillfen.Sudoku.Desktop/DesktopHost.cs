@@ -13,7 +13,8 @@ namespace Quillfen.Sudoku.Desktop;
 /// The game's window: an SDL window whose surface Skia draws into on the CPU, presented without a GL context,
 /// feeding mouse and keyboard to the stage and pausing the game while minimised or unfocused. The loop sleeps in
 /// <c>SDL_WaitEventTimeout</c> until an event or the stage's next due step, ticks the stage and draws at once after
-/// input, and draws only when the stage changed, so an idle game wakes for nothing.
+/// input, and draws only when the stage changed, so an idle game wakes for nothing. A frame draws and presents
+/// only the rectangles that changed.
 /// </summary>
 public sealed unsafe class DesktopHost : IDisposable
 {
@@ -341,25 +342,43 @@ public sealed unsafe class DesktopHost : IDisposable
             return;
         }
         long drawStart = Stopwatch.GetTimestamp();
-        renderer.Render(stage.Root, frame!, ScreenCapture.Letterbox);
+        var drawn = renderer.Render(stage.Root, frame!, ScreenCapture.Letterbox);
         drawnVersion = Stage.Version;
         surfaceChanged = false;
-        if (frame!.Pixels != surface->pixels)
-            SDL_ConvertPixels(pixelWidth, pixelHeight, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, frame.Pixels, frame.RowBytes,
-                surface->format, surface->pixels, surface->pitch);
-        // The window maps before its first picture, which would otherwise go to an unmapped window and be lost.
-        if (!firstFrameShown) SDL_ShowWindow(window);
-        long presentStart = Stopwatch.GetTimestamp();
-        Present();
-        if (traceFrames && inputTimestamp != 0) TraceFrame(drawStart, presentStart);
+        bool shown = firstFrameShown;
+        if (drawn.Count > 0 || !shown)
+        {
+            if (frame!.Pixels != surface->pixels)
+                SDL_ConvertPixels(pixelWidth, pixelHeight, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, frame.Pixels, frame.RowBytes,
+                    surface->format, surface->pixels, surface->pitch);
+            // The window maps before its first picture, which would otherwise go to an unmapped window and be lost.
+            if (!shown) SDL_ShowWindow(window);
+            long presentStart = Stopwatch.GetTimestamp();
+            if (shown && !exposed) Present(drawn);
+            else Present();
+            if (traceFrames && inputTimestamp != 0) TraceFrame(drawStart, presentStart);
+        }
         inputTimestamp = 0;
-        if (!firstFrameShown) FirstFrameShown();
+        if (!shown) FirstFrameShown();
     }
 
     void Present()
     {
         exposed = false;
         if (!SDL_UpdateWindowSurface(window)) Log.Warning($"[Desktop] Cannot show the frame: {SDL_GetError()}");
+    }
+
+    /// <summary>Shows the rectangles of the surface that were drawn (all of it when they cover it).</summary>
+    void Present(IReadOnlyList<PixelRect> drawn)
+    {
+        if (drawn.Count == 1 && drawn[0] == new PixelRect(0, 0, pixelWidth, pixelHeight))
+        {
+            Present();
+            return;
+        }
+        var rects = stackalloc SDL_Rect[drawn.Count];
+        for (int i = 0; i < drawn.Count; i++) rects[i] = new SDL_Rect { x = drawn[i].X, y = drawn[i].Y, w = drawn[i].Width, h = drawn[i].Height };
+        if (!SDL_UpdateWindowSurfaceRects(window, rects, drawn.Count)) Log.Warning($"[Desktop] Cannot show the frame: {SDL_GetError()}");
     }
 
     /// <summary>Logs the first frame's time from the process start, then does what could wait for it.</summary>

@@ -10,11 +10,16 @@ namespace Quillfen.Engine;
 /// resolution. The opacity of the fade groups above the node applies to everything drawn. Angles are in degrees,
 /// clockwise from the top (12 o'clock). Paints, paths, gradients, tints and dash patterns are reused, and icons and
 /// vector pictures are kept rasterised at the pixel size they are drawn at, so drawing the same thing again
-/// allocates nothing.
+/// allocates nothing. The renderer also runs a graphic's drawing in a measuring pass, which draws nothing and
+/// collects the target pixels it would paint, so that a frame draws only where something changed.
 /// </summary>
 public sealed class DrawContext : IDisposable
 {
     const int MAX_CACHED = 32;
+    /// <summary>Pixels measured around what is drawn: antialiasing, and pictures rounded to whole pixels.</summary>
+    const int MEASURE_MARGIN = 2;
+    /// <summary>Skia's default miter limit: a square corner reaches at most this many half widths past its line.</summary>
+    const float MITER_LIMIT = 4;
 
     readonly SKPaint fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     readonly SKPaint stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
@@ -33,6 +38,9 @@ public sealed class DrawContext : IDisposable
     SKCanvas canvas = null!;
     SKMatrix matrix;
     int restoreCount = -1;
+    bool measuring;
+    Matrix3x2 measureMatrix;
+    float measuredLeft, measuredTop, measuredRight, measuredBottom;
 
     internal DrawContext() { }
 
@@ -55,6 +63,28 @@ public sealed class DrawContext : IDisposable
         Alpha = alpha;
     }
 
+    /// <summary>
+    /// Starts a measuring pass over the graphics of a node whose local space <paramref name="local"/> maps to the
+    /// target: their drawing paints nothing, and <see cref="EndMeasure"/> returns what it would have painted.
+    /// </summary>
+    internal void BeginMeasure(in Matrix3x2 local, Vector2 size, float alpha)
+    {
+        canvas = null!;
+        measuring = true;
+        measureMatrix = local;
+        Size = size;
+        Alpha = alpha;
+        measuredLeft = measuredTop = float.PositiveInfinity;
+        measuredRight = measuredBottom = float.NegativeInfinity;
+    }
+
+    /// <summary>The target pixels the measured drawing would paint (empty when it paints nothing), with a margin for antialiasing.</summary>
+    internal PixelRect EndMeasure()
+    {
+        measuring = false;
+        return PixelRect.Covering(measuredLeft, measuredTop, measuredRight, measuredBottom, MEASURE_MARGIN);
+    }
+
     /// <summary>Ends the graphic's drawing: the clips it set are undone.</summary>
     internal void End()
     {
@@ -68,6 +98,7 @@ public sealed class DrawContext : IDisposable
     /// <summary>Keeps the current clip so that <see cref="Restore"/> brings it back.</summary>
     public void Save()
     {
+        if (measuring) return;
         KeepState();
         canvas.Save();
     }
@@ -75,17 +106,19 @@ public sealed class DrawContext : IDisposable
     /// <summary>Undoes the clips set since the matching <see cref="Save"/>.</summary>
     public void Restore()
     {
-        if (restoreCount >= 0 && canvas.SaveCount > restoreCount + 1) canvas.Restore();
+        if (!measuring && restoreCount >= 0 && canvas.SaveCount > restoreCount + 1) canvas.Restore();
     }
 
     public void ClipRect(RectF rect)
     {
+        if (measuring) return; // a clip only takes away: measuring without it covers more
         KeepState();
         canvas.ClipRect(Sk(rect), SKClipOperation.Intersect, antialias: true);
     }
 
     public void ClipRoundRect(RectF rect, float radius)
     {
+        if (measuring) return;
         KeepState();
         float r = Radius(radius, rect);
         roundRect.SetRect(Sk(rect), r, r);
@@ -95,6 +128,7 @@ public sealed class DrawContext : IDisposable
     /// <summary>Clips to a wedge of the circle around <paramref name="centre"/> (a sweep of 360 or more: the whole circle).</summary>
     public void ClipPie(Vector2 centre, float radius, float startDegrees, float sweepDegrees)
     {
+        if (measuring) return;
         KeepState();
         canvas.ClipPath(paths.Wedge(centre, radius, startDegrees, sweepDegrees), SKClipOperation.Intersect, antialias: true);
     }
@@ -124,13 +158,14 @@ public sealed class DrawContext : IDisposable
     /// <summary>Fills a rectangle, with rounded corners when <paramref name="radius"/> is above 0 (capped at half the shorter side).</summary>
     public void FillRect(RectF rect, Color color, float radius = 0)
     {
-        if (!Visible(color)) return;
+        if (!Visible(color) || Measured(rect)) return;
         fill.Color = Sk(color, Alpha);
         DrawRect(rect, radius, fill);
     }
 
     public void FillRect(RectF rect, in Gradient gradient, float radius = 0)
     {
+        if (Measured(rect)) return;
         if (Strip(gradient, rect, out var strip))
         {
             float r = Radius(radius, rect);
@@ -152,13 +187,13 @@ public sealed class DrawContext : IDisposable
     /// <summary>Strokes a rectangle's outline centred on its edges, rounded when <paramref name="radius"/> is above 0.</summary>
     public void StrokeRect(RectF rect, Color color, in Stroke line, float radius = 0)
     {
-        if (!UseStroke(color, line)) return;
+        if (!UseStroke(color, line) || Measured(rect, StrokeReach(line))) return;
         DrawRect(rect, radius, stroke);
     }
 
     public void FillCircle(Vector2 centre, float radius, Color color)
     {
-        if (!Visible(color) || radius <= 0) return;
+        if (!Visible(color) || radius <= 0 || Measured(Around(centre, radius))) return;
         fill.Color = Sk(color, Alpha);
         canvas.DrawCircle(centre.X, centre.Y, radius, fill);
     }
@@ -168,14 +203,14 @@ public sealed class DrawContext : IDisposable
 
     public void StrokeCircle(Vector2 centre, float radius, Color color, in Stroke line)
     {
-        if (radius <= 0 || !UseStroke(color, line)) return;
+        if (radius <= 0 || !UseStroke(color, line) || Measured(Around(centre, radius), StrokeReach(line))) return;
         canvas.DrawCircle(centre.X, centre.Y, radius, stroke);
     }
 
     /// <summary>Fills a wedge of a circle (a pie slice; a sweep of 360 or more fills the circle).</summary>
     public void FillPie(Vector2 centre, float radius, float startDegrees, float sweepDegrees, Color color)
     {
-        if (!Visible(color) || radius <= 0 || sweepDegrees == 0) return;
+        if (!Visible(color) || radius <= 0 || sweepDegrees == 0 || Measured(Around(centre, radius))) return;
         fill.Color = Sk(color, Alpha);
         if (Math.Abs(sweepDegrees) >= 360) canvas.DrawCircle(centre.X, centre.Y, radius, fill);
         else canvas.DrawArc(Circle(centre, radius), startDegrees - 90, sweepDegrees, useCenter: true, fill);
@@ -184,7 +219,7 @@ public sealed class DrawContext : IDisposable
     /// <summary>Strokes an arc of a circle (progress rings).</summary>
     public void StrokeArc(Vector2 centre, float radius, float startDegrees, float sweepDegrees, Color color, in Stroke line)
     {
-        if (radius <= 0 || sweepDegrees == 0 || !UseStroke(color, line)) return;
+        if (radius <= 0 || sweepDegrees == 0 || !UseStroke(color, line) || Measured(Around(centre, radius), StrokeReach(line))) return;
         if (Math.Abs(sweepDegrees) >= 360) canvas.DrawCircle(centre.X, centre.Y, radius, stroke);
         else canvas.DrawArc(Circle(centre, radius), startDegrees - 90, sweepDegrees, useCenter: false, stroke);
     }
@@ -192,14 +227,14 @@ public sealed class DrawContext : IDisposable
     /// <summary>Fills the closed polygon through <paramref name="points"/> (at least three).</summary>
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
-        if (!Visible(color) || points.Length < 3) return;
+        if (!Visible(color) || points.Length < 3 || Measured(points)) return;
         fill.Color = Sk(color, Alpha);
         canvas.DrawPath(paths.Polygon(points, closed: true), fill);
     }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, in Gradient gradient)
     {
-        if (points.Length < 3) return;
+        if (points.Length < 3 || Measured(points)) return;
         var path = paths.Polygon(points, closed: true);
         var bounds = new RectF(path.Bounds.Left, path.Bounds.Top, path.Bounds.Width, path.Bounds.Height);
         if (Strip(gradient, bounds, out var strip))
@@ -218,20 +253,20 @@ public sealed class DrawContext : IDisposable
     /// <summary>Strokes the outline of the closed polygon through <paramref name="points"/>.</summary>
     public void StrokePolygon(ReadOnlySpan<Vector2> points, Color color, in Stroke line)
     {
-        if (points.Length < 2 || !UseStroke(color, line)) return;
+        if (points.Length < 2 || !UseStroke(color, line) || Measured(points, StrokeReach(line))) return;
         canvas.DrawPath(paths.Polygon(points, closed: true), stroke);
     }
 
     /// <summary>Strokes the open line through <paramref name="points"/> (at least two).</summary>
     public void StrokePolyline(ReadOnlySpan<Vector2> points, Color color, in Stroke line)
     {
-        if (points.Length < 2 || !UseStroke(color, line)) return;
+        if (points.Length < 2 || !UseStroke(color, line) || Measured(points, StrokeReach(line))) return;
         canvas.DrawPath(paths.Polygon(points, closed: false), stroke);
     }
 
     public void DrawLine(Vector2 from, Vector2 to, Color color, in Stroke line)
     {
-        if (!UseStroke(color, line)) return;
+        if (!UseStroke(color, line) || Measured([from, to], StrokeReach(line))) return;
         canvas.DrawLine(from.X, from.Y, to.X, to.Y, stroke);
     }
 
@@ -248,8 +283,9 @@ public sealed class DrawContext : IDisposable
         var icon = Icons.Get(name, filled);
         if (icon == null) return;
         var dest = Fit(rect, icon.CullRect.Width, icon.CullRect.Height, preserveAspect);
+        if (Measured(dest.Left, dest.Top, dest.Right, dest.Bottom)) return;
         raster.Color = SKColors.White.WithAlpha(ToByte(color.A * Alpha));
-        if (PixelRect(dest, out var pixels))
+        if (WholePixels(dest, out var pixels))
         {
             DrawRaster(rasters.Get(icon, pixels.Width, pixels.Height, color with { A = 1 }, SKBlendMode.SrcIn), pixels);
             return;
@@ -273,16 +309,17 @@ public sealed class DrawContext : IDisposable
         var picture = Pictures.Get(name);
         if (picture == null) return;
         var dest = Fit(rect, picture.Width, picture.Height, preserveAspect);
+        if (Measured(dest.Left, dest.Top, dest.Right, dest.Bottom)) return;
         var colour = tint with { A = 1 };
         bool tinted = colour != Color.White;
         raster.Color = SKColors.White.WithAlpha(ToByte(alpha));
-        if (picture.Vector != null && PixelRect(dest, out var pixels))
+        if (picture.Vector != null && WholePixels(dest, out var pixels))
         {
             DrawRaster(rasters.Get(picture.Vector, pixels.Width, pixels.Height, colour, SKBlendMode.Modulate), pixels);
             return;
         }
         var bitmap = picture.Bitmap;
-        if (bitmap != null && !tinted && PixelRect(dest, out pixels) && pixels.Width == bitmap.Width && pixels.Height == bitmap.Height)
+        if (bitmap != null && !tinted && WholePixels(dest, out pixels) && pixels.Width == bitmap.Width && pixels.Height == bitmap.Height)
         {
             DrawRaster(bitmap, pixels); // shown at its own size (a background made for the window): a plain copy
             return;
@@ -302,6 +339,7 @@ public sealed class DrawContext : IDisposable
 
     internal void DrawText(TextLayout layout, Color color)
     {
+        if (layout.Runs.Count == 0 || Measured(layout.Bounds)) return;
         var runs = layout.Runs;
         for (int i = 0; i < runs.Count; i++)
         {
@@ -328,6 +366,52 @@ public sealed class DrawContext : IDisposable
 
     // ---- helpers -----------------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// In a measuring pass, adds the target area of a local rectangle grown by <paramref name="reach"/> to what is
+    /// measured and returns true, so that the caller draws nothing; false when drawing.
+    /// </summary>
+    bool Measured(float left, float top, float right, float bottom, float reach = 0)
+    {
+        if (!measuring) return false;
+        left -= reach;
+        top -= reach;
+        right += reach;
+        bottom += reach;
+        Measure(new Vector2(left, top));
+        Measure(new Vector2(right, top));
+        Measure(new Vector2(left, bottom));
+        Measure(new Vector2(right, bottom));
+        return true;
+    }
+
+    bool Measured(RectF rect, float reach = 0) => Measured(rect.Left, rect.Top, rect.Right, rect.Bottom, reach);
+
+    bool Measured(ReadOnlySpan<Vector2> points, float reach = 0)
+    {
+        if (!measuring) return false;
+        float left = float.PositiveInfinity, top = float.PositiveInfinity, right = float.NegativeInfinity, bottom = float.NegativeInfinity;
+        foreach (var p in points)
+        {
+            left = Math.Min(left, p.X);
+            top = Math.Min(top, p.Y);
+            right = Math.Max(right, p.X);
+            bottom = Math.Max(bottom, p.Y);
+        }
+        return Measured(left, top, right, bottom, reach);
+    }
+
+    void Measure(Vector2 local)
+    {
+        var p = Vector2.Transform(local, measureMatrix);
+        measuredLeft = Math.Min(measuredLeft, p.X);
+        measuredTop = Math.Min(measuredTop, p.Y);
+        measuredRight = Math.Max(measuredRight, p.X);
+        measuredBottom = Math.Max(measuredBottom, p.Y);
+    }
+
+    /// <summary>How far a stroke may paint past the line it follows: half its width, and more at square corners.</summary>
+    static float StrokeReach(in Stroke line) => line.Width / 2 * (line.Round ? 1 : MITER_LIMIT);
+
     void DrawRect(RectF rect, float radius, SKPaint paint)
     {
         float r = Radius(radius, rect);
@@ -339,7 +423,7 @@ public sealed class DrawContext : IDisposable
     /// The whole pixels that <paramref name="dest"/> covers on the target, when the canvas is only scaled and moved
     /// (not rotated or mirrored) and the area is small enough to keep rasterised.
     /// </summary>
-    bool PixelRect(SKRect dest, out SKRectI pixels)
+    bool WholePixels(SKRect dest, out SKRectI pixels)
     {
         var m = canvas.TotalMatrix;
         pixels = default;
@@ -385,6 +469,7 @@ public sealed class DrawContext : IDisposable
     bool UseStroke(Color color, in Stroke line)
     {
         if (!Visible(color) || line.Width <= 0) return false;
+        if (measuring) return true;
         stroke.Color = Sk(color, Alpha);
         stroke.StrokeWidth = line.Width;
         stroke.StrokeCap = line.Round ? SKStrokeCap.Round : SKStrokeCap.Butt;
@@ -454,6 +539,8 @@ public sealed class DrawContext : IDisposable
     }
 
     bool Visible(Color color) => color.A * Alpha > 0;
+
+    static RectF Around(Vector2 centre, float radius) => new(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
 
     static SKRect Circle(Vector2 centre, float radius) => SKRect.Create(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
 
