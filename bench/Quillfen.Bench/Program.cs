@@ -16,6 +16,7 @@ public static class Program
         ["desktop"] = ("desktop program: first content, memory, idle CPU, input to picture (needs a display, xdotool)", DesktopBench.Run),
         ["layout"] = ("frame cost of a moving node in the main scene with a list of layout groups", LayoutBench.Run),
         ["shell"] = ("main scene build time; cost and allocations of screen, popup and toast transition frames", ShellBench.Run),
+        ["game"] = ("game screen at 1080 x 1920: idle frames, whole-board wave frames, number tap and digit key to the next frame", GameBench.Run),
     };
 
     public static int Main(string[] args)

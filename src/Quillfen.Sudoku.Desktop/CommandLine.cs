@@ -15,7 +15,7 @@ public sealed class CommandLine
                                written; default: the system language
           --app-id ID          application id (default: quillfen.sudoku); an id containing "killer"
                                starts the Killer edition, e.g. quillfen.sudoku.killer
-          --smoke SECONDS      run for SECONDS, then quit cleanly
+          --smoke SECONDS      run for SECONDS once the main scene has loaded, then quit cleanly
           --screenshot FILE    write the last frame as a PNG file on exit
           --view ID            open one screen or popup alone, e.g. quit_popup or stats
           --help               show this text

@@ -5,7 +5,10 @@ using static SDL.SDL3;
 
 namespace Quillfen.Sudoku.Desktop;
 
-/// <summary>Gives the window the game's own mark as its icon, drawn from the start scene's "Mark" node.</summary>
+/// <summary>
+/// Gives the window the game's own mark as its icon, drawn from the start scene's shown "Mark" node (the start page
+/// holds the marks of both editions and shows one).
+/// </summary>
 static unsafe class WindowIcon
 {
     const int SIZE = 128;
@@ -13,7 +16,7 @@ static unsafe class WindowIcon
 
     public static void Apply(SDL_Window* window, Renderer renderer)
     {
-        var mark = Stage.Current.Root.FindDeep(MARK_NODE);
+        var mark = ShownMark(Stage.Current.Root);
         if (mark == null || mark.WorldRect.Width <= 0) return;
         using var drawn = renderer.RenderNode(mark, SIZE / mark.WorldRect.Width);
         // SDL wants straight alpha; frames are drawn premultiplied.
@@ -22,5 +25,14 @@ static unsafe class WindowIcon
         if (surface == null) return;
         SDL_SetWindowIcon(window, surface);
         SDL_DestroySurface(surface);
+    }
+
+    static Node? ShownMark(Node node)
+    {
+        if (!node.ActiveSelf) return null;
+        if (node.Name == MARK_NODE) return node;
+        foreach (var child in node.Children)
+            if (ShownMark(child) is { } found) return found;
+        return null;
     }
 }

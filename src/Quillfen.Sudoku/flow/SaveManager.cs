@@ -49,6 +49,7 @@ public class SaveManager : SingletonComponent<SaveManager>
     /// <summary>The UTF-8 text of the file being written; kept between saves, so a large file does not grow a new one each time.</summary>
     ArrayBufferWriter<byte> fileBuffer = new(INITIAL_BUFFER);
     DateTime nextSaveTime;
+    DelayedCall? wake;
 
     static readonly UTF8Encoding utf8 = new(false);
 
@@ -157,7 +158,28 @@ public class SaveManager : SingletonComponent<SaveManager>
         Toast.Instance.ShowToast(Sudoku.LocalizationManager.GetInstance().GetValue(CANNOT_SAVE_NOTICE), ToastType.WarningText);
     }
 
-    void ScheduleNextSave() => nextSaveTime = Clock.UtcNow.AddSeconds(Math.Max(0f, saveInterval));
+    void ScheduleNextSave()
+    {
+        nextSaveTime = Clock.UtcNow.AddSeconds(Math.Max(0f, saveInterval));
+        WakeIn(saveInterval);
+    }
+
+    /// <summary>
+    /// The window sleeps while nothing moves, so Update alone would not run when the automatic save is due: a
+    /// delayed call wakes the loop then and saves if the time has come.
+    /// </summary>
+    void WakeIn(float seconds)
+    {
+        wake?.Cancel();
+        wake = saveInterval > 0 && !IsDestroyed && Node.ActiveInHierarchy ? Invoke(WakeForSave, seconds) : null;
+    }
+
+    void WakeForSave()
+    {
+        double left = (nextSaveTime - Clock.UtcNow).TotalSeconds;
+        if (left <= 0) Save();
+        else WakeIn((float)left);
+    }
 
     // ---- reading -----------------------------------------------------------------------------------------
 

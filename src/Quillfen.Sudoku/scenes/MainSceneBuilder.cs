@@ -25,6 +25,7 @@ internal static class MainSceneBuilder
         ViewKit.Background(root);
         var screens = ViewCatalog.BuildScreens(Ui.Stretched(root, "Screens"), ViewCatalog.Ids);
         BackArrowView.Build(root);
+        TopBarView.Build(root);
         var popups = ViewCatalog.BuildPopups(Ui.Stretched(root, "Popups"), ViewCatalog.Ids);
         ToastView.Build(root);
         AdLayerView.Build(root);
@@ -51,6 +52,7 @@ internal static class MainSceneBuilder
         Node.Create("DailyManager", managers).AddBehaviour(ProgressConfig.DailyManager());
         Node.Create("DailyTaskManager", managers).AddBehaviour(ProgressConfig.DailyTaskManager());
         Node.Create("AchievementManager", managers).AddBehaviour(ProgressConfig.AchievementManager());
+        GameManagers.AddShipped(managers, screens.OfType<GameScreen>().FirstOrDefault());
     }
 
     static List<SoundInfo> LoadSounds()

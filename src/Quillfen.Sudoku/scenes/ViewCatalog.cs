@@ -14,7 +14,11 @@ internal static class ViewCatalog
     // Sorted by id, so the scenes build their views in the same order whatever order the files registered in.
     static readonly SortedDictionary<string, Entry> entries = new(StringComparer.Ordinal);
 
-    public static void AddScreen(string id, Func<Node, Screen> build) => entries[id] = new Entry(build, null, null);
+    /// <summary>
+    /// Registers a screen. <paramref name="openAlone"/>, run once the managers exist, shows what the screen needs to
+    /// be seen alone (the game screen's sample puzzle).
+    /// </summary>
+    public static void AddScreen(string id, Func<Node, Screen> build, Action? openAlone = null) => entries[id] = new Entry(build, null, openAlone);
 
     /// <summary>
     /// Registers a popup. <paramref name="openAlone"/> opens it the way the game does, for a popup that needs its
@@ -28,11 +32,12 @@ internal static class ViewCatalog
 
     public static bool IsPopup(string id) => entries.TryGetValue(id, out var entry) && entry.BuildPopup != null;
 
-    /// <summary>Opens the popup <paramref name="id"/> as the scene showing it alone does.</summary>
+    /// <summary>Opens the view <paramref name="id"/> as the scene showing it alone does (a popup without its own way: with no input).</summary>
     public static void OpenAlone(string id)
     {
-        if (entries.TryGetValue(id, out var entry) && entry.OpenAlone != null) entry.OpenAlone();
-        else PopupManager.Instance?.Show(id);
+        if (!entries.TryGetValue(id, out var entry)) return;
+        if (entry.OpenAlone != null) entry.OpenAlone();
+        else if (entry.BuildPopup != null) PopupManager.Instance?.Show(id);
     }
 
     /// <summary>Builds the screens among <paramref name="ids"/> under <paramref name="layer"/>, in catalogue order.</summary>

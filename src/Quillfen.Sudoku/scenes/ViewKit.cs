@@ -22,9 +22,10 @@ internal static class ViewKit
     /// <summary>Width of the content of a popup card.</summary>
     public const float CARD_CONTENT = CARD_WIDTH - 2 * CARD_PADDING;
 
-    const float TITLE_SIZE = 60, BODY_SIZE = 42, HEADER_SIZE = 64;
+    const float TITLE_SIZE = 60, BODY_SIZE = 42, HEADER_SIZE = 64, CAPTION_SIZE = 36;
     public const float PILL_HEIGHT = 140;
     const float PILL_LABEL_SIZE = 50;
+    const float ROW_TITLE_SIZE = 46, ROW_TIP_SIZE = 36, SWITCH_WIDTH = 136, SWITCH_HEIGHT = 78, SWITCH_GAP = 30;
     static readonly Vector2 Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 0f);
 
     /// <summary>The page colour behind everything of a scene.</summary>
@@ -64,13 +65,16 @@ internal static class ViewKit
     /// A round button with a cross in the top right corner of a popup's card that closes the popup as cancelled. It
     /// is the card's first child and hangs into the card's padding, so the content below keeps its place.
     /// </summary>
-    public static Button CloseButton(Node card, Popup popup)
+    public static Button CloseButton(Node card, Popup popup) => CloseButton(card, () => popup.Hide(true));
+
+    /// <summary>The same close button doing <paramref name="onClick"/> (a popup whose close does more than hide it).</summary>
+    public static Button CloseButton(Node card, Action onClick)
     {
         var corner = Ui.At(card, "CloseCorner", TopCentre, new Vector2(CARD_CONTENT, 0));
         corner.SetAsFirstSibling();
         float inset = CARD_PADDING - CLOSE_MARGIN;
         var button = RoundIconButton(corner, "Close", "x", CLOSE_SIZE, new Vector2(1, 0), new Vector2(inset, -inset), GameScenes.POPUP_CLOSE_SOUND);
-        button.Clicked += () => popup.Hide(true);
+        button.Clicked += onClick;
         return button;
     }
 
@@ -107,6 +111,23 @@ internal static class ViewKit
     /// <summary>A body text, the text of <paramref name="key"/> (null: set by the popup): wrapped at <paramref name="width"/>, as tall as its lines.</summary>
     public static Text Body(Node parent, string? key, float width = CARD_CONTENT, string name = "Message") =>
         SizedText(parent, name, key, BODY_SIZE, Palette.Muted, bold: false, width);
+
+    /// <summary>A small muted caption, the text of <paramref name="key"/>: wrapped at <paramref name="width"/>, as tall as its lines.</summary>
+    public static Text Caption(Node parent, string key, float width, string name = "Caption") =>
+        SizedText(parent, name, key, CAPTION_SIZE, Palette.Muted, bold: false, width);
+
+    /// <summary>
+    /// A figure the code fills in (a time, a count, a level): one bold line <paramref name="width"/> wide that is set
+    /// smaller when it does not fit.
+    /// </summary>
+    public static Text Figure(Node parent, string name, float width, float size, string colorItem = Palette.Ink)
+    {
+        var node = Ui.At(parent, name, TopCentre, new Vector2(width, MathF.Ceiling(size * 1.3f)));
+        var text = Ui.Label(node, "", size, colorItem, bold: true);
+        text.Wrap = false;
+        text.Overflow = TextOverflow.Shrink;
+        return text;
+    }
 
     static Text SizedText(Node parent, string name, string? key, float size, string colorItem, bool bold, float width)
     {
@@ -200,6 +221,49 @@ internal static class ViewKit
         return button;
     }
 
+    /// <summary>
+    /// A settings row <paramref name="width"/> wide: a bold title and an optional muted tip below it, both wrapping
+    /// on the left, and a switch level with the title on the right; painted from the theme.
+    /// </summary>
+    public static Switch SwitchRow(Node parent, string name, string titleKey, string? tipKey, float width)
+    {
+        float textWidth = width - SWITCH_WIDTH - SWITCH_GAP;
+        var row = Column(parent, name, width, 6, new Padding(0, 0, SWITCH_WIDTH + SWITCH_GAP, 10), anchor: TopCentre);
+        var title = SizedText(row, "Title", titleKey, ROW_TITLE_SIZE, Palette.Ink, bold: true, textWidth);
+        title.Alignment = TextAlign.Left;
+        if (tipKey != null) SizedText(row, "Tip", tipKey, ROW_TIP_SIZE, Palette.Muted, bold: false, textWidth).Alignment = TextAlign.Left;
+        var node = Ui.At(title.Node, "Switch", new Vector2(1, 0.5f), new Vector2(SWITCH_WIDTH, SWITCH_HEIGHT), new Vector2(SWITCH_WIDTH + SWITCH_GAP, 0));
+        var toggle = node.AddBehaviour<Switch>();
+        node.AddBehaviour(new ThemeSwitchBehaviour { id = Palette.Accent, onColor = true });
+        node.AddBehaviour(new ThemeSwitchBehaviour { id = "grid_line" });
+        return toggle;
+    }
+
+    /// <summary>
+    /// A small pill as wide as its one-line label: the text of <paramref name="key"/>, or <paramref name="text"/> as it
+    /// stands when there is no key (a key cap). Used for badges and keyboard keys.
+    /// </summary>
+    public static Node Chip(Node parent, string name, string? key, string text, float height, float fontSize, string fillItem, string inkItem,
+        bool bold = true)
+    {
+        var chip = Ui.At(parent, name, Centre, new Vector2(0, height));
+        Ui.Fill(chip, fillItem, Math.Min(height / 2, 16));
+        chip.AddBehaviour(new HorizontalLayout { Padding = new Padding(height * 0.35f, 0, height * 0.35f, 0), ChildAlignment = LayoutAlign.Center, FitContent = true });
+        var labelNode = Ui.At(chip, "Label", Centre, new Vector2(0, height));
+        var label = LabelOf(labelNode, key, fontSize, inkItem, bold);
+        if (key == null) label.Content = text;
+        label.Wrap = false;
+        labelNode.AddBehaviour(new TextFit { FitWidth = true, FitHeight = false, MinWidth = fontSize * 0.6f });
+        return chip;
+    }
+
+    /// <summary>A square picture of the colour artwork (data/art), for badges and rewards.</summary>
+    public static Image Picture(Node parent, string name, string picture, float size)
+    {
+        var node = Ui.At(parent, name, TopCentre, new Vector2(size, size));
+        return node.AddBehaviour(new Image { Picture = picture, TapTarget = false });
+    }
+
     /// <summary>A round button in the surface colour holding a line icon; the caller handles its click.</summary>
     public static Button RoundIconButton(Node parent, string name, string icon, float size, Vector2 anchor, Vector2 position,
         string sound = GameScenes.CLICK_SOUND)
@@ -210,7 +274,8 @@ internal static class ViewKit
         return AddButton(node, sound);
     }
 
-    static Button AddButton(Node node, string sound)
+    /// <summary>Makes <paramref name="node"/> (which needs a tap target) a button that plays <paramref name="sound"/> when clicked.</summary>
+    public static Button AddButton(Node node, string sound)
     {
         var button = node.AddBehaviour<Button>();
         node.AddBehaviour(new ButtonSound { soundId = sound });

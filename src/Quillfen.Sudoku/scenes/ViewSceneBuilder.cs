@@ -27,6 +27,6 @@ internal static class ViewSceneBuilder
         ToastView.Build(root);
         AdLayerView.Build(root);
         MainSceneBuilder.AddManagers(root, popup ? BACKDROP : id, screens, popups);
-        if (popup) ViewCatalog.OpenAlone(id);
+        ViewCatalog.OpenAlone(id);
     }
 }

@@ -137,12 +137,4 @@ public sealed class NotEnoughCurrencyPopup : Popup
     static bool RewardAdReady() => AdClientManager.GetInstance()?.GetRewardAdReady() ?? false;
 
     static void Analytics(string eventId) => UMengHelper.Instance?.Event(eventId);
-
-    static void SetText(Text? text, string value)
-    {
-        if (text != null) text.Content = value;
-    }
-
-    /// <summary>Slot <paramref name="i"/> of the input when it holds a <typeparamref name="T"/>, else the default.</summary>
-    static T? Slot<T>(object[]? inData, int i) => inData != null && i < inData.Length && inData[i] is T value ? value : default;
 }

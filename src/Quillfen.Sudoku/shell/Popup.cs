@@ -103,6 +103,15 @@ public class Popup : Behaviour
     /// <summary>Closes the popup with a one-word result, for buttons: outData = [action].</summary>
     public void HideWithAction(string action) => Hide(false, new object[] { action });
 
+    /// <summary>Slot <paramref name="i"/> of an input array when it holds a <typeparamref name="T"/>, else the default.</summary>
+    protected static T? Slot<T>(object[]? inData, int i) => inData != null && i >= 0 && i < inData.Length && inData[i] is T value ? value : default;
+
+    /// <summary>Shows <paramref name="value"/> in a text widget that may be missing from a configuration.</summary>
+    protected static void SetText(Text? text, string value)
+    {
+        if (text != null) text.Content = value;
+    }
+
     /// <summary>Ends the application (the quit popup's button).</summary>
     public void QuitGame()
     {

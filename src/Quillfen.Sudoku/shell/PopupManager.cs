@@ -45,7 +45,27 @@ public sealed class PopupManager : SingletonComponent<PopupManager>
             Log.Error($"[PopupController] Popup with id {id} does not exist");
             return;
         }
-        if (popup.Show(inData, popupClosed)) activePopups.Add(popup);
+        // A popup may close itself while it is being shown (an offer already made today); it is not open then.
+        if (popup.Show(inData, popupClosed) && popup.state != Popup.State.Hidden) activePopups.Add(popup);
+    }
+
+    /// <summary>True when a popup is configured for <paramref name="id"/>.</summary>
+    public bool HasPopup(string id) => popupInfos.Exists(info => info.popupId == id && info.popup != null);
+
+    /// <summary>
+    /// Opens a popup of a sequence; when none has that id (logged) the sequence goes on as after a cancelled close,
+    /// so a missing popup never leaves its caller waiting.
+    /// </summary>
+    public static void ShowOrSkip(string id, object[]? inData, Popup.PopupClosed? popupClosed)
+    {
+        var manager = HasInstance ? Instance : null;
+        if (manager != null && manager.HasPopup(id))
+        {
+            manager.Show(id, inData, popupClosed);
+            return;
+        }
+        Log.Error($"[PopupController] Popup with id {id} does not exist; its caller goes on without it");
+        popupClosed?.Invoke(true, null);
     }
 
     /// <summary>The back key's request: closes the top popup as cancelled if it allows that. True when any popup is open.</summary>

@@ -161,6 +161,24 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheIntervalSaveWakesAHostThatSleepsUntilTheStageNextNeedsAFrame()
+    {
+        scene.AddStore(saveInterval: 10);
+        var alpha = SaveStoreScene.Add<AlphaManager>();
+        var stage = Stage.Current;
+        stage.Tick(0.016f);
+        for (int i = 0; i < 3; i++)
+        {
+            // A window with nothing moving sleeps for NextWakeIn; the clock moves on by as much.
+            double sleep = stage.NextWakeIn;
+            Assert.InRange(sleep, 0.1, 10);
+            Clock.Advance(TimeSpan.FromSeconds(sleep));
+            stage.Tick((float)sleep);
+        }
+        Assert.Equal(3, alpha.saves);
+    }
+
+    [Fact]
     public void WithoutAnIntervalOnlyPauseQuitAndAManagerGoingAwaySave()
     {
         var store = scene.AddStore(saveInterval: 0);

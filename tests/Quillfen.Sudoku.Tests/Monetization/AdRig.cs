@@ -37,10 +37,10 @@ sealed class AdRig : IDisposable
         Facade = Node.Create("AdClientManager", root).AddBehaviour(new AdClientManager { lorventAdsClients = { First, Second } });
     }
 
-    static AdNetwork Network(string name, double fill) =>
+    internal static AdNetwork Network(string name, double fill) =>
         new(name, new AdNetworkSettings { Deterministic = true, Seed = 7, InitDelaySeconds = 1, LoadDelaySeconds = 1, FillRate = fill });
 
-    static void Ids(LorventAdsClient client, string prefix)
+    internal static void Ids(LorventAdsClient client, string prefix)
     {
         client.GameAndroidId = prefix + "-app";
         client.BannerAndroidId = prefix + "-banner";

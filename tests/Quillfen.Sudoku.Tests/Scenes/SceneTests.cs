@@ -65,17 +65,17 @@ public class SceneTests : IDisposable
         using var host = Launch(GameScenes.MainScene);
         host.Advance(0.5f);
         var screens = ScreenManager.Instance!;
-        Assert.True(host.Tap("Screens/main/Page/Stats"));
+        Assert.True(host.Tap("Screens/main/Page/Screens/Stats"));
         host.Advance(0.5f);
         Assert.Equal("stats", screens.CurrentScreenId);
-        Assert.False(host.Tap("Screens/main/Page/Achievements"));
+        Assert.False(host.Tap("Screens/main/Page/Screens/Achievements"));
 
         Assert.True(host.Tap("Back"));
         host.Advance(0.5f);
         Assert.Equal("main", screens.CurrentScreenId);
         Assert.Empty(screens.BackStack);
 
-        Assert.True(host.Tap("Screens/main/Page/Notice"));
+        Assert.True(host.Tap("Screens/main/Page/More/Notice"));
         host.Advance(0.3f);
         Assert.True(Toast.Instance!.Showing);
         Assert.Equal("award", host.Stage.Root.Find("Toast/View/Icon")!.GetBehaviour<Image>()!.Icon);
@@ -84,7 +84,7 @@ public class SceneTests : IDisposable
         host.Advance(0.4f);
         var popup = host.Stage.Root.Find("Popups/quit_popup")!.GetBehaviour<Popup>()!;
         Assert.Equal(Popup.State.Shown, popup.state);
-        Assert.False(host.Tap("Screens/main/Page/Stats"));
+        Assert.False(host.Tap("Screens/main/Page/Screens/Stats"));
         Assert.True(host.Tap("Popups/quit_popup/Card/Buttons/Stay"));
         Assert.Equal(Popup.State.Hidden, popup.state);
 
@@ -93,7 +93,7 @@ public class SceneTests : IDisposable
         Device.QuitRequested += OnQuit;
         try
         {
-            Assert.True(host.Tap("Screens/main/Page/Quit"));
+            Assert.True(host.Tap("Screens/main/Page/More/Quit"));
             host.Advance(0.4f);
             Assert.True(host.Tap("Popups/quit_popup/Card/Buttons/Quit"));
         }
@@ -112,9 +112,9 @@ public class SceneTests : IDisposable
         var screens = ScreenManager.Instance!;
         var popup = host.Stage.Root.Find("Popups/quit_popup")!.GetBehaviour<Popup>()!;
         var stay = host.Stage.Root.Find("Popups/quit_popup/Card/Buttons/Stay")!;
-        var under = host.Stage.Root.Find("Screens/main/Page/Achievements")!;
+        var under = host.Stage.Root.Find("Screens/main/Page/Killer")!;
 
-        Assert.True(host.Tap("Screens/main/Page/Quit"));
+        Assert.True(host.Tap("Screens/main/Page/More/Quit"));
         host.Advance(0.4f);
         var point = System.Numerics.Vector2.Transform(stay.Size / 2, stay.WorldMatrix);
         Assert.True(under.ContainsCanvasPoint(point)); // Stay lies over a button of the home screen
@@ -129,7 +129,7 @@ public class SceneTests : IDisposable
         Clock.Advance(TimeSpan.FromSeconds(1)); // a click of its own presses the button
         host.Tap(point);
         host.Advance(0.5f);
-        Assert.Equal("achievement", screens.CurrentScreenId);
+        Assert.Equal("game", screens.CurrentScreenId);
     }
 
     [Fact]
@@ -175,7 +175,7 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
-    public void TheIdleMainSceneAllocatesNothingAndWaitsForNothing()
+    public void TheIdleMainSceneAllocatesNothingAndWaitsOnlyForTheAutomaticSave()
     {
         using var host = Launch(GameScenes.MainScene);
         host.Advance(3f);
@@ -183,16 +183,18 @@ public class SceneTests : IDisposable
         host.Advance(2f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated == 0, $"120 idle frames allocated {allocated} bytes");
-        Assert.Equal(double.PositiveInfinity, host.Stage.NextWakeIn);
+        // Nothing is due but the automatic save, which wakes the window at its interval.
+        float interval = SaveManager.Instance!.saveInterval;
+        Assert.InRange(host.Stage.NextWakeIn, interval - 5.5, interval - 4.5);
 
         // After a notice and the quit popup have come and gone, nothing waits either.
-        Assert.True(host.Tap("Screens/main/Page/Notice"));
+        Assert.True(host.Tap("Screens/main/Page/More/Notice"));
         host.PressKey(Key.Escape);
         host.Advance(0.4f);
         Assert.True(host.Tap("Popups/quit_popup/Card/Buttons/Stay"));
         Assert.True(host.Stage.IsAnimating);
         host.Advance(3f);
-        Assert.Equal(double.PositiveInfinity, host.Stage.NextWakeIn);
+        Assert.InRange(host.Stage.NextWakeIn, 1, interval - 8);
     }
 
     [Fact]
@@ -205,7 +207,7 @@ public class SceneTests : IDisposable
         Assert.Contains(sounds.soundInfos, info => info.type == SoundType.Music && info.playAndLoopOnStart);
         Assert.Empty(sounds.LoopingAudioSources);
 
-        Assert.True(host.Tap("Screens/main/Page/Stats"));
+        Assert.True(host.Tap("Screens/main/Page/Screens/Stats"));
         Assert.Equal(new[] { "sound_btn-click" }, sounds.Node.Children.Select(c => c.Name));
         sounds.SetSoundTypeOnOff(SoundType.Music, true);
         var music = Assert.Single(sounds.LoopingAudioSources);

@@ -32,7 +32,7 @@ public class ThemedSceneTests : IDisposable
         using var host = SceneTests.Launch(GameScenes.MainScene);
         host.Advance(0.5f);
         var themes = ThemeManager.Instance!;
-        Assert.True(host.Tap("Screens/main/Page/Quit"));
+        Assert.True(host.Tap("Screens/main/Page/More/Quit"));
         host.Advance(0.4f);
 
         themes.SetActiveTheme(1);
@@ -43,7 +43,7 @@ public class ThemedSceneTests : IDisposable
 
         // Views shown for the first time after the switch start in the new theme.
         Assert.True(host.Tap("Popups/quit_popup/Card/Buttons/Stay"));
-        Assert.True(host.Tap("Screens/main/Page/Notice"));
+        Assert.True(host.Tap("Screens/main/Page/More/Notice"));
         host.Advance(0.4f);
         Assert.All(All<ThemeGraphicBehaviour>(host).Where(e => e.Node.ActiveInHierarchy), e => Assert.Equal(themes.GetItemColor(e.id), Painted(e)));
         host.Advance(3f);

@@ -7,15 +7,17 @@ namespace Quillfen.Sudoku.Tests.Scenes;
 static class ViewHost
 {
     const float MAX_SHOW_SECONDS = 2f;
+    const int VIEW_SEED = 7;
 
     /// <summary>The themes and languages every view is looked at in: light and dark, English and Chinese.</summary>
     public static readonly (string Name, int Theme)[] Themes = { ("light", 0), ("dark", 1) };
     public static readonly (string Name, string Language)[] Languages = { ("en", "English"), ("zh", "ChineseSimplified") };
 
-    /// <summary>The host showing <paramref name="viewId"/> once its show animation has finished.</summary>
+    /// <summary>The host showing <paramref name="viewId"/> once its show animation has finished; random draws (a tip) repeat.</summary>
     public static HeadlessHost Open(string viewId)
     {
         GameScenes.Register();
+        Rng.Seed(VIEW_SEED);
         var host = new HeadlessHost(540, 960);
         Assert.True(GameScenes.LoadView(viewId), $"no view {viewId}");
         Settle(host);

@@ -92,31 +92,35 @@ public class ViewTests : ViewFixture
         Assert.Equal("", Stage.Current.SceneName);
     }
 
-    public static TheoryData<string, string> ViewsInEveryLanguage()
-    {
-        var data = new TheoryData<string, string>();
-        foreach (string id in GameScenes.ViewIds)
-            foreach (string language in Device.LanguageNames)
-                data.Add(id, language);
-        return data;
-    }
-
-    /// <summary>No text is cut short with "…", a wrapped one fits its node, and the nodes lie inside <paramref name="card"/>.</summary>
+    /// <summary>
+    /// No text shown is cut short with "…", a wrapped one fits its node, and the nodes lie inside <paramref name="card"/>;
+    /// a text on a page of a pager or in a scrolled list lies inside its page or list entry instead.
+    /// </summary>
     static void AssertShownWhole(Node view, Node card)
     {
         var texts = new List<Text>();
         view.GetBehavioursInChildren(texts);
         Assert.NotEmpty(texts);
-        var cardRect = card.WorldRect;
         foreach (var text in texts)
         {
+            if (!text.Node.ActiveInHierarchy) continue; // a button this showing does not offer
             Assert.DoesNotContain("…", text.ShownText);
             if (text.Wrap) Assert.True(text.Fits(text.Content), $"'{text.Content}' does not fit its {text.Node.Size}");
             if (!IsWithin(text.Node, card)) continue;
             var rect = text.Node.WorldRect;
-            Assert.True(rect.Left >= cardRect.Left && rect.Right <= cardRect.Right && rect.Top >= cardRect.Top && rect.Bottom <= cardRect.Bottom,
-                $"'{text.Content}' at {rect} lies outside the card at {cardRect}");
+            var frame = Frame(text.Node, card);
+            var frameRect = frame.WorldRect;
+            Assert.True(rect.Left >= frameRect.Left && rect.Right <= frameRect.Right && rect.Top >= frameRect.Top && rect.Bottom <= frameRect.Bottom,
+                $"'{text.Content}' at {rect} lies outside {frame.Name} at {frameRect}");
         }
+    }
+
+    /// <summary>What a text must lie within: the entry of a masked view (a page, a list row) holding it, else the card.</summary>
+    static Node Frame(Node node, Node card)
+    {
+        for (var n = node; n != card && n.Parent?.Parent != null; n = n.Parent)
+            if (n.Parent.Parent.GetBehaviour<Mask>() != null && n.Parent.Parent != card) return n;
+        return card;
     }
 
     static bool IsWithin(Node node, Node ancestor)
@@ -126,14 +130,19 @@ public class ViewTests : ViewFixture
         return false;
     }
 
+    /// <summary>The view is opened once and relabelled in each language (a relabelled view looks like one opened in it, above).</summary>
     [Theory]
-    [MemberData(nameof(ViewsInEveryLanguage))]
-    public void EveryViewShowsItsTextsWholeInEveryLanguage(string id, string language)
+    [MemberData(nameof(Views))]
+    public void EveryViewShowsItsTextsWholeInEveryLanguage(string id)
     {
-        ViewHost.UseLanguage(language);
         using var host = ViewHost.Open(id);
         var view = host.Stage.Root.FindDeep(id)!;
-        AssertShownWhole(view, view.Find("Card") ?? view);
+        foreach (string language in Device.LanguageNames)
+        {
+            ViewHost.UseLanguage(language);
+            host.Step();
+            AssertShownWhole(view, view.Find("Card") ?? view);
+        }
     }
 
     [Theory]

@@ -51,6 +51,40 @@ public class PopupTests
         Assert.False(probe.Node.ActiveSelf);
     }
 
+    sealed class SelfClosingPopup : Popup
+    {
+        public override void OnShowing(object[]? inData) => Hide(false);
+    }
+
+    [Fact]
+    public void APopupThatClosesWhileItIsShownIsNotLeftOpenAndItsCallerGoesOn()
+    {
+        var rig = new ShellRig();
+        var popup = Node.Create("once", rig.Stage.Root).AddBehaviour(new SelfClosingPopup());
+        popup.Initialize();
+        rig.Popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = "once", popup = popup });
+        var calls = new List<bool>();
+        rig.Popups.Show("once", null, (cancelled, _) => calls.Add(cancelled));
+        Assert.Equal(new[] { false }, calls);
+        Assert.Empty(rig.Popups.ActivePopups);
+        Assert.False(rig.Popups.CloseActivePopup());
+    }
+
+    [Fact]
+    public void ShowOrSkipOpensAKnownPopupAndGoesOnAsCancelledWithoutOne()
+    {
+        var (rig, probe) = RigWithProbe();
+        var calls = new List<string>();
+        PopupManager.ShowOrSkip("probe", new object[] { 1 }, (cancelled, _) => calls.Add($"probe {cancelled}"));
+        Assert.Equal(new[] { "probe" }, rig.OpenPopupIds);
+        Assert.Empty(calls);
+        using var log = Log.Capture();
+        PopupManager.ShowOrSkip("missing", null, (cancelled, _) => calls.Add($"missing {cancelled}"));
+        Assert.Equal(new[] { "missing True" }, calls);
+        Assert.Contains("[PopupController] Popup with id missing does not exist; its caller goes on without it", log.Messages(LogLevel.Error));
+        Assert.Equal(new[] { "probe" }, rig.OpenPopupIds);
+    }
+
     [Fact]
     public void CloseAllPopupCancelsEveryOpenPopup()
     {

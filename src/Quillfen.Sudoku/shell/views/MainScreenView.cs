@@ -5,13 +5,13 @@ using Quillfen.Engine;
 namespace Quillfen.Sudoku;
 
 /// <summary>
-/// The home screen. Until the real one exists it shows the logo and offers the way to the other screens, a notice
-/// and the quit popup.
+/// The home screen. Until the real one exists it shows the logo and offers play (continue, a new game, Killer Sudoku),
+/// the way to the other screens, a notice and the quit popup.
 /// </summary>
 internal static class MainScreenView
 {
     public const string ID = "main";
-    const float BUTTON_WIDTH = 760;
+    const float BUTTON_WIDTH = 760, PAIR_GAP = 24, PAIR_WIDTH = (BUTTON_WIDTH - PAIR_GAP) / 2;
 
     /// <summary>Text keys of the demonstration notices, one per kind.</summary>
     static readonly (string Key, ToastType Kind)[] DemoNotices =
@@ -31,16 +31,22 @@ internal static class MainScreenView
         Logo.Build(page, "Logo", Edition.IsKillerEdition, markSize: 260, titleSize: 80);
         ViewKit.Body(page, "TAGLINE", BUTTON_WIDTH, "Tagline");
         ViewKit.Gap(page, 24);
-        ViewKit.PillButton(page, "Stats", "STATISTICS", BUTTON_WIDTH, ViewKit.Pill.Primary, () => ScreenManager.Instance?.Show(StatsScreenView.ID));
-        ViewKit.PillButton(page, "Achievements", "ACHIEVEMENT", BUTTON_WIDTH, ViewKit.Pill.Primary,
+        var play = page.AddBehaviour(new HomeGameButtons());
+        play.continueButton = ViewKit.PillButton(page, "Continue", "CONTINUE_GAME", BUTTON_WIDTH, ViewKit.Pill.Primary, HomeGameButtons.ContinueGame).Node;
+        ViewKit.PillButton(page, "NewGame", "NEW_GAME", BUTTON_WIDTH, ViewKit.Pill.Primary, HomeGameButtons.NewGame);
+        ViewKit.PillButton(page, "Killer", "KILLERSUDOKU", BUTTON_WIDTH, ViewKit.Pill.Soft, HomeGameButtons.PlayKiller);
+        var screensRow = ViewKit.Row(page, "Screens", ViewKit.PILL_HEIGHT, PAIR_GAP);
+        ViewKit.PillButton(screensRow, "Stats", "STATISTICS", PAIR_WIDTH, ViewKit.Pill.Secondary, () => ScreenManager.Instance?.Show(StatsScreenView.ID));
+        ViewKit.PillButton(screensRow, "Achievements", "ACHIEVEMENT", PAIR_WIDTH, ViewKit.Pill.Secondary,
             () => ScreenManager.Instance?.Show(AchievementScreenView.ID));
+        var moreRow = ViewKit.Row(page, "More", ViewKit.PILL_HEIGHT, PAIR_GAP);
         int notice = 0;
-        ViewKit.PillButton(page, "Notice", "SHOW_NOTICE", BUTTON_WIDTH, ViewKit.Pill.Soft, () =>
+        ViewKit.PillButton(moreRow, "Notice", "SHOW_NOTICE", PAIR_WIDTH, ViewKit.Pill.Soft, () =>
         {
             var (key, kind) = DemoNotices[notice++ % DemoNotices.Length];
             Toast.Instance?.ShowToast(LocalizationManager.GetInstance().GetValue(key), kind);
         });
-        ViewKit.PillButton(page, "Quit", "QUIT", BUTTON_WIDTH, ViewKit.Pill.Secondary,
+        ViewKit.PillButton(moreRow, "Quit", "QUIT", PAIR_WIDTH, ViewKit.Pill.Secondary,
             () => PopupManager.Instance?.Show(ScreenManager.QUIT_POPUP_ID), GameScenes.POPUP_OPEN_SOUND);
 
         var hint = ViewKit.Body(node, "ESC_GOES_BACK", BUTTON_WIDTH, "Hint").Node;

@@ -1,0 +1,56 @@
+using Quillfen.Engine;
+
+namespace Quillfen.Sudoku;
+
+/// <summary>
+/// Keyboard play on the game screen, each key pressing what a tap would press: digits (and the keypad's) the number
+/// buttons, arrows and WASD the neighbouring cell, N the notes switch, Backspace, Delete or 0 the eraser, Ctrl+Z or
+/// U undo, H the hint and P or Space the pause button. Keys act only while the game screen is shown and no popup is
+/// open, except that P or Space on the pause popup closes it and resumes. Escape stays the back key.
+/// </summary>
+public sealed class BoardKeyboard : Behaviour
+{
+    public PuzzleBoard? board;
+    public Button? notesButton, eraseButton, undoButton, hintButton, pauseButton;
+
+    protected override void Update()
+    {
+        if (board == null || !ScreenManager.HasInstance || ScreenManager.Instance!.CurrentScreenId != GameManager.GAME_SCREEN) return;
+        bool pauseKey = Input.GetKeyDown(Key.P) || Input.GetKeyDown(Key.Space);
+        if (PopupManager.HasInstance && PopupManager.Instance!.ActivePopups.Count > 0)
+        {
+            if (pauseKey) ResumeFromPausePopup(PopupManager.Instance!);
+            return;
+        }
+        if (pauseKey) pauseButton?.Click();
+        for (int number = 1; number <= 9; number++)
+            if (Input.GetKeyDown(Key.D0 + number) && number <= board.NumberButtons.Count) board.NumberButtons[number - 1].UiButton?.Click();
+        if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W)) Move(-1, 0);
+        if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S)) Move(1, 0);
+        if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) Move(0, -1);
+        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) Move(0, 1);
+        if (Input.GetKeyDown(Key.N)) notesButton?.Click();
+        if (Input.GetKeyDown(Key.Backspace) || Input.GetKeyDown(Key.Delete) || Input.GetKeyDown(Key.D0)) eraseButton?.Click();
+        if (Input.GetKeyDown(Key.U) || (Input.Control && Input.GetKeyDown(Key.Z))) undoButton?.Click();
+        if (Input.GetKeyDown(Key.H)) hintButton?.Click();
+    }
+
+    /// <summary>Taps the cell next to the selected one (the top-left cell when none is selected); the edges hold.</summary>
+    void Move(int rows, int cols)
+    {
+        var puzzle = board!.ActivePuzzleData;
+        if (puzzle == null) return;
+        int n = puzzle.boardSize;
+        int row = board.SelectedCellRow < 0 ? 0 : Math.Clamp(board.SelectedCellRow + rows, 0, n - 1);
+        int col = board.SelectedCellCol < 0 ? 0 : Math.Clamp(board.SelectedCellCol + cols, 0, n - 1);
+        board.GetCell(row, col)?.UiButton?.Click();
+    }
+
+    static void ResumeFromPausePopup(PopupManager popups)
+    {
+        var top = popups.ActivePopups[^1];
+        if (top.Node.Name != GameManager.PAUSE_POPUP) return;
+        top.Hide(false);
+        if (GameManager.HasInstance && GameManager.Instance!.IsPaused) GameManager.Instance.PressPauseGame(false);
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Quillfen.Engine;
+
+namespace Quillfen.Sudoku;
+
+/// <summary>
+/// The game screen ("game"): the header with difficulty, mistakes, time and score around the board, number pad and
+/// tools. When shown it scales its play area for the window, fills the header for the running puzzle and counts
+/// the games shown (for the interstitial between games); every frame it shows the running time.
+/// </summary>
+public sealed class GameScreen : Screen
+{
+    /// <summary>The reference canvas the device table is given for.</summary>
+    static readonly Vector2 Reference = new(1080, 1920);
+
+    public Text? difficultyText, difficultyDesc, timeText;
+    public Node? starScore;
+    public Button? statusButton, themeButton, cupButton;
+
+    /// <summary>The area holding board, number pad and tools; scaled per device about its top edge.</summary>
+    public Node? gameArea;
+    public Node? autoNoteObj;
+
+    // The views the game manager drives, handed to it when the scene is built: the board, the mistake counter and
+    // its value, the pause button's two symbols, the cover over the paused board, and the auto-complete button
+    // with its offered and hidden positions.
+    public PuzzleBoard? board;
+    public Node? mistakeCounter;
+    public Text? mistakeValue;
+    public Node? pauseSymbol, playSymbol, boardCover, autoCompleteButton;
+    public Vector2 autoCompleteShown, autoCompleteHidden;
+
+    /// <summary>Games shown outside "4x4" and "6x6" since the game manager last reset the count.</summary>
+    public static int ShowGameCount;
+
+    /// <summary>True while the game screen is shown.</summary>
+    public static bool isShow;
+
+    int shownSeconds = -1;
+    string difficulty = "", descKey = "";
+    bool followsLanguage;
+
+    protected override void Update()
+    {
+        if (timeText == null || !GameManager.HasInstance) return;
+        var game = GameManager.Instance!;
+        var puzzle = game.ActivePuzzleData ?? game.NotDailyActivePuzzleData;
+        int seconds = puzzle == null ? 0 : (int)puzzle.elapsedTime;
+        if (seconds == shownSeconds) return;
+        shownSeconds = seconds;
+        timeText.Content = game.ActivePuzzleTimeStr;
+    }
+
+    public override void Show(bool back, bool immediate)
+    {
+        base.Show(back, immediate);
+        ScaleGameArea();
+        if (GameManager.HasInstance) ShowPuzzle(GameManager.Instance!);
+        isShow = true;
+    }
+
+    public override void Hide(bool back, bool immediate)
+    {
+        base.Hide(back, immediate);
+        isShow = false;
+        AdClientManager.GetInstance()?.HideBanner();
+    }
+
+    void ShowPuzzle(GameManager game)
+    {
+        if (game.ActivePuzzleData != null)
+        {
+            string difficulty = game.ActivePuzzleDifficultyStr;
+            ShowDifficulty(difficulty, game.GetPuzzleDifficultyDescKey());
+            string lower = difficulty.ToLowerInvariant();
+            if (lower != PuzzleGroupData.GROUP_TYPE_4X4 && lower != PuzzleGroupData.GROUP_TYPE_6X6) ShowGameCount += 1;
+            starScore?.SetActive(game.GameMode == GameManager.MODE_NORMAL);
+        }
+        autoNoteObj?.SetActive(!game.KillerSwitchOn);
+        shownSeconds = -1;
+    }
+
+    /// <summary>
+    /// Shows the difficulty (a group's display name, a date or the Killer group) in the current language under the
+    /// caption of <paramref name="captionKey"/>, and again whenever the language changes.
+    /// </summary>
+    public void ShowDifficulty(string shown, string captionKey)
+    {
+        difficulty = shown;
+        descKey = captionKey;
+        if (!followsLanguage)
+        {
+            followsLanguage = true;
+            LocalizationManager.GetInstance().OnLanguageChanged.Bind(this, ApplyDifficulty);
+        }
+        ApplyDifficulty();
+    }
+
+    void ApplyDifficulty()
+    {
+        var texts = LocalizationManager.GetInstance();
+        if (difficultyText != null) difficultyText.Content = texts.GetValue(difficulty.ToUpperInvariant());
+        if (difficultyDesc != null) difficultyDesc.Content = texts.GetValue(descKey);
+    }
+
+    /// <summary>
+    /// Scales the play area by the device table, looked up with the window's size in canvas units (its pixels over
+    /// the scale at which the reference canvas fits it), so a window shows the same layout at any display scale.
+    /// </summary>
+    void ScaleGameArea()
+    {
+        if (gameArea == null) return;
+        var window = ReferenceUnits(Device.ScreenWidth, Device.ScreenHeight);
+        float inches = MathF.Sqrt(Device.ScreenWidth * (float)Device.ScreenWidth + Device.ScreenHeight * (float)Device.ScreenHeight) / Math.Max(1f, Device.Dpi);
+        var (scale, topToZero) = GameAreaScale(window, inches);
+        if (scale is { } s) gameArea.Scale = new Vector2(s, s);
+        if (topToZero) gameArea.AnchoredPosition = gameArea.AnchoredPosition with { Y = 0 };
+    }
+
+    /// <summary>
+    /// The device table: the play area's scale (null: unchanged) and whether its top offset goes to 0, for a screen
+    /// of <paramref name="size"/> (in units of the 1080 × 1920 reference) and a diagonal of <paramref name="inches"/>.
+    /// </summary>
+    public static (float? Scale, bool TopToZero) GameAreaScale(Vector2 size, float inches)
+    {
+        int w = (int)size.X, h = (int)size.Y;
+        if ((w, h) is (720, 1280) or (1080, 1920)) return (0.9f, true);
+        if ((w, h) is (1080, 1800)) return (0.85f, true);
+        if ((w, h) is (1200, 1920) or (800, 1280)) return (0.8f, true);
+        return inches >= 7.0f ? (0.8f, false) : (null, false);
+    }
+
+    /// <summary>The window's size in units of the reference canvas, which fits the window letter-boxed.</summary>
+    public static Vector2 ReferenceUnits(int pixelWidth, int pixelHeight)
+    {
+        float scale = Math.Max(1e-6f, Math.Min(pixelWidth / Reference.X, pixelHeight / Reference.Y));
+        return new Vector2(MathF.Round(pixelWidth / scale), MathF.Round(pixelHeight / scale));
+    }
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Quillfen.Engine;
+
+namespace Quillfen.Sudoku;
+
+/// <summary>
+/// The game screen: a header row with difficulty, mistakes, score, time and the pause button; below it the play
+/// area with the board, the five tools and the number pad; and the auto-complete button that slides up from the
+/// bottom edge when it is offered.
+/// </summary>
+internal static class GameScreenView
+{
+    public const string ID = GameManager.GAME_SCREEN;
+
+    const float BOARD = 1030, AREA_WIDTH = 1080, INDEX_STRIP = 55;
+    const float HEADER_TOP = 222, HEADER_HEIGHT = 150, HEADER_WIDTH = 940;
+    const float PLAY_TOP = 396, PLAY_OFFSET = 24;
+    const float TOOLS_TOP = BOARD + 40, TOOL_WIDTH = 190, TOOL_CIRCLE = 124, TOOL_ICON = 60;
+    const float PAD_TOP = TOOLS_TOP + 222, NUMBER_BUTTON = 108, PAD_SPACING = 6;
+    const float CAPTION_FONT = 34, VALUE_FONT = 50, TOOL_FONT = 34;
+    const float AUTO_WIDTH = 600, AUTO_HEIGHT = 130;
+    const int SAMPLE_PLACED = 14, SAMPLE_NOTED = 6, SAMPLE_NOTES_FROM = 5;
+    static readonly Vector2 AutoShown = new(0, -70), AutoHidden = new(0, 0);
+
+    const string NOTES_ON = "badge_bg", NOTES_OFF = "tool_icon";
+
+    static readonly Vector2 TopCentre = new(0.5f, 0f), Centre = new(0.5f, 0.5f);
+
+    [ModuleInitializer]
+    internal static void Register() => ViewCatalog.AddScreen(ID, Build, ShowSample);
+
+    /// <summary>Builds the screen under <paramref name="node"/> (named like its id, stretched over the screens).</summary>
+    public static GameScreen Build(Node node)
+    {
+        var screen = node.AddBehaviour(new GameScreen { id = ID });
+        var templates = Node.Create("Templates", node);
+        templates.SetActive(false);
+
+        var header = Ui.At(node, "Header", TopCentre, new Vector2(HEADER_WIDTH, HEADER_HEIGHT), new Vector2(0, HEADER_TOP));
+        var info = header.AddBehaviour<FadeGroup>();
+        header.AddBehaviour(new HorizontalLayout { ChildAlignment = LayoutAlign.Center });
+        var difficulty = InfoColumn(header, "Difficulty", null, out var difficultyValue);
+        var mistakes = InfoColumn(header, "Mistakes", "MISTAKE", out var mistakeValue);
+        var score = InfoColumn(header, "Score", "SCORE", out var scoreValue);
+        InfoColumn(header, "Time", "TIME", out var timeValue);
+        var pause = RoundButton(header, "Pause", 110, Palette.Surface);
+        var pauseSymbol = Ui.Icon(pause.Node, "PauseIcon", "pause", Palette.Ink, 54).Node;
+        var playSymbol = Ui.Icon(pause.Node, "PlayIcon", "play", Palette.Accent, 54).Node;
+        pause.Node.AddBehaviour(new ButtonSound { soundId = GameScenes.CLICK_SOUND });
+
+        var play = Ui.At(node, "Play", TopCentre, new Vector2(AREA_WIDTH, PAD_TOP + NUMBER_BUTTON), new Vector2(0, PLAY_TOP));
+        var area = Node.Create("GameArea", play).Place(TopCentre, new Vector2(AREA_WIDTH, PAD_TOP + NUMBER_BUTTON), new Vector2(0, PLAY_OFFSET));
+
+        var boardNode = Ui.At(area, "Board", TopCentre, new Vector2(AREA_WIDTH, BOARD));
+        boardNode.AddBehaviour<FadeGroup>();
+        var grid = Ui.Stretched(boardNode, "Grid");
+        grid.AddBehaviour(new GridLayout { ChildAlignment = LayoutAlign.Center });
+        var rows = Node.Create("RowIndex", boardNode).Place(new Vector2(0f, 0.5f), new Vector2(INDEX_STRIP, BOARD - 2 * INDEX_STRIP));
+        var rowBar = rows.AddBehaviour(new LiveModeIndexBar { vertical = true, labels = BoardTemplates.IndexLabels(rows, 16, 30) });
+        var cols = Ui.At(boardNode, "ColIndex", Centre, new Vector2(BOARD - 2 * INDEX_STRIP, INDEX_STRIP));
+        var colBar = cols.AddBehaviour(new LiveModeIndexBar { labels = BoardTemplates.IndexLabels(cols, 16, 30) });
+
+        // A little larger than the board, so that its rounded corners still hide the board's square ones.
+        var cover = Ui.At(area, "PauseCover", TopCentre, new Vector2(BOARD + 16, BOARD + 16), new Vector2(0, -8));
+        Ui.Fill(cover, Palette.Surface, 24, tapTarget: true);
+        var resume = RoundButton(cover, "Resume", 220, Palette.Accent);
+        Ui.Icon(resume.Node, "Icon", "play", Palette.ButtonText, 110);
+        cover.SetActive(false);
+
+        var buttons = Ui.At(area, "Buttons", TopCentre, new Vector2(AREA_WIDTH, PAD_TOP + NUMBER_BUTTON - TOOLS_TOP), new Vector2(0, TOOLS_TOP));
+        var buttonsGroup = buttons.AddBehaviour<FadeGroup>();
+        var tools = Ui.At(buttons, "Tools", TopCentre, new Vector2(5 * TOOL_WIDTH, TOOL_CIRCLE + 70));
+        tools.AddBehaviour(new HorizontalLayout { ChildAlignment = LayoutAlign.Top });
+        var undo = Tool(tools, "Undo", "undo-2", "UNDO");
+        var erase = Tool(tools, "Erase", "eraser", "ERASE");
+        var notes = Tool(tools, "Notes", "pencil", "NOTES");
+        var (notesBadge, notesBadgeText) = Badge(notes.Node, NOTES_OFF);
+        var autoNotes = Tool(tools, "AutoNotes", "wand-sparkles", "AUTO_NOTES");
+        Counter(autoNotes.Node, CurrencyManager.AUTO_NOTES);
+        var hint = Tool(tools, "Hint", "lightbulb", "HINTS");
+        Counter(hint.Node, CurrencyManager.HINTS);
+        var pad = Ui.At(buttons, "NumberPad", TopCentre, new Vector2(BOARD, NUMBER_BUTTON), new Vector2(0, PAD_TOP - TOOLS_TOP));
+        pad.AddBehaviour(new HorizontalLayout { ChildAlignment = LayoutAlign.Center, Spacing = PAD_SPACING });
+
+        var board = boardNode.AddBehaviour(new PuzzleBoard
+        {
+            cellTemplate = BoardTemplates.Cell(templates), noteTextTemplate = BoardTemplates.NoteDigit(templates),
+            numberButtonTemplate = BoardTemplates.NumberButton(templates, NUMBER_BUTTON),
+            puzzleBoardCellContainer = grid, numberButtonContainer = pad, gameInfoContainer = info, buttonsContainer = buttonsGroup,
+            noteOnOffText = notesBadgeText, noteOnOffBkgImage = notesBadge, noteOnColor = Palette.Of(NOTES_ON), noteOffColor = Palette.Of(NOTES_OFF),
+            starScore = scoreValue, liveModeIndexBarX = colBar, liveModeIndexBarY = rowBar,
+        });
+        undo.Clicked += board.Undo;
+        erase.Clicked += board.Erase;
+        notes.Clicked += board.ToggleNotes;
+        autoNotes.Clicked += board.AutoShowNotes;
+        hint.Clicked += board.Hint;
+        pause.Clicked += () => GameManager.Instance?.PressPauseGame(true);
+        resume.Clicked += () => GameManager.Instance?.PressPauseGame(false);
+
+        var auto = Ui.At(node, "AutoComplete", new Vector2(0.5f, 1f), new Vector2(AUTO_WIDTH, AUTO_HEIGHT), AutoHidden);
+        Ui.Fill(auto, Palette.Button, AUTO_HEIGHT / 2, tapTarget: true);
+        var autoRow = ViewKit.Row(auto, "Content", AUTO_HEIGHT, 20);
+        Ui.Icon(autoRow, "Icon", "zap", Palette.ButtonText, 56);
+        Ui.Localized(Ui.At(autoRow, "Label", Centre, new Vector2(380, AUTO_HEIGHT)), "AUTO_COMPLETED", 46, Palette.ButtonText, bold: true).Wrap = false;
+        var autoButton = auto.AddBehaviour<Button>();
+        auto.AddBehaviour(new ButtonSound { soundId = GameScenes.CLICK_SOUND });
+        autoButton.Clicked += () => GameManager.Instance?.AutoPlaceNum();
+
+        node.AddBehaviour(new BoardKeyboard
+        {
+            board = board, notesButton = notes, eraseButton = erase, undoButton = undo, hintButton = hint, pauseButton = pause,
+        });
+        screen.difficultyText = difficultyValue;
+        screen.difficultyDesc = difficulty;
+        screen.timeText = timeValue;
+        screen.starScore = score.Node.Parent;
+        screen.gameArea = area;
+        screen.autoNoteObj = autoNotes.Node;
+        screen.board = board;
+        screen.mistakeCounter = mistakes.Node.Parent;
+        screen.mistakeValue = mistakeValue;
+        screen.pauseSymbol = pauseSymbol;
+        screen.playSymbol = playSymbol;
+        screen.boardCover = cover;
+        screen.autoCompleteButton = auto;
+        screen.autoCompleteShown = AutoShown;
+        screen.autoCompleteHidden = AutoHidden;
+        return screen;
+    }
+
+    /// <summary>
+    /// The screen opened alone: the first easy puzzle part-way through (numbers, a mistake, notes), on the board
+    /// only, so nothing of it is saved; the board takes taps and keys on it.
+    /// </summary>
+    static void ShowSample()
+    {
+        var screen = ScreenManager.Instance?.GetScreenById(ID) as GameScreen;
+        var game = GameManager.HasInstance ? GameManager.Instance : null;
+        var group = game?.PuzzleGroupDatas.Find(g => g.groupId == PuzzleGroupData.GROUP_TYPE_EASY);
+        if (screen?.board == null || group == null || group.puzzleFiles.Count == 0) return;
+        var puzzle = PuzzleData.TryCreate(group.puzzleFiles[0], 0, group.groupId);
+        if (puzzle == null) return;
+        int placed = 0, noted = 0;
+        for (int r = 0; r < puzzle.boardSize; r++)
+            for (int c = 0; c < puzzle.boardSize; c++)
+            {
+                if (puzzle.GetCellType(r, c) != PuzzleData.CellType.Blank) continue;
+                int number = puzzle.GetCorrectNumber(r, c);
+                if ((r + c) % 3 == 0 && placed < SAMPLE_PLACED)
+                {
+                    puzzle.SetPlacedNumber(r, c, placed == 0 ? number % puzzle.boardSize + 1 : number);
+                    if (placed++ > 0) puzzle.addNumScore(number);
+                }
+                else if (r >= SAMPLE_NOTES_FROM && noted++ < SAMPLE_NOTED)
+                {
+                    puzzle.AddNote(r, c, number);
+                    puzzle.AddNote(r, c, (number + 3) % puzzle.boardSize + 1);
+                }
+            }
+        puzzle.mistakes = 1;
+        var board = screen.board;
+        board.IsKiller = false;
+        board.Setup(puzzle);
+        board.ToggleNotes(false);
+        board.SetCellsSelected(4, 4);
+        screen.ShowDifficulty(group.displayName, game!.GetPuzzleDifficultyDescKey());
+        if (screen.mistakeValue != null) screen.mistakeValue.Content = $"{puzzle.mistakes}/{game!.MaxMistakes}";
+    }
+
+    /// <summary>A header column: a caption (the text of <paramref name="captionKey"/>, or set by the screen) over a value; returns the caption.</summary>
+    static Text InfoColumn(Node header, string name, string? captionKey, out Text value)
+    {
+        var column = Ui.At(header, name, Centre, new Vector2(200, HEADER_HEIGHT));
+        var captionNode = Ui.At(column, "Caption", TopCentre, new Vector2(200, 56), new Vector2(0, 16));
+        var caption = captionKey == null ? Ui.Label(captionNode, "", CAPTION_FONT, Palette.Muted) : Ui.Localized(captionNode, captionKey, CAPTION_FONT, Palette.Muted);
+        value = Ui.Label(Ui.At(column, "Value", TopCentre, new Vector2(200, 66), new Vector2(0, 72)), "", VALUE_FONT, Palette.Ink, bold: true);
+        caption.Wrap = value.Wrap = false;
+        caption.Overflow = value.Overflow = TextOverflow.Shrink;
+        return caption;
+    }
+
+    static Button RoundButton(Node parent, string name, float size, string fill)
+    {
+        var node = Ui.At(parent, name, Centre, new Vector2(size, size));
+        Ui.Fill(node, fill, size / 2, tapTarget: true);
+        return node.AddBehaviour<Button>();
+    }
+
+    /// <summary>A tool: a round button with an icon over its caption.</summary>
+    static Button Tool(Node row, string name, string icon, string captionKey)
+    {
+        var node = Ui.At(row, name, TopCentre, new Vector2(TOOL_WIDTH, TOOL_CIRCLE + 70));
+        var circle = Ui.At(node, "Circle", TopCentre, new Vector2(TOOL_CIRCLE, TOOL_CIRCLE));
+        Ui.Fill(circle, Palette.Surface, TOOL_CIRCLE / 2, tapTarget: true);
+        Ui.Icon(circle, "Icon", icon, "tool_icon", TOOL_ICON);
+        var caption = Ui.Localized(Ui.At(node, "Caption", TopCentre, new Vector2(TOOL_WIDTH, 52), new Vector2(0, TOOL_CIRCLE + 14)), captionKey, TOOL_FONT, "tool_text");
+        caption.Wrap = false;
+        caption.Overflow = TextOverflow.Shrink;
+        return node.AddBehaviour<Button>();
+    }
+
+    /// <summary>A small pill at the top right of a tool's circle; the notes switch paints its own, counters follow the theme.</summary>
+    static (Image Fill, Text Label) Badge(Node tool, string fill, bool themed = false)
+    {
+        var badge = Ui.At(tool, "Badge", TopCentre, new Vector2(74, 46), new Vector2(52, -4));
+        var image = themed ? Ui.Fill(badge, fill, 23) : Ui.Fill(badge, Palette.Of(fill), 23);
+        var label = Ui.Label(Ui.Stretched(badge, "Label"), "", 28, "badge_text", bold: true);
+        label.Wrap = false;
+        return (image, label);
+    }
+
+    /// <summary>A badge showing the amount of a counter.</summary>
+    static void Counter(Node tool, string currencyId) =>
+        Badge(tool, "badge_bg", themed: true).Label.Node.AddBehaviour(new CurrencyText { currencyId = currencyId });
+
+}

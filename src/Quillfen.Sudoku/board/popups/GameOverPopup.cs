@@ -1,0 +1,49 @@
+using Quillfen.Engine;
+
+namespace Quillfen.Sudoku;
+
+/// <summary>
+/// The lost game ("game_over"). Input: [0] game mode (int: 1 classic, 2 daily, 3 Killer). It offers a second chance
+/// after a rewarded advertisement when one is ready, a new game of the same difficulty in classic play, and always
+/// the same puzzle again. The game manager's closing callback ends the lost game; the second chance closes it as
+/// cancelled.
+/// </summary>
+public sealed class GameOverPopup : Popup
+{
+    public const string ID = GameManager.GAME_OVER_POPUP;
+
+    public Button? adsButton, newGameButton, againButton;
+
+    int gameMode = GameManager.MODE_NORMAL;
+
+    static GameManager? Game => GameManager.HasInstance ? GameManager.Instance : null;
+
+    public override void OnShowing(object[]? inData)
+    {
+        UMengHelper.Instance?.Event("SHOW_GAME_OVER");
+        gameMode = Slot<int>(inData, 0);
+        bool rewardReady = MobileAdsManager.HasInstance && MobileAdsManager.Instance!.RewardADGetReady;
+        adsButton?.Node.SetActive(rewardReady);
+        newGameButton?.Node.SetActive(gameMode == GameManager.MODE_NORMAL);
+        againButton?.Node.SetActive(true);
+    }
+
+    /// <summary>The second chance: the game manager shows the rewarded advertisement and, once granted, revives the game.</summary>
+    public void ContinueAfterAd() => Game?.ShowRewardAD();
+
+    /// <summary>A new classic game of the lost game's difficulty.</summary>
+    public void NewGame()
+    {
+        Hide(false);
+        Game?.PlayNewGame();
+    }
+
+    /// <summary>The lost puzzle again from the start, in its own mode.</summary>
+    public void PlayAgain()
+    {
+        Hide(false);
+        if (Game is not { } game) return;
+        if (gameMode == GameManager.MODE_DAILY) game.PlayDailyGameAgain();
+        else game.PlayGameAgain();
+    }
+}

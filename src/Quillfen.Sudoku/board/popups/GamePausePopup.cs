@@ -1,0 +1,59 @@
+using System.Globalization;
+using Quillfen.Engine;
+
+namespace Quillfen.Sudoku;
+
+/// <summary>
+/// The pause popup ("pause_popup"): the game's time, mistakes and difficulty, and one of twelve tips drawn at
+/// random. Input: [0] elapsed time (float seconds), [1] mistakes (int), [2] group id (string). The game manager
+/// opens it without a closing callback, so its resume button resumes the game itself.
+/// </summary>
+public sealed class GamePausePopup : Popup
+{
+    public const string ID = GameManager.PAUSE_POPUP;
+
+    public Text? timeTxt, mistakeTxt, difficultyTxt, toolsName, toolsDesc;
+    public Image? toolsIcon;
+
+    /// <summary>The picture of each tip, in tip order. Configured.</summary>
+    public List<string> sprites = new(PauseTips.Pictures);
+
+    float elapsed;
+    int mistakes;
+    string groupId = "";
+
+    /// <summary>The tip shown, 0..11.</summary>
+    public int TipIndex { get; private set; }
+
+    protected override void Awake() => LocalizationManager.GetInstance().OnLanguageChanged.Bind(this, ShowTexts);
+
+    public override void OnShowing(object[]? inData)
+    {
+        UMengHelper.Instance?.Event("SHOW_GAME_PAUSE");
+        elapsed = Slot<float>(inData, 0);
+        mistakes = Slot<int>(inData, 1);
+        groupId = Slot<string>(inData, 2) ?? "";
+        TipIndex = Rng.Range(0, PauseTips.COUNT);
+        if (toolsIcon != null && TipIndex < sprites.Count) toolsIcon.Picture = sprites[TipIndex];
+        ShowTexts();
+    }
+
+    void ShowTexts()
+    {
+        var texts = LocalizationManager.GetInstance();
+        int limit = GameManager.HasInstance ? GameManager.Instance!.MaxMistakes : SConst.MAX_MISTSKES;
+        SetText(timeTxt, GameManager.TimeStr(elapsed));
+        SetText(mistakeTxt, string.Create(CultureInfo.InvariantCulture, $"{mistakes}/{limit}"));
+        SetText(difficultyTxt, texts.GetValue(groupId.ToUpperInvariant()));
+        var (name, desc) = PauseTips.Get(texts.language, TipIndex);
+        SetText(toolsName, name);
+        SetText(toolsDesc, desc);
+    }
+
+    /// <summary>The resume button: the game runs again (if it is still paused) and the popup closes.</summary>
+    public void Resume()
+    {
+        if (GameManager.HasInstance && GameManager.Instance!.IsPaused) GameManager.Instance.PressPauseGame(false);
+        Hide(false);
+    }
+}

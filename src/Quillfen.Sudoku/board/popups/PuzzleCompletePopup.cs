@@ -1,0 +1,150 @@
+using System.Collections;
+using System.Globalization;
+using Quillfen.Engine;
+
+namespace Quillfen.Sudoku;
+
+/// <summary>
+/// The result of a solved classic or Killer puzzle ("puzzle_complete"): difficulty, time, best time and star
+/// score with their new-best marks, the hints awarded, and the experience bar filling from before the puzzle to
+/// after it, then the level-up popup when a level was reached; the puzzle then counts for the daily tasks.
+/// Input (the completion flow's result): [0] group name, [1] time (float s), [2] best time (float s), [3] new best
+/// time (bool), [4] star score (int), [5] new best score (bool), [6] the puzzle (<see cref="PuzzleData"/>, may be
+/// null), [7] Killer board (bool, may be missing). Closes not cancelled for a new game, cancelled otherwise; no output.
+/// </summary>
+public sealed class PuzzleCompletePopup : Popup
+{
+    public const string ID = GameManager.COMPLETE_POPUP;
+    public const string LEVEL_UP_POPUP = "level_up_popup", SHARE_POPUP = "stage_complete_share";
+
+    const float BAR_SECONDS = 0.5f;
+    static readonly WaitForSeconds Step = new(0.2f);
+
+    public Text? difficultyNameText, puzzleTimeText, bestTimeText;
+    public Node? newBestIndicator;
+    public Text? awardedHintsText;
+    public string shareIcon = "share-2";
+    public Text? starScoreText;
+    public Node? newBestStarScore;
+    public Slider? progressBar;
+    public Text? levelTxt, curExpTxt;
+    public Node? verButtons, shareText, shareContainer;
+    public Node? newGameButton, continueButton;
+    public string groupId = "";
+    public PuzzleData? puzzleData;
+    public bool isKiller;
+
+    Routine? reward;
+
+    static LevelManager? Levels => LevelManager.HasInstance ? LevelManager.Instance : null;
+
+    protected override void Awake() => LocalizationManager.GetInstance().OnLanguageChanged.Bind(this, ShowDifficulty);
+
+    public override void OnShowing(object[]? inData)
+    {
+        AdClientManager.GetInstance()?.HideBanner();
+        puzzleData = Slot<PuzzleData>(inData, 6);
+        isKiller = Slot<bool>(inData, 7);
+        bool killerEdition = GameManager.HasInstance ? GameManager.Instance!.KillerSwitchOn : Edition.IsKillerEdition;
+        continueButton?.SetActive(!killerEdition && isKiller);
+        newGameButton?.SetActive(killerEdition || !isKiller);
+
+        groupId = Slot<string>(inData, 0) ?? "";
+        ShowDifficulty();
+        SetText(puzzleTimeText, GameManager.TimeStr(Slot<float>(inData, 1)));
+        SetText(bestTimeText, GameManager.TimeStr(Slot<float>(inData, 2)));
+        SetText(starScoreText, Slot<int>(inData, 4).ToString(CultureInfo.InvariantCulture));
+        newBestIndicator?.SetActive(Slot<bool>(inData, 3));
+        newBestStarScore?.SetActive(Slot<bool>(inData, 5));
+        int hints = GameManager.HasInstance ? GameManager.Instance!.HintsPerCompletedPuzzle : 0;
+        SetText(awardedHintsText, "+" + hints.ToString(CultureInfo.InvariantCulture));
+        ShowLevel();
+
+        if (progressBar != null)
+        {
+            // The bar shows where the experience stood before the puzzle until it starts to fill.
+            progressBar.SetValueWithoutNotify(Ratio(Levels?.PreLevelExp ?? 0, Levels?.LevelExpMax() ?? 0));
+            ValueChange(progressBar.Value);
+            progressBar.Changed += ValueChange;
+        }
+        StopRoutine(reward);
+        reward = StartRoutine(Reward());
+    }
+
+    public override void OnHiding()
+    {
+        base.OnHiding();
+        if (progressBar != null) progressBar.Changed -= ValueChange;
+    }
+
+    void ShowDifficulty() => SetText(difficultyNameText, LocalizationManager.GetInstance().GetValue(groupId.ToUpperInvariant()));
+
+    void ShowLevel() => SetText(levelTxt, "Lv." + (Levels?.PreLevel ?? 1).ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The experience bar fills from before the puzzle to after it; then the level check.</summary>
+    IEnumerator Reward()
+    {
+        yield return new WaitForEndOfFrame();
+        shareText?.GetBehaviour<LayoutGroup>()?.Rebuild();
+        shareContainer?.GetBehaviour<LayoutGroup>()?.Rebuild();
+        yield return Step;
+        if (puzzleData == null) Log.Info("Puzzle is delete");
+        if (progressBar == null || Levels is not { } levels)
+        {
+            DailyTaskCheck();
+            yield break;
+        }
+        yield return Step;
+        float max = levels.LevelExpMax();
+        progressBar.Value = Ratio(levels.PreLevelExp, max);
+        yield return progressBar.TweenValue(Math.Min(Ratio(levels.CurLevelExp, max), 1f), BAR_SECONDS);
+        LevelUp();
+    }
+
+    /// <summary>Experience as a share of the level's maximum; none of a level without experience.</summary>
+    static float Ratio(float exp, float max) => max > 0 ? exp / max : 0;
+
+    /// <summary>Listener of the experience bar: the experience it shows, "37.5/100".</summary>
+    public void ValueChange(float value)
+    {
+        float max = Levels?.LevelExpMax() ?? 0;
+        SetText(curExpTxt, (max * value).ToString("#0.0", CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>After the bar: the level-up popup when a level was reached, else the daily tasks count the puzzle.</summary>
+    public void LevelUp()
+    {
+        if (Levels?.IsNewLevel() != true)
+        {
+            DailyTaskCheck();
+            return;
+        }
+        PopupManager.ShowOrSkip(LEVEL_UP_POPUP, null, (_, _) =>
+        {
+            int level = Levels?.PreLevel ?? 1;
+            UMengHelper.Instance?.Event("LEVEL_UP_EVENT", "LEVEL_UP", level.ToString(CultureInfo.InvariantCulture));
+            ShowLevel();
+            if (progressBar != null) progressBar.Value = 0;
+            DailyTaskCheck();
+        });
+    }
+
+    public void DailyTaskCheck()
+    {
+        if (DailyTaskManager.HasInstance) DailyTaskManager.Instance!.AddCompletedPuzzle();
+    }
+
+    /// <summary>The share button: the share card of the puzzle.</summary>
+    public void ShareBast()
+    {
+        UMengHelper.Instance?.Event("SHARE_IN_" + groupId + "_COMPLETE_POPUP");
+        // The puzzle is null when it is gone; the share card then shows none.
+        PopupManager.ShowOrSkip(SHARE_POPUP, new object[] { puzzleData!, isKiller }, null);
+    }
+
+    /// <summary>The new-game button: the completion flow starts the next puzzle of the group.</summary>
+    public void NewGame() => Hide(false);
+
+    /// <summary>The close control and the continue button of a Killer puzzle.</summary>
+    public void Close() => Hide(true);
+}

@@ -1,0 +1,700 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Quillfen.Engine;
+
+namespace Quillfen.Sudoku;
+
+/// <summary>
+/// Runs the game being played: owns the classic puzzle groups and the unfinished classic game, knows which puzzle
+/// is on the board and in which mode (1 classic, 2 daily, 3 Killer), keeps the clock, the mistakes and their limit,
+/// the pause state and the four game settings, and starts games of every kind with their opening sequence. It ends
+/// a lost game or revives it, offers auto-complete near the end and fills the last cells, and hands a solved puzzle
+/// to the completion flow.
+/// </summary>
+public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGamePlayer
+{
+    public const string SAVE_ID = "game_manager";
+    public const string GAME_SCREEN = "game";
+
+    public const int MODE_NORMAL = 1, MODE_DAILY = 2, MODE_KILLER = 3;
+
+    // The key-value store flags of the first-run help, the first daily rules and the extra-mistakes offer.
+    public const string NEW_BEE_KEY = "NewBee", SHOW_DESC_KEY = "needShowDesc", EXTRA_MISTAKES_KEY = "needShowExtraMistakes";
+
+    public const string GAME_OVER_POPUP = "game_over", PAUSE_POPUP = "pause_popup", PERCENT_POPUP = "completed_percent_popup",
+        HELP_POPUP = "help_popup", KILLER_HELP_POPUP = "killerHelpPopup", DAILY_RULES_POPUP = "dailyRuleDesc",
+        START_HINT_POPUP = "start_game_hint_popup", EXTRA_MISTAKE_POPUP = "start_extra_mistake_popup";
+
+    const float AUTO_COMPLETE_MOVE = 0.2f;
+    static readonly WaitForSeconds AutoPlaceStart = new(0.1f), AutoPlaceStep = new(0.3f);
+
+    // Configured with the scene.
+    public List<PuzzleGroupData> puzzleGroups = new(), killerPuzzleGroups = new();
+    public int hintsPerCompletedPuzzle = 1;
+    public int numLevelsBetweenAds = 3;
+    public PuzzleBoard? puzzleBoard;
+    public Node? mistakeLabel;
+    public Text? mistakeTimes;
+    public Node? PauseSp, PlaySP, PlayImage;
+    public Node? AutoCompleteButton;
+    public Vector2 showPostion, hidePostion;
+
+    // The four game settings.
+    public bool showIncorrectNumbers = true, removeNumbersFromNotes = true, hideAllPlacedNumbers = true, liveModeOpen;
+
+    /// <summary>Puzzles completed in this run; not saved.</summary>
+    public static int COMPLETED_PUZZLE_COUNT;
+
+    int mistakes;
+    string? curGroupId;
+    int bestScore;
+    int gameMode = MODE_NORMAL;
+    int maxMistakes = SConst.MAX_MISTSKES;
+    bool needShowPercent = true;
+    bool killerGroupsLogged;
+    Tween? autoCompleteMove;
+
+    /// <summary>True in the Killer edition (from the application identifier).</summary>
+    public bool KillerSwitchOn { get; private set; }
+
+    /// <summary>Clock and board input wait.</summary>
+    public bool IsPaused { get; private set; }
+
+    public int GameMode => gameMode;
+
+    /// <summary>The puzzle on the board, of any mode; none after a completion.</summary>
+    public PuzzleData? ActivePuzzleData { get; private set; }
+
+    /// <summary>The current classic puzzle, kept while other modes are played; the one that is saved and continued.</summary>
+    public PuzzleData? NotDailyActivePuzzleData { get; private set; }
+
+    public int NumLevelsTillAdd { get; set; }
+    public int BestScore => bestScore;
+    public string? CurGroupId => curGroupId;
+    public int HintsPerCompletedPuzzle => hintsPerCompletedPuzzle;
+
+    /// <summary>Raised with the setting's name after <see cref="SetGameSetting"/>.</summary>
+    public Signal<string> OnGameSettingChanged { get; } = new();
+
+    public override string SaveId => SAVE_ID;
+
+    /// <summary>The groups of classic play: the Killer edition's own list in that edition.</summary>
+    public List<PuzzleGroupData> PuzzleGroupDatas
+    {
+        get
+        {
+            if (!KillerSwitchOn) return puzzleGroups;
+            if (!killerGroupsLogged) Log.Info("Load killer puzzle");
+            killerGroupsLogged = true;
+            return killerPuzzleGroups;
+        }
+    }
+
+    public PuzzleGroupData? GetPuzzleGroup(string id) => PuzzleGroupDatas.Find(g => g.groupId == id);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance != this) return;
+        KillerSwitchOn = Edition.IsKillerEdition;
+        puzzleBoard?.Initialize();
+        foreach (var group in PuzzleGroupDatas) group.Load(null);
+        InitSave();
+        mistakeLabel?.SetActive(showIncorrectNumbers);
+        ShowMistakes(Mistakes);
+        ShowPauseState(false);
+        HideAutoCompleteButton();
+    }
+
+    /// <summary>The clock of the running puzzle, while it is not paused and the game screen is shown.</summary>
+    protected override void Update()
+    {
+        if (IsPaused || ActivePuzzleData == null) return;
+        if (ScreenManager.HasInstance && ScreenManager.Instance!.CurrentScreenId == GAME_SCREEN) ActivePuzzleData.elapsedTime += Time.DeltaTime;
+    }
+
+    // ---- mistakes ----------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The active puzzle's mistakes (the manager's own count without one). Setting it shows the counter and, once it
+    /// reaches the limit, ends the game and opens "game_over".
+    /// </summary>
+    public int Mistakes
+    {
+        get => ActivePuzzleData?.mistakes ?? mistakes;
+        set
+        {
+            mistakes = value;
+            ShowMistakes(value);
+            var puzzle = ActivePuzzleData;
+            if (puzzle == null) return;
+            puzzle.mistakes = value;
+            if (value < MaxMistakes) return;
+            IsPaused = true;
+            puzzle.isOver = true;
+            Achievements?.CompleteMakeMistake3Times();
+            ShowPopup(GAME_OVER_POPUP, new object[] { gameMode }, GameOverClosed);
+        }
+    }
+
+    /// <summary>The mistake limit of the game in progress; a missing or non-positive limit is the usual one.</summary>
+    public int MaxMistakes
+    {
+        get => maxMistakes;
+        set
+        {
+            if (value <= 0) Log.Warning($"[GameManager] A mistake limit of {value} is not a limit; it is {SConst.MAX_MISTSKES}");
+            maxMistakes = value > 0 ? value : SConst.MAX_MISTSKES;
+            ShowMistakes(Mistakes);
+        }
+    }
+
+    void ShowMistakes(int value)
+    {
+        if (mistakeTimes != null) mistakeTimes.Content = string.Create(CultureInfo.InvariantCulture, $"{value}/{maxMistakes}");
+    }
+
+    /// <summary>The lost game's popup closed: the failure is counted; unless cancelled the game goes on with no mistakes.</summary>
+    void GameOverClosed(bool cancelled, object[]? outData)
+    {
+        var puzzle = ActivePuzzleData;
+        string groupId = puzzle?.groupId ?? "";
+        if (gameMode == MODE_NORMAL)
+        {
+            Event("GAME_" + groupId.ToUpperInvariant() + "_FAILED");
+            string lower = groupId.ToLowerInvariant();
+            KeyValueStore.SetInt(EXTRA_MISTAKES_KEY, lower == PuzzleGroupData.GROUP_TYPE_HARD || groupId == PuzzleGroupData.GROUP_TYPE_EXPERT ? 1 : 0);
+        }
+        else
+        {
+            Event("DAILY_GAME_FAILED");
+        }
+        if (cancelled || puzzle == null) return;
+        if (gameMode == MODE_DAILY) Event("DAILY_GAME_FAILED_AGAIN");
+        mistakes = 0;
+        puzzle.mistakes = 0;
+        ShowMistakes(0);
+        IsPaused = false;
+        puzzle.isOver = false;
+        var group = StatisticsGroup(puzzle);
+        if (group != null) group.CurrentWinStreak = 0;
+    }
+
+    /// <summary>The group whose statistics a puzzle of the current mode counts for.</summary>
+    PuzzleGroupData? StatisticsGroup(PuzzleData puzzle) => gameMode switch
+    {
+        MODE_KILLER => KillerSudokuManager.HasInstance ? KillerSudokuManager.Instance!.PuzzleGroupData : null,
+        MODE_DAILY => Daily?.GroupData,
+        _ => GetPuzzleGroup(puzzle.groupId),
+    };
+
+    /// <summary>The revive of a lost game: after a watched rewarded advertisement one mistake goes and the game resumes.</summary>
+    public void ShowRewardAD()
+    {
+        if (MobileAdsManager.Instance is { } ads) ads.ShowRewardAd(null, Revive);
+    }
+
+    void Revive()
+    {
+        var puzzle = ActivePuzzleData;
+        if (puzzle == null) return;
+        Tasks?.CompleteWatchADS();
+        Event("GET_EXTRA_MISTAKE_IN_GAME_OVER");
+        KeyValueStore.SetInt(EXTRA_MISTAKES_KEY, 0);
+        Mistakes = Mistakes - 1;
+        IsPaused = false;
+        puzzle.isOver = false;
+        Achievements?.CompleteRevive();
+        if (PopupManager.HasInstance) PopupManager.Instance!.ClosePopupCurrentActivePopup(true);
+    }
+
+    static void Event(string eventId) => UMengHelper.Instance?.Event(eventId);
+
+    static DailyManager? Daily => DailyManager.HasInstance ? DailyManager.Instance : null;
+    static DailyTaskManager? Tasks => DailyTaskManager.HasInstance ? DailyTaskManager.Instance : null;
+    static AchievementManager? Achievements => AchievementManager.HasInstance ? AchievementManager.Instance : null;
+
+    // ---- starting games ----------------------------------------------------------------------------------
+
+    /// <summary>A new game of the group last played (its current win streak ends).</summary>
+    public void PlayNewGame()
+    {
+        if (puzzleBoard != null) puzzleBoard.IsKiller = false;
+        if (curGroupId == null)
+        {
+            Log.Error("[GameManager] PlayNewGame() : curGroupId is null!!!");
+            return;
+        }
+        if (GetPuzzleGroup(curGroupId) is { } group) group.CurrentWinStreak = 0;
+        PlayNewGame(curGroupId);
+    }
+
+    /// <summary>A new classic game of a group, with the usual mistake limit.</summary>
+    public void PlayNewGame(string groupId)
+    {
+        if (PopupManager.HasInstance) PopupManager.Instance!.CloseAllPopup();
+        Achievements?.CompleteAchievementDailyLogin();
+        var group = GetPuzzleGroup(groupId);
+        if (group == null) return;
+        gameMode = MODE_NORMAL;
+        needShowPercent = true;
+        MaxMistakes = SConst.MAX_MISTSKES;
+        // Only the count on screen starts afresh: a daily or Killer puzzle still on the board keeps its own mistakes.
+        mistakes = 0;
+        ShowMistakes(0);
+        PlayNewGame(group);
+    }
+
+    public void PlayNewGame(int groupIndex)
+    {
+        if (puzzleBoard != null) puzzleBoard.IsKiller = false;
+        var groups = PuzzleGroupDatas;
+        if (groupIndex >= 0 && groupIndex < groups.Count) PlayNewGame(groups[groupIndex]);
+        else Log.Error(string.Format("[GameManager] PlayNewGame(int groupIndex) : The given groupIndex ({0}) is out of bounds for the puzzleGroups of size {1} \"{0}\"", groupIndex, puzzleGroups.Count));
+    }
+
+    /// <summary>The next puzzle of a group; mode, limit and the completion-percent choice stay as they are.</summary>
+    public void PlayNewGame(PuzzleGroupData puzzleGroupData)
+    {
+        var puzzle = puzzleGroupData.GetPuzzle();
+        if (puzzle == null)
+        {
+            Log.Error($"[GameManager] The group {puzzleGroupData.groupId} gives no puzzle; no game starts");
+            return;
+        }
+        puzzleGroupData.PuzzlesStarted += 1;
+        puzzle.useNote = 0;
+        puzzle.starScore = 0;
+        PlayGame(puzzle);
+    }
+
+    /// <summary>Restarts the active puzzle from scratch (the lost game's "again"); without one nothing happens.</summary>
+    public void PlayGameAgain()
+    {
+        var puzzle = ActivePuzzleData;
+        if (puzzle == null)
+        {
+            Log.Warning("[GameManager] PlayGameAgain() : there is no active puzzle to restart");
+            return;
+        }
+        puzzle.RenewAgain();
+        if (gameMode == MODE_NORMAL && GetPuzzleGroup(puzzle.groupId) is { } group)
+        {
+            group.PuzzlesStarted += 1;
+            MaxMistakes = SConst.MAX_MISTSKES;
+            Mistakes = 0;
+        }
+        PlayGame(puzzle);
+    }
+
+    /// <summary>
+    /// Restarts the unfinished classic puzzle (the new-game popup's restart, which names that puzzle), whatever mode
+    /// is on the board; without such a puzzle nothing happens.
+    /// </summary>
+    public void RestartClassicGame()
+    {
+        var puzzle = NotDailyActivePuzzleData;
+        if (puzzle == null || puzzle.isOver)
+        {
+            Log.Warning("[GameManager] RestartClassicGame() : there is no unfinished classic puzzle to restart");
+            return;
+        }
+        gameMode = MODE_NORMAL;
+        if (puzzleBoard != null) puzzleBoard.IsKiller = false;
+        ActivePuzzleData = puzzle;
+        PlayGameAgain();
+    }
+
+    /// <summary>Continues the saved classic game with its own mistakes and the saved limit.</summary>
+    public void ContinueActiveGame()
+    {
+        var puzzle = NotDailyActivePuzzleData;
+        if (puzzle == null)
+        {
+            Log.Warning("[GameManager] ContinueActiveGame() : there is no classic game to continue");
+            return;
+        }
+        gameMode = MODE_NORMAL;
+        if (puzzleBoard != null) puzzleBoard.IsKiller = false;
+        needShowPercent = false;
+        PlayGame(puzzle);
+    }
+
+    /// <summary>Plays a day's puzzle; a solved one, or one lost with three mistakes, starts again from scratch.</summary>
+    public void PlayDailyGame(PuzzleData dailyPuzzleData, bool newGame)
+    {
+        if (puzzleBoard != null) puzzleBoard.IsKiller = false;
+        needShowPercent = newGame;
+        gameMode = MODE_DAILY;
+        if (dailyPuzzleData.GetCompletePersent() >= 1f || dailyPuzzleData.mistakes > 2)
+        {
+            dailyPuzzleData.RenewAgain();
+            needShowPercent = true;
+            CountDailyStart();
+        }
+        else if (needShowPercent)
+        {
+            CountDailyStart();
+        }
+        MaxMistakes = SConst.MAX_MISTSKES;
+        PlayGame(dailyPuzzleData);
+    }
+
+    /// <summary>Restarts the day's puzzle on the board.</summary>
+    public void PlayDailyGameAgain()
+    {
+        gameMode = MODE_DAILY;
+        var puzzle = ActivePuzzleData;
+        if (puzzle == null)
+        {
+            Log.Error("DailyGame's ActivePuzzleData is null!!!");
+            return;
+        }
+        needShowPercent = true;
+        puzzle.RenewAgain();
+        MaxMistakes = SConst.MAX_MISTSKES;
+        CountDailyStart();
+        PlayGame(puzzle);
+    }
+
+    void CountDailyStart()
+    {
+        if (Daily is { } daily) daily.GroupData.PuzzlesStarted += 1;
+    }
+
+    /// <summary>Puts a Killer Sudoku puzzle on the board with cages; the mistake limit stays.</summary>
+    public void PlayKillerSudoku(PuzzleData killerSudoku)
+    {
+        gameMode = MODE_KILLER;
+        if (puzzleBoard != null) puzzleBoard.IsKiller = true;
+        ActivePuzzleData = killerSudoku;
+        PlayGame(killerSudoku);
+    }
+
+    /// <summary>Puts a puzzle on the board, shows the game screen and runs the opening sequence (paused meanwhile).</summary>
+    void PlayGame(PuzzleData puzzleData)
+    {
+        IsPaused = false;
+        ShowPauseState(false);
+        puzzleBoard?.ResumeGame();
+        HideAutoCompleteButton();
+        if (gameMode == MODE_NORMAL)
+        {
+            var previous = NotDailyActivePuzzleData;
+            if (previous != null && !previous.isOver && previous.groupId != puzzleData.groupId && GetPuzzleGroup(previous.groupId) is { } left)
+                left.CurrentWinStreak = 0;
+            NotDailyActivePuzzleData = puzzleData;
+        }
+        ActivePuzzleData = puzzleData;
+        puzzleData.isOver = false;
+        curGroupId = puzzleData.groupId;
+        if (puzzleBoard != null)
+        {
+            puzzleBoard.IsKiller = gameMode == MODE_KILLER;
+            puzzleBoard.Setup(puzzleData);
+            puzzleBoard.ToggleNotes(puzzleData.useNote == 1);
+        }
+        ShowMistakes(Mistakes);
+        if (ScreenManager.HasInstance) ScreenManager.Instance!.Show(GAME_SCREEN);
+        if (ShowHelp() || ShowDailyDesc()) return;
+        IsPaused = true;
+        if (GameScreen.ShowGameCount > 2 && !IsSmallBoard(curGroupId))
+        {
+            GameScreen.ShowGameCount = 0;
+            var ads = AdClientManager.GetInstance();
+            if (ads != null)
+            {
+                ads.ShowVideo(() => StartOpening(PuzzleBoardAnimCall));
+                return;
+            }
+        }
+        StartOpening(PuzzleBoardAnimCall);
+    }
+
+    static bool IsSmallBoard(string? groupId)
+    {
+        string lower = groupId?.ToLowerInvariant() ?? "";
+        return lower == PuzzleGroupData.GROUP_TYPE_4X4 || lower == PuzzleGroupData.GROUP_TYPE_6X6;
+    }
+
+    void StartOpening(Action then)
+    {
+        if (puzzleBoard != null) puzzleBoard.ReadyToPlayAmin(then);
+        else then();
+    }
+
+    /// <summary>After the opening animation: the completion-percent popup of a new game, then play.</summary>
+    void PuzzleBoardAnimCall()
+    {
+        if (needShowPercent && ActivePuzzleData != null) ShowPopup(PERCENT_POPUP, new object[] { ActivePuzzleData.groupId }, (_, _) => IsPaused = false);
+        else IsPaused = false;
+    }
+
+    /// <summary>The first classic game ever: the rules popup follows the opening animation. True when it took over.</summary>
+    bool ShowHelp()
+    {
+        if (KeyValueStore.GetInt(NEW_BEE_KEY) != 0 || gameMode != MODE_NORMAL) return false;
+        KeyValueStore.SetInt(NEW_BEE_KEY, 1);
+        IsPaused = true;
+        StartOpening(() =>
+        {
+            Event("SHOW_HELP_NEWBEE");
+            ShowPopup(HELP_POPUP, null, (_, _) => IsPaused = false);
+        });
+        return true;
+    }
+
+    /// <summary>The first daily game ever: the daily rules come before the opening animation. True when it took over.</summary>
+    bool ShowDailyDesc()
+    {
+        if (KeyValueStore.GetInt(SHOW_DESC_KEY) != 0 || gameMode != MODE_DAILY) return false;
+        IsPaused = true;
+        KeyValueStore.SetInt(SHOW_DESC_KEY, 1);
+        ShowPopup(DAILY_RULES_POPUP, null, (_, _) => StartOpening(PuzzleBoardAnimCall));
+        return true;
+    }
+
+    // ---- pause -------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Switches between paused and running; pausing covers the board and, with <paramref name="showPopup"/>, opens
+    /// the pause popup. A finished or lost game, or none, is left as it is.
+    /// </summary>
+    public void PressPauseGame(bool showPopup)
+    {
+        var puzzle = ActivePuzzleData;
+        if (puzzle == null || puzzle.isOver) return;
+        IsPaused = !IsPaused;
+        ShowPauseState(IsPaused);
+        if (!IsPaused)
+        {
+            puzzleBoard?.ResumeGame();
+            return;
+        }
+        puzzleBoard?.PauseGame();
+        if (showPopup) ShowPopup(PAUSE_POPUP, new object[] { puzzle.elapsedTime, puzzle.mistakes, puzzle.groupId }, null);
+    }
+
+    /// <summary>Resumes a paused game (a toggle only when it is paused).</summary>
+    void ResumePlay()
+    {
+        if (IsPaused) PressPauseGame(false);
+    }
+
+    void ShowPauseState(bool paused)
+    {
+        PlayImage?.SetActive(paused);
+        PlaySP?.SetActive(paused);
+        PauseSp?.SetActive(!paused);
+    }
+
+    // ---- offers, settings, help --------------------------------------------------------------------------
+
+    /// <summary>The start offers of a game: free hints or, after a lost hard or expert game, extra mistakes; then the completion percent.</summary>
+    public void ShowToolAds(string groupId)
+    {
+        var popupData = new object[] { groupId };
+        PressPauseGame(false);
+        var ads = MobileAdsManager.Instance;
+        ads?.RemoveInterstitialCloseCallBack();
+        void ShowPercent() => ShowPopup(PERCENT_POPUP, popupData, (_, _) => PressPauseGame(false));
+        if (ads is not { RewardADGetReady: true })
+        {
+            ShowPercent();
+            return;
+        }
+        string lower = ActivePuzzleData?.groupId.ToLowerInvariant() ?? "";
+        if (KeyValueStore.GetInt(EXTRA_MISTAKES_KEY) == 1 && lower is PuzzleGroupData.GROUP_TYPE_HARD or PuzzleGroupData.GROUP_TYPE_EXPERT)
+            ShowPopup(EXTRA_MISTAKE_POPUP, null, (_, _) =>
+            {
+                KeyValueStore.SetInt(EXTRA_MISTAKES_KEY, 0);
+                ShowPercent();
+            });
+        else
+            ShowPopup(START_HINT_POPUP, null, (_, _) => ShowPercent());
+    }
+
+    /// <summary>Stores one of the four game settings ("mistakes", "notes", "numbers", "livemode") and announces the change.</summary>
+    public void SetGameSetting(string setting, bool value)
+    {
+        switch (setting)
+        {
+            case "mistakes":
+                showIncorrectNumbers = value;
+                mistakeLabel?.SetActive(value);
+                break;
+            case "notes":
+                removeNumbersFromNotes = value;
+                break;
+            case "numbers":
+                hideAllPlacedNumbers = value;
+                break;
+            case "livemode":
+                liveModeOpen = value;
+                break;
+        }
+        OnGameSettingChanged.Raise(setting);
+    }
+
+    /// <summary>The rules popup: the Killer one in the Killer edition or while the board shows a Killer puzzle.</summary>
+    public void ShowHelpPopup()
+    {
+        bool killerBoard = puzzleBoard != null && puzzleBoard.Node.ActiveInHierarchy && puzzleBoard.IsKiller;
+        ShowPopup(KillerSwitchOn || killerBoard ? KILLER_HELP_POPUP : HELP_POPUP, null, null);
+    }
+
+    /// <summary>Marks the active puzzle as played with notes.</summary>
+    public void RecordNoteUse()
+    {
+        if (ActivePuzzleData != null) ActivePuzzleData.useNote = 1;
+    }
+
+    /// <summary>Stops the timed routines of the manager and of the board (the home screen is shown).</summary>
+    public void CloseAllRoutines()
+    {
+        StopAllRoutines();
+        puzzleBoard?.StopAllRoutines();
+    }
+
+    // ---- auto-complete -----------------------------------------------------------------------------------
+
+    /// <summary>After a correct placement: the auto-complete button comes in when few blank cells are left (never on 4×4).</summary>
+    public void ShowAutoCompleteButton()
+    {
+        var puzzle = ActivePuzzleData;
+        if (puzzle == null || puzzle.groupId == PuzzleGroupData.GROUP_TYPE_4X4) return;
+        int blank = 0;
+        for (int r = 0; r < puzzle.boardSize; r++)
+            for (int c = 0; c < puzzle.boardSize; c++)
+                if (puzzle.GetCellType(r, c) == PuzzleData.CellType.Blank) blank++;
+        int limit = puzzle.groupId switch
+        {
+            PuzzleGroupData.GROUP_TYPE_6X6 => 4,
+            PuzzleGroupData.GROUP_TYPE_16X16 => 16,
+            _ => 9,
+        };
+        if (blank > limit || AutoCompleteButton == null) return;
+        AutoCompleteButton.SetActive(true);
+        autoCompleteMove = Tween.Position(AutoCompleteButton, showPostion, AUTO_COMPLETE_MOVE).SetEase(Ease.SineOut);
+    }
+
+    /// <summary>True while the auto-complete button stands where it is offered.</summary>
+    public bool IsAutoCompleteOffered => AutoCompleteButton is { ActiveSelf: true } && AutoCompleteButton.AnchoredPosition == showPostion;
+
+    void HideAutoCompleteButton()
+    {
+        autoCompleteMove?.Stop();
+        if (AutoCompleteButton == null) return;
+        AutoCompleteButton.AnchoredPosition = hidePostion;
+        // Out of sight it is also out of the tree's drawing and taps.
+        AutoCompleteButton.SetActive(false);
+    }
+
+    /// <summary>Fills the blank and wrong cells with their solutions in reading order, 0.3 s apart, through the board (notes off first).</summary>
+    public void AutoPlaceNum()
+    {
+        if (ActivePuzzleData == null || puzzleBoard == null) return;
+        puzzleBoard.ToggleNotes(false);
+        StartRoutine(AutoPlace(ActivePuzzleData, puzzleBoard));
+    }
+
+    IEnumerator AutoPlace(PuzzleData puzzle, PuzzleBoard board)
+    {
+        yield return AutoPlaceStart;
+        for (int r = 0; r < puzzle.boardSize; r++)
+            for (int c = 0; c < puzzle.boardSize; c++)
+            {
+                if (board.ActivePuzzleData != puzzle) yield break;
+                board.SetCellsSelected(r, c);
+                if (puzzle.GetCellType(r, c) is not (PuzzleData.CellType.Blank or PuzzleData.CellType.Incorrect)) continue;
+                board.SetNumber(puzzle.GetCorrectNumber(r, c));
+                yield return AutoPlaceStep;
+            }
+    }
+
+    // ---- display strings ---------------------------------------------------------------------------------
+
+    /// <summary>The difficulty (or date, or Killer group) of the puzzle on the board.</summary>
+    public string ActivePuzzleDifficultyStr => gameMode switch
+    {
+        MODE_KILLER => ActivePuzzleData?.groupId ?? "",
+        MODE_DAILY => Daily?.GetYearMonthDay() ?? "",
+        _ => NotActivePuzzleDifficultyStr,
+    };
+
+    /// <summary>The display name of the saved classic puzzle's group.</summary>
+    public string NotActivePuzzleDifficultyStr =>
+        NotDailyActivePuzzleData != null && GetPuzzleGroup(NotDailyActivePuzzleData.groupId) is { } group ? group.displayName : "";
+
+    /// <summary>The key of the caption above the difficulty: the date for a daily puzzle.</summary>
+    public string GetPuzzleDifficultyDescKey() => gameMode == MODE_DAILY ? "DATE" : "DIFFICULTY";
+
+    public string GetPuzzleDifficultyDescStr() => LocalizationManager.GetInstance().GetValue(GetPuzzleDifficultyDescKey());
+
+    /// <summary>The elapsed time of the puzzle on the board (else of the saved classic one) as minutes and seconds.</summary>
+    public string ActivePuzzleTimeStr => TimeStr((ActivePuzzleData ?? NotDailyActivePuzzleData)?.elapsedTime);
+
+    public string NotActivePuzzleTimeStr => TimeStr(NotDailyActivePuzzleData?.elapsedTime);
+
+    /// <summary>A duration as "mm:ss" ("00:00" for none).</summary>
+    public static string TimeStr(float? seconds)
+    {
+        float t = seconds ?? 0;
+        int minutes = (int)MathF.Floor(t / 60);
+        int secs = (int)t - 60 * minutes;
+        return string.Create(CultureInfo.InvariantCulture, $"{minutes:00}:{secs:00}");
+    }
+
+    // ---- popups ------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Opens a popup of the sequence; when no popup has that id (logged by the popup manager) the sequence goes on
+    /// as after a cancelled close, so a missing popup never leaves a game waiting.
+    /// </summary>
+    static void ShowPopup(string id, object[]? inData, Popup.PopupClosed? closed)
+    {
+        var popups = PopupManager.HasInstance ? PopupManager.Instance : null;
+        if (popups != null && popups.popupInfos.Exists(info => info.popupId == id && info.popup != null))
+        {
+            popups.Show(id, inData, closed);
+            return;
+        }
+        Log.Error($"[GameManager] There is no popup {id}; the game goes on without it");
+        closed?.Invoke(true, null);
+    }
+
+    // ---- save record -------------------------------------------------------------------------------------
+
+    public override Dictionary<string, object> Save()
+    {
+        var data = new Dictionary<string, object>(9);
+        if (NotDailyActivePuzzleData != null) data["activePuzzle"] = NotDailyActivePuzzleData.SaveRecord();
+        var groups = new List<object>();
+        foreach (var group in PuzzleGroupDatas) groups.Add(new Dictionary<string, object> { ["id"] = group.groupId, ["data"] = group.Save() });
+        data["savedPuzzleGroups"] = groups;
+        data["showIncorrectNumbers"] = showIncorrectNumbers;
+        data["removeNumbersFromNotes"] = removeNumbersFromNotes;
+        data["hideAllPlacedNumbers"] = hideAllPlacedNumbers;
+        data["liveModeOpen"] = liveModeOpen;
+        data["NumLevelsTillAdd"] = NumLevelsTillAdd;
+        data["bestScore"] = bestScore;
+        data["MaxMistakes"] = maxMistakes;
+        return data;
+    }
+
+    /// <summary>Reads the saved classic puzzle (not started), the groups' records, the settings and the limit; a missing switch keeps its default.</summary>
+    public override void LoadSaveData(bool exists, JSONNode? saveData)
+    {
+        if (!exists || saveData == null) return;
+        if (saveData.HasKey("activePuzzle")) NotDailyActivePuzzleData = PuzzleData.TryLoad(saveData["activePuzzle"]);
+        foreach (var entry in saveData["savedPuzzleGroups"].Children) GetPuzzleGroup(entry["id"].Value)?.Load(entry["data"]);
+        showIncorrectNumbers = ReadBool(saveData, "showIncorrectNumbers", true);
+        removeNumbersFromNotes = ReadBool(saveData, "removeNumbersFromNotes", true);
+        hideAllPlacedNumbers = ReadBool(saveData, "hideAllPlacedNumbers", true);
+        liveModeOpen = ReadBool(saveData, "liveModeOpen", false);
+        NumLevelsTillAdd = saveData["NumLevelsTillAdd"].AsInt;
+        bestScore = saveData["bestScore"].AsInt;
+        MaxMistakes = saveData["MaxMistakes"].AsInt;
+    }
+}

@@ -1,0 +1,32 @@
+using Quillfen.Engine;
+
+namespace Quillfen.Sudoku.Tests.Game;
+
+/// <summary>The Killer edition, selected by the application id, against the classic one.</summary>
+public class KillerEditionTests
+{
+    [Theory]
+    [InlineData("quillfen.sudoku", false)]
+    [InlineData("quillfen.sudoku.Killer", true)]
+    public void TheKillerEditionDrawsCagesInEveryGameAndShowsTheKillerRules(string appId, bool killer)
+    {
+        try
+        {
+            Device.AppId = appId;
+            using var rig = new GameRig();
+            Assert.Equal(killer, rig.Game.KillerSwitchOn);
+            Assert.Same(killer ? rig.Game.killerPuzzleGroups : rig.Game.puzzleGroups, rig.Game.PuzzleGroupDatas);
+            rig.StartGame("easy");
+            Assert.Equal(GameManager.MODE_NORMAL, rig.Game.GameMode);
+            Assert.Equal(killer, rig.Board.IsKiller);
+            Assert.Equal(killer, rig.Board.GetCell(0, 0)!.killerNumTxt!.Node.ActiveSelf);
+            Assert.Equal(!killer, rig.Screen.autoNoteObj!.ActiveSelf);
+            rig.Game.ShowHelpPopup();
+            Assert.True(rig.IsOpen(killer ? GameManager.KILLER_HELP_POPUP : GameManager.HELP_POPUP));
+        }
+        finally
+        {
+            Device.AppId = GameIdentity.DEFAULT_APP_ID;
+        }
+    }
+}
