@@ -55,13 +55,6 @@ internal sealed class Damage
         Area += rect.Area;
     }
 
-    public bool Intersects(PixelRect rect)
-    {
-        for (int i = 0; i < rects.Count; i++)
-            if (rects[i].Intersects(rect)) return true;
-        return false;
-    }
-
     void Remove(int index)
     {
         Area -= rects[index].Area;

@@ -26,10 +26,10 @@ public sealed class Renderer : IDisposable
     readonly DrawContext context = new();
     readonly List<Graphic> graphics = new();
     readonly SKRoundRect clip = new();
-    readonly SKRegion region = new();
     readonly Dictionary<Node, DrawnNode> drawn = new();
     readonly Damage damage = new();
     readonly List<PixelRect> wholeTarget = new(1);
+    readonly Stack<DrawnNode> spare = new();
     List<DrawnNode> reached = new(), reachedBefore = new();
     PixelBuffer? drawnTarget;
     int frame, drawnVersion = int.MinValue, drawnRedrawVersion = int.MinValue, drawnWidth, drawnHeight;
@@ -63,30 +63,28 @@ public sealed class Renderer : IDisposable
         damage.Clear(bounds);
         Survey(root, fit.Matrix, 1f, remeasure, PixelRect.Covering(canvasRect.Left, canvasRect.Top, canvasRect.Right, canvasRect.Bottom, 0));
         ForgetUnreached();
+        if (!whole) GrowOverCutShapes();
         whole |= damage.Area > FULL_FRAME_SHARE * bounds.Area;
 
         IReadOnlyList<PixelRect> painted = damage.Rects;
-        canvas.ResetMatrix();
-        canvas.Save();
         if (whole)
         {
             wholeTarget.Clear();
             wholeTarget.Add(bounds);
             painted = wholeTarget;
         }
-        else
+        canvas.ResetMatrix();
+        // One pass per rectangle, each clipped to its own: the clip is part of how Skia antialiases the shapes it cuts.
+        for (int i = 0; i < painted.Count; i++)
         {
-            region.SetEmpty();
-            foreach (var rect in damage.Rects) region.Op(new SKRectI(rect.X, rect.Y, rect.Right, rect.Bottom), SKRegionOperation.Union);
-            canvas.ClipRegion(region);
-        }
-        if (painted.Count > 0)
-        {
+            var rect = painted[i];
+            canvas.Save();
+            if (!whole) canvas.ClipRect(new SKRect(rect.X, rect.Y, rect.Right, rect.Bottom));
             canvas.Clear(DrawContext.Sk(letterbox));
             canvas.ClipRect(canvasRect);
-            DrawNode(root, canvas, fit.Matrix, 1f, cull: !whole);
+            DrawNode(root, canvas, fit.Matrix, 1f, whole ? null : rect);
+            canvas.Restore();
         }
-        canvas.Restore();
         drawnTarget = target;
         drawnVersion = Stage.Version;
         drawnRedrawVersion = Stage.RedrawVersion;
@@ -102,7 +100,7 @@ public sealed class Renderer : IDisposable
         var rect = node.WorldRect;
         var target = new PixelBuffer((int)MathF.Ceiling(rect.Width * scale), (int)MathF.Ceiling(rect.Height * scale));
         target.Canvas.ResetMatrix();
-        DrawNode(node, target.Canvas, Matrix3x2.CreateTranslation(-rect.X, -rect.Y) * Matrix3x2.CreateScale(scale), 1f, cull: false);
+        DrawNode(node, target.Canvas, Matrix3x2.CreateTranslation(-rect.X, -rect.Y) * Matrix3x2.CreateScale(scale), 1f, null);
         return target;
     }
 
@@ -110,7 +108,6 @@ public sealed class Renderer : IDisposable
     {
         context.Dispose();
         clip.Dispose();
-        region.Dispose();
     }
 
     /// <summary>
@@ -148,16 +145,17 @@ public sealed class Renderer : IDisposable
         bool fresh = !drawn.TryGetValue(node, out var state);
         if (fresh)
         {
-            state = new DrawnNode(node);
+            state = spare.Count > 0 ? spare.Pop() : new DrawnNode();
+            state.Start(node);
             drawn.Add(node, state);
         }
         bool treeChanged = state!.TreeVersion != node.TreeVersion;
         if (fresh || forced || treeChanged || state.VisualVersion != node.VisualVersion
             || state.Matrix != matrix || state.Size != size || state.Alpha != alpha)
         {
-            damage.Add(state.Own);
-            state.Own = MeasureGraphics(node, matrix, size, alpha).Intersect(within);
-            damage.Add(state.Own);
+            damage.Add(state.Painted.Bounds);
+            state.Painted = Measure(node, matrix, size, alpha, masked, within);
+            damage.Add(state.Painted.Bounds);
             state.Matrix = matrix;
             state.Size = size;
             state.Alpha = alpha;
@@ -168,7 +166,7 @@ public sealed class Renderer : IDisposable
         }
         state.Frame = frame;
         reached.Add(state);
-        var tree = state.Own;
+        var tree = state.Painted.Bounds;
         var children = node.Children;
         if (children.Count > 0)
         {
@@ -185,21 +183,49 @@ public sealed class Renderer : IDisposable
         foreach (var state in reachedBefore)
         {
             if (state.Frame == frame) continue;
-            damage.Add(state.Own);
-            drawn.Remove(state.Node);
+            damage.Add(state.Painted.Bounds);
+            drawn.Remove(state.Node!);
+            state.Start(null);
+            spare.Push(state);
         }
         reachedBefore.Clear();
         (reached, reachedBefore) = (reachedBefore, reached);
     }
 
-    /// <summary>The target pixels the node's enabled graphics paint, from their drawing run without painting.</summary>
-    PixelRect MeasureGraphics(Node node, in Matrix3x2 matrix, Vector2 size, float alpha)
+    /// <summary>
+    /// What the node's enabled graphics paint within <paramref name="within"/>, from their drawing run without
+    /// painting; with <paramref name="masked"/>, the antialiased edge of the node's mask counts as a shape.
+    /// </summary>
+    PaintedArea Measure(Node node, in Matrix3x2 matrix, Vector2 size, float alpha, bool masked, PixelRect within)
     {
         var behaviours = node.Behaviours;
         context.BeginMeasure(matrix, size, alpha);
         for (int i = 0; i < behaviours.Count; i++)
             if (behaviours[i] is Graphic { Enabled: true } graphic) graphic.DrawWith(context);
-        return context.EndMeasure();
+        if (masked) context.MeasureClip(size, node.GetBehaviour<Mask>()!.CornerRadius);
+        var painted = context.EndMeasure();
+        return painted with { Bounds = painted.Bounds.Intersect(within), Fragile = painted.Fragile.Intersect(within) };
+    }
+
+    /// <summary>
+    /// Grows the damage over every shape that a damaged rectangle cuts through, until none is cut (see
+    /// <see cref="PaintedArea"/>), so that the frame drawn in parts is the frame drawn in full to the bit.
+    /// </summary>
+    void GrowOverCutShapes()
+    {
+        for (int i = 0; i < reachedBefore.Count; i++)
+        {
+            var painted = reachedBefore[i].Painted;
+            if (painted.Fragile.IsEmpty) continue;
+            var rects = damage.Rects;
+            for (int r = 0; r < rects.Count; r++)
+            {
+                if (painted.ClipsExactly(rects[r])) continue;
+                damage.Add(painted.Fragile);
+                i = -1; // the grown damage may cut shapes already passed
+                break;
+            }
+        }
     }
 
     /// <summary>The whole pixels a node's rectangle touches, and one more around them for the antialiased edge of a mask.</summary>
@@ -216,16 +242,16 @@ public sealed class Renderer : IDisposable
 
     // ---- drawing --------------------------------------------------------------------------------------------
 
-    /// <summary>Draws a node's subtree; with <paramref name="cull"/>, only the nodes whose painting touches the damage.</summary>
-    void DrawNode(Node node, SKCanvas canvas, Matrix3x2 view, float alpha, bool cull)
+    /// <summary>Draws a node's subtree; with <paramref name="only"/>, only the nodes that paint into that rectangle.</summary>
+    void DrawNode(Node node, SKCanvas canvas, Matrix3x2 view, float alpha, PixelRect? only)
     {
         if (!Enter(node, ref view, ref alpha)) return;
         DrawnNode? state = null;
-        if (cull && drawn.TryGetValue(node, out state) && !damage.Intersects(state.Tree)) return;
+        if (only is { } rect && drawn.TryGetValue(node, out state) && !rect.Intersects(state.Tree)) return;
         var world = node.WorldMatrix;
         var size = node.Size;
         var matrix = ToSk(world * view);
-        if (state == null || damage.Intersects(state.Own)) DrawGraphics(node, canvas, matrix, size, alpha);
+        if (state == null || only!.Value.Intersects(state.Painted.Bounds)) DrawGraphics(node, canvas, matrix, size, alpha);
         var children = node.Children;
         if (children.Count == 0) return;
         var mask = node.GetBehaviour<Mask>();
@@ -238,7 +264,7 @@ public sealed class Renderer : IDisposable
             clip.SetRect(SKRect.Create(size.X, size.Y), radius, radius);
             canvas.ClipRoundRect(clip, SKClipOperation.Intersect, antialias: true);
         }
-        for (int i = 0; i < children.Count; i++) DrawNode(children[i], canvas, view, alpha, cull);
+        for (int i = 0; i < children.Count; i++) DrawNode(children[i], canvas, view, alpha, only);
         if (clipped) canvas.Restore();
     }
 

@@ -29,8 +29,8 @@ public abstract class Graphic : Behaviour
     /// <summary>Order among the graphics of one node: lower draws first (images and shapes 0, texts 1 by default).</summary>
     public int DrawOrder { get => drawOrder; set => Visual.Set(this, ref drawOrder, value); }
 
-    /// <summary>Marks what the graphic draws as changed, so the next frame draws it again.</summary>
-    protected void Invalidate()
+    /// <summary>Marks what the graphic draws as changed (for a change its own properties do not show), so the next frame draws it again.</summary>
+    public void Invalidate()
     {
         if (Node is { } node) node.VisualChanged();
     }
