@@ -27,6 +27,8 @@ public sealed unsafe class DesktopHost : IDisposable
     const double VOICE_CHECK_SECONDS = 0.1;
     /// <summary>Seconds a smoke run may wait for the scene it counts from before it gives up.</summary>
     const double SMOKE_SCENE_LIMIT_SECONDS = 30;
+    /// <summary>A wait at least this long after a scene loaded means it has settled (nothing animates).</summary>
+    const int SETTLED_MS = 100;
     /// <summary>Set to 1 to log, for every frame drawn after input, how long after the event it was presented.</summary>
     const string TRACE_FRAMES_VARIABLE = "QUILLFEN_TRACE_FRAMES";
 
@@ -143,6 +145,8 @@ public sealed unsafe class DesktopHost : IDisposable
                 if (name == smokeFromScene) smokeEnd = Now + smokeSeconds.Value;
             };
         }
+        bool loaded = true;
+        stage.SceneLoaded += _ => loaded = true;
         stage.Tick(0);
         Draw(stage);
         SDL_Event e;
@@ -150,6 +154,14 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             double dueAt = Now + NextWakeIn(stage, Now - lastTick), wakeAt = Math.Min(dueAt, smokeEnd);
             int waitMs = double.IsPositiveInfinity(wakeAt) ? -1 : (int)Math.Ceiling(Math.Max(0, wakeAt - Now) * 1000);
+            if (loaded && (waitMs < 0 || waitMs >= SETTLED_MS))
+            {
+                // The first pause after a scene loaded: the garbage of loading goes back to the system now, instead
+                // of staying committed until the collector's budget (tens of megabytes) is used up.
+                loaded = false;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                continue;
+            }
             bool input = false;
             if (waitMs != 0 ? SDL_WaitEventTimeout(&e, waitMs) : SDL_PollEvent(&e))
             {

@@ -110,7 +110,8 @@ public sealed class HeadlessHost : IDisposable
         windowRenderer ??= new Renderer();
         windowFrame ??= new PixelBuffer(Width, Height);
         long drawn = 0;
-        foreach (var rect in windowRenderer.Render(Stage.Root, windowFrame, Letterbox)) drawn += rect.Area;
+        var rects = windowRenderer.Render(Stage.Root, windowFrame, Letterbox);
+        for (int i = 0; i < rects.Count; i++) drawn += rects[i].Area;
         using var full = RenderFrame();
         for (int y = 0; y < Height; y++)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine.Hosting;
+using Quillfen.Engine.Rendering;
 
 namespace Quillfen.Engine.Tests.Rendering;
 
@@ -166,5 +167,32 @@ public class DamageDrawingTests
         scene.Mover.Destroy();
         Frames("destroyed");
         Assert.True(smallest < (long)width * height / 10, $"the smallest change drew {smallest} of {width * height} pixels");
+    }
+
+    [Fact]
+    public void DrawingOnlyWhatChangedAllocatesNothing()
+    {
+        using var host = new HeadlessHost();
+        var scene = Build(host);
+        using var frame = new PixelBuffer(host.Width, host.Height);
+        using var renderer = new Renderer();
+        long drawn = 0, allocated = 0;
+        void Frame(int i)
+        {
+            // Every tenth frame a node leaves the drawing and comes back: its kept state is reused.
+            if (i % 10 == 0) scene.Hidden.SetActive(!scene.Hidden.ActiveSelf);
+            host.Step();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var rects = renderer.Render(host.Stage.Root, frame, Color.White);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int r = 0; r < rects.Count; r++) drawn += rects[r].Area;
+        }
+        Tween.Position(scene.Mover, new Vector2(700, 120), 2f).BindTo(scene.Mover);
+        for (int i = 0; i < 30; i++) Frame(i);
+
+        drawn = allocated = 0;
+        for (int i = 0; i < 60; i++) Frame(i);
+        Assert.Equal(0, allocated);
+        Assert.InRange(drawn, 1, 60L * host.Width * host.Height / 10); // drawn in parts, not in full
     }
 }
