@@ -94,6 +94,26 @@ public class OfferPopupTests : IDisposable
             SentEvents.All().Where(e => e.Contains("EXTRA_MISTAKES")));
     }
 
+    [Theory]
+    [InlineData(StartGamePopup.ID, "Collect", new[] { "task", "closed" })]
+    [InlineData(StartExtraMistakesPopup.ID, "Watch", new[] { "closed", "task" })]
+    public void AWatchedOfferCountsOnceForTheDailyTasksOnGrantOrAfterClosing(string id, string button, string[] order)
+    {
+        rig.StartGame(PuzzleGroupData.GROUP_TYPE_HARD);
+        rig.AdsReady();
+        var tasks = DailyTaskManager.Instance!;
+        var task = tasks.TodayTaskDatas[0];
+        (task.conditionType, task.conditionNum, task.curProgress) = (DailyTaskData.ConditionType.WatchAds, 5, 0);
+        var seen = new List<string>();
+        using var _ = tasks.OnTasksChanged.Subscribe(() => seen.Add("task"));
+        rig.Open<RewardOfferPopup>(id, null, (_, _) => seen.Add("closed"));
+        rig.Tap($"{id}/Card/{button}");
+        rig.WatchAd();
+        rig.Run(1f);
+        Assert.Equal(order, seen);
+        Assert.Equal(1, task.curProgress);
+    }
+
     [Fact]
     public void AnAdvertisementClosedEarlyChangesNothing()
     {
