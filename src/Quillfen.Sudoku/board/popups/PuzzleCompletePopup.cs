@@ -35,6 +35,7 @@ public sealed class PuzzleCompletePopup : Popup
     public bool isKiller;
 
     Routine? reward;
+    bool counted;
 
     static LevelManager? Levels => LevelManager.HasInstance ? LevelManager.Instance : null;
 
@@ -67,14 +68,20 @@ public sealed class PuzzleCompletePopup : Popup
             ValueChange(progressBar.Value);
             progressBar.Changed += ValueChange;
         }
+        counted = false;
         StopRoutine(reward);
         reward = StartRoutine(Reward());
     }
 
+    /// <summary>
+    /// Closing stops the reward routine with the popup; a result closed before the bar ended (a quick "new game")
+    /// is counted for the daily tasks now.
+    /// </summary>
     public override void OnHiding()
     {
         base.OnHiding();
         if (progressBar != null) progressBar.Changed -= ValueChange;
+        DailyTaskCheck();
     }
 
     void ShowDifficulty() => SetText(difficultyNameText, LocalizationManager.GetInstance().GetValue(groupId.ToUpperInvariant()));
@@ -129,8 +136,11 @@ public sealed class PuzzleCompletePopup : Popup
         });
     }
 
+    /// <summary>Counts the puzzle for the daily tasks, once per showing.</summary>
     public void DailyTaskCheck()
     {
+        if (counted) return;
+        counted = true;
         if (DailyTaskManager.HasInstance) DailyTaskManager.Instance!.AddCompletedPuzzle();
     }
 
