@@ -18,8 +18,8 @@ static partial class DesktopBench
 {
     const int DEFAULT_RUNS = 7;
     const double HOME_SECONDS = 3.5, IDLE_SECONDS = 10;
-    /// <summary>The home screen's "Show a notice" button, as a fraction of the window (canvas 540, 1296 of 1080 x 1920).</summary>
-    const double BUTTON_X = 0.5, BUTTON_Y = 0.675;
+    /// <summary>The home screen's "Show a notice" button, as a fraction of the window (canvas 344, 1463 of 1080 x 1920).</summary>
+    const double BUTTON_X = 344 / 1080.0, BUTTON_Y = 1463 / 1920.0;
     const int LEFT_BUTTON = 1;
     const ulong ESCAPE_KEYSYM = 0xff1b;
     const int INPUT_ROUNDS = 4;

@@ -44,7 +44,7 @@ public static class GameBench
         host.Stage.Tick(FRAME);
         double logic = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         start = Stopwatch.GetTimestamp();
-        host.Renderer.Render(host.Stage.Root, frame, Color.White);
+        host.Renderer.Render(host.Stage.Root, frame, Color.White, redrawAll: true);
         return (logic, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 

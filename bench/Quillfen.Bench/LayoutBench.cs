@@ -44,7 +44,7 @@ public static class LayoutBench
             long t0 = Stopwatch.GetTimestamp();
             host.Stage.Tick(FRAME);
             long t1 = Stopwatch.GetTimestamp();
-            host.Renderer.Render(host.Stage.Root, frame, Color.White);
+            host.Renderer.Render(host.Stage.Root, frame, Color.White, redrawAll: true);
             long t2 = Stopwatch.GetTimestamp();
             if (i < 0) continue;
             logic[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;

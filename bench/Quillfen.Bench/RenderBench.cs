@@ -53,13 +53,13 @@ public static class RenderBench
             build(host.Stage.Root);
             host.Step(2);
             using var frame = new PixelBuffer(w, h);
-            for (int i = 0; i < WARMUP; i++) host.Renderer.Render(host.Stage.Root, frame, Color.White);
+            for (int i = 0; i < WARMUP; i++) host.Renderer.Render(host.Stage.Root, frame, Color.White, redrawAll: true);
             var times = new double[FRAMES];
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < FRAMES; i++)
             {
                 long start = Stopwatch.GetTimestamp();
-                host.Renderer.Render(host.Stage.Root, frame, Color.White);
+                host.Renderer.Render(host.Stage.Root, frame, Color.White, redrawAll: true);
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

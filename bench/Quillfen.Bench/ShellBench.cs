@@ -71,7 +71,7 @@ public static class ShellBench
                 host.Stage.Tick(FRAME);
                 logic.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 start = Stopwatch.GetTimestamp();
-                host.Renderer.Render(host.Stage.Root, frame, Color.White);
+                host.Renderer.Render(host.Stage.Root, frame, Color.White, redrawAll: true);
                 drawing.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
         }

@@ -13,7 +13,8 @@ namespace Quillfen.Sudoku.Desktop;
 /// The game's window: an SDL window whose surface Skia draws into on the CPU, presented without a GL context,
 /// feeding mouse and keyboard to the stage and pausing the game while minimised or unfocused. The loop sleeps in
 /// <c>SDL_WaitEventTimeout</c> until an event or the stage's next due step, ticks the stage and draws at once after
-/// input, and draws only when the stage changed, so an idle game wakes for nothing.
+/// input, and draws only when the stage changed, so an idle game wakes for nothing. A frame draws and presents
+/// only the rectangles that changed.
 /// </summary>
 public sealed unsafe class DesktopHost : IDisposable
 {
@@ -26,6 +27,8 @@ public sealed unsafe class DesktopHost : IDisposable
     const double VOICE_CHECK_SECONDS = 0.1;
     /// <summary>Seconds a smoke run may wait for the scene it counts from before it gives up.</summary>
     const double SMOKE_SCENE_LIMIT_SECONDS = 30;
+    /// <summary>A wait at least this long after a scene loaded means it has settled (nothing animates).</summary>
+    const int SETTLED_MS = 100;
     /// <summary>Set to 1 to log, for every frame drawn after input, how long after the event it was presented.</summary>
     const string TRACE_FRAMES_VARIABLE = "QUILLFEN_TRACE_FRAMES";
 
@@ -142,6 +145,8 @@ public sealed unsafe class DesktopHost : IDisposable
                 if (name == smokeFromScene) smokeEnd = Now + smokeSeconds.Value;
             };
         }
+        bool loaded = true;
+        stage.SceneLoaded += _ => loaded = true;
         stage.Tick(0);
         Draw(stage);
         SDL_Event e;
@@ -149,6 +154,14 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             double dueAt = Now + NextWakeIn(stage, Now - lastTick), wakeAt = Math.Min(dueAt, smokeEnd);
             int waitMs = double.IsPositiveInfinity(wakeAt) ? -1 : (int)Math.Ceiling(Math.Max(0, wakeAt - Now) * 1000);
+            if (loaded && (waitMs < 0 || waitMs >= SETTLED_MS))
+            {
+                // The first pause after a scene loaded: the garbage of loading goes back to the system now, instead
+                // of staying committed until the collector's budget (tens of megabytes) is used up.
+                loaded = false;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                continue;
+            }
             bool input = false;
             if (waitMs != 0 ? SDL_WaitEventTimeout(&e, waitMs) : SDL_PollEvent(&e))
             {
@@ -341,25 +354,43 @@ public sealed unsafe class DesktopHost : IDisposable
             return;
         }
         long drawStart = Stopwatch.GetTimestamp();
-        renderer.Render(stage.Root, frame!, ScreenCapture.Letterbox);
+        var drawn = renderer.Render(stage.Root, frame!, ScreenCapture.Letterbox);
         drawnVersion = Stage.Version;
         surfaceChanged = false;
-        if (frame!.Pixels != surface->pixels)
-            SDL_ConvertPixels(pixelWidth, pixelHeight, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, frame.Pixels, frame.RowBytes,
-                surface->format, surface->pixels, surface->pitch);
-        // The window maps before its first picture, which would otherwise go to an unmapped window and be lost.
-        if (!firstFrameShown) SDL_ShowWindow(window);
-        long presentStart = Stopwatch.GetTimestamp();
-        Present();
-        if (traceFrames && inputTimestamp != 0) TraceFrame(drawStart, presentStart);
+        bool shown = firstFrameShown;
+        if (drawn.Count > 0 || !shown)
+        {
+            if (frame!.Pixels != surface->pixels)
+                SDL_ConvertPixels(pixelWidth, pixelHeight, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, frame.Pixels, frame.RowBytes,
+                    surface->format, surface->pixels, surface->pitch);
+            // The window maps before its first picture, which would otherwise go to an unmapped window and be lost.
+            if (!shown) SDL_ShowWindow(window);
+            long presentStart = Stopwatch.GetTimestamp();
+            if (shown && !exposed) Present(drawn);
+            else Present();
+            if (traceFrames && inputTimestamp != 0) TraceFrame(drawStart, presentStart);
+        }
         inputTimestamp = 0;
-        if (!firstFrameShown) FirstFrameShown();
+        if (!shown) FirstFrameShown();
     }
 
     void Present()
     {
         exposed = false;
         if (!SDL_UpdateWindowSurface(window)) Log.Warning($"[Desktop] Cannot show the frame: {SDL_GetError()}");
+    }
+
+    /// <summary>Shows the rectangles of the surface that were drawn (all of it when they cover it).</summary>
+    void Present(IReadOnlyList<PixelRect> drawn)
+    {
+        if (drawn.Count == 1 && drawn[0] == new PixelRect(0, 0, pixelWidth, pixelHeight))
+        {
+            Present();
+            return;
+        }
+        var rects = stackalloc SDL_Rect[drawn.Count];
+        for (int i = 0; i < drawn.Count; i++) rects[i] = new SDL_Rect { x = drawn[i].X, y = drawn[i].Y, w = drawn[i].Width, h = drawn[i].Height };
+        if (!SDL_UpdateWindowSurfaceRects(window, rects, drawn.Count)) Log.Warning($"[Desktop] Cannot show the frame: {SDL_GetError()}");
     }
 
     /// <summary>Logs the first frame's time from the process start, then does what could wait for it.</summary>

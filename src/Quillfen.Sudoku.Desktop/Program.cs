@@ -36,7 +36,6 @@ public static class Program
         try
         {
             GameScenes.Register();
-            Icons.WarmUp(); // the start page shows no icons; the home screen does
             if (options.View == null) Stage.Current.LoadScene(GameScenes.StartScene);
             else GameScenes.LoadView(options.View);
             // A smoke run counts from the main scene, or from the view shown alone.

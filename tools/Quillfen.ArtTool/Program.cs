@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Quillfen.Engine;
 
 namespace Quillfen.ArtTool;
 
@@ -9,6 +10,8 @@ namespace Quillfen.ArtTool;
 /// set's npm package is installed into a temporary folder with npm. The output folder (default: data/art of the
 /// repository) gets one NAME.svg per picture, the set's licence as LICENSE.txt and a README.md listing what each
 /// picture is for; SVG files no longer listed are removed. The same package version always gives the same files.
+/// `dotnet run --project tools/Quillfen.ArtTool -- record [DATA_FOLDER]` records the drawings of all icons and
+/// pictures (data/icons, data/art) into data/recorded, which the game plays instead of reading the SVG files.
 /// </summary>
 static class Program
 {
@@ -18,6 +21,7 @@ static class Program
 
     static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "record") return Record(args.Length > 1 ? args[1] : Path.Combine(RepositoryRoot(), "data"));
         string? package = null, output = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -41,6 +45,14 @@ static class Program
         {
             if (temporary != null) Directory.Delete(temporary, recursive: true);
         }
+    }
+
+    static int Record(string dataFolder)
+    {
+        int written = SvgRecordings.Write(dataFolder);
+        if (written < 0) return Fail($"an SVG file under {dataFolder} could not be read");
+        Console.WriteLine($"wrote {written} recordings to {Path.Combine(dataFolder, "recorded")}");
+        return 0;
     }
 
     static int Extract(IconSet set, string output)

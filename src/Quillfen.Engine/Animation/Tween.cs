@@ -168,8 +168,8 @@ public sealed class Tween
     {
         try
         {
-            apply(Easing.Evaluate(Ease, t, curve));
-            Stage.Invalidate();
+            apply(Easing.Evaluate(Ease, t, curve)); // the setters mark what they change
+            Stage.MarkChanged();
         }
         catch (Exception e)
         {

@@ -26,8 +26,8 @@ public abstract class Behaviour
         {
             if (enabled == value) return;
             enabled = value;
-            Stage.Invalidate();
-            if (!awake || IsDestroyed) return;
+            if (!awake || IsDestroyed) return; // not drawn yet, or no more
+            Node.DrawingChanged(this);
             if (value && Node.ActiveInHierarchy) DoEnable();
             else if (!value) DoDisable();
         }

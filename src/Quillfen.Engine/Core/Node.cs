@@ -83,6 +83,7 @@ public sealed class Node
             else newParent.children.Insert(index, this);
         }
         LayoutChanged(affectsArrangement: true);
+        TreeChanged(); // drawn at another place in the order, maybe under other clips and fades
         if (keep) KeepPlace(frame, size);
         if (wasActive != ActiveInHierarchy) ActiveChanged(ActiveInHierarchy);
     }
@@ -96,7 +97,7 @@ public sealed class Node
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         Parent.ChildLayoutChanged();
-        Stage.Invalidate();
+        TreeChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -173,7 +174,7 @@ public sealed class Node
         bool parentActive = Parent?.ActiveInHierarchy ?? true;
         activeSelf = active;
         Parent?.ChildLayoutChanged(); // layout groups arrange active children only
-        Stage.Invalidate();
+        Stage.MarkChanged();
         if (parentActive) ActiveChanged(active);
     }
 
@@ -203,7 +204,7 @@ public sealed class Node
         if (IsDestroyed) throw new InvalidOperationException($"Node {Name} is destroyed");
         behaviour.Attach(this);
         behaviours.Add(behaviour);
-        Stage.Invalidate();
+        DrawingChanged(behaviour);
         if (ActiveInHierarchy) behaviour.HierarchyActivated();
         return behaviour;
     }
@@ -243,7 +244,7 @@ public sealed class Node
     internal void RemoveBehaviour(Behaviour behaviour)
     {
         behaviours.Remove(behaviour);
-        Stage.Invalidate();
+        DrawingChanged(behaviour);
     }
 
     /// <summary>
@@ -258,7 +259,7 @@ public sealed class Node
         Parent?.ChildLayoutChanged();
         Parent?.children.Remove(this);
         Parent = null;
-        Stage.Invalidate();
+        Stage.MarkChanged();
     }
 
     void DestroyTree()
@@ -287,7 +288,7 @@ public sealed class Node
             parent.children.Add(copy);
             parent.ChildLayoutChanged();
         }
-        Stage.Invalidate();
+        Stage.MarkChanged();
         if (copy.ActiveInHierarchy) copy.ActiveChanged(true);
         return copy;
     }
@@ -314,6 +315,37 @@ public sealed class Node
             copy.children.Add(made);
         }
         return copy;
+    }
+
+    // ---- drawing -----------------------------------------------------------------------------------------
+
+    // The renderer finds moves, resizes, fades and nodes that appear or disappear by itself; these count the changes
+    // it cannot see from outside a node.
+
+    /// <summary>Changes of what this node's own graphics draw: the renderer redraws where they were and where they are.</summary>
+    internal int VisualVersion { get; private set; }
+
+    /// <summary>Changes that redraw the whole subtree: its place in the draw order, its parent, the shape of its mask.</summary>
+    internal int TreeVersion { get; private set; }
+
+    internal void VisualChanged()
+    {
+        VisualVersion++;
+        Stage.MarkChanged();
+    }
+
+    internal void TreeChanged()
+    {
+        TreeVersion++;
+        Stage.MarkChanged();
+    }
+
+    /// <summary>A behaviour of this node was added, removed, enabled, disabled or changed a setting.</summary>
+    internal void DrawingChanged(Behaviour behaviour)
+    {
+        if (behaviour is Graphic) VisualChanged();
+        else if (behaviour is Mask) TreeChanged();
+        else Stage.MarkChanged();
     }
 
     // ---- layout ------------------------------------------------------------------------------------------
@@ -347,7 +379,16 @@ public sealed class Node
     /// Scale at which the node and its children are drawn, about the centre of its rectangle (a pressed button
     /// shrinks). Drawing only: layout and hit testing keep the laid-out rectangle.
     /// </summary>
-    public Vector2 DrawScale { get => drawScale; set => Visual.Set(ref drawScale, value); }
+    public Vector2 DrawScale
+    {
+        get => drawScale;
+        set
+        {
+            if (drawScale == value) return;
+            drawScale = value;
+            Stage.MarkChanged();
+        }
+    }
 
     void SetLayout(ref Vector2 field, Vector2 value, bool affectsArrangement)
     {
@@ -363,7 +404,7 @@ public sealed class Node
     void LayoutChanged(bool affectsArrangement)
     {
         MarkLayoutStale();
-        Stage.Invalidate();
+        Stage.MarkChanged();
         if (affectsArrangement) Parent?.ChildLayoutChanged();
     }
 

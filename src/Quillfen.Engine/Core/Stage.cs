@@ -37,15 +37,29 @@ public sealed class Stage
     /// <summary>Increases whenever anything visible may have changed; the renderer draws when it differs from the last frame drawn.</summary>
     public static int Version { get; private set; }
 
+    /// <summary>Increases when the whole frame must be drawn again (<see cref="Invalidate"/>), not only what the renderer finds changed.</summary>
+    internal static int RedrawVersion { get; private set; }
+
     /// <summary>Increases when every node's layout must be recomputed (a new stage or scene, a new canvas size, other faces); a single change marks only the nodes it affects.</summary>
     public static int LayoutVersion { get; private set; }
 
-    public static void Invalidate() => Version++;
+    /// <summary>Anything may look different (a picture replaced, a change made outside the widgets): the next frame is drawn in full.</summary>
+    public static void Invalidate()
+    {
+        Version++;
+        RedrawVersion++;
+    }
+
+    /// <summary>
+    /// A change the renderer finds by itself: a node moved, appeared or disappeared, or marked what it draws as
+    /// changed. The next frame is drawn only where something changed.
+    /// </summary>
+    internal static void MarkChanged() => Version++;
 
     public static void InvalidateLayout()
     {
         LayoutVersion++;
-        Version++;
+        Invalidate();
     }
 
     /// <summary>The root node of the current scene; it always covers the reference canvas.</summary>

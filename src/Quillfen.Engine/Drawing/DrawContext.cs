@@ -10,11 +10,20 @@ namespace Quillfen.Engine;
 /// resolution. The opacity of the fade groups above the node applies to everything drawn. Angles are in degrees,
 /// clockwise from the top (12 o'clock). Paints, paths, gradients, tints and dash patterns are reused, and icons and
 /// vector pictures are kept rasterised at the pixel size they are drawn at, so drawing the same thing again
-/// allocates nothing.
+/// allocates nothing. The renderer also runs a graphic's drawing in a measuring pass, which draws nothing and
+/// collects the target pixels it would paint, so that a frame draws only where something changed.
 /// </summary>
 public sealed class DrawContext : IDisposable
 {
     const int MAX_CACHED = 32;
+    /// <summary>Pixels measured around what is drawn: antialiasing, and pictures rounded to whole pixels.</summary>
+    const int MEASURE_MARGIN = 2;
+    /// <summary>Skia's default miter limit: a square corner reaches at most this many half widths past its line.</summary>
+    const float MITER_LIMIT = 4;
+    /// <summary>What a measured drawing is to a clip: drawn the same under any clip, or a shape whose edges a clip changes, with no inside known.</summary>
+    const float EXACT = -1, NO_INTERIOR = float.PositiveInfinity;
+    /// <summary>Glyphs up to this many pixels high come from Skia's glyph masks, which draw the same under any clip; larger ones are filled as paths.</summary>
+    const float MASKED_GLYPH_PIXELS = 200;
 
     readonly SKPaint fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     readonly SKPaint stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
@@ -33,6 +42,9 @@ public sealed class DrawContext : IDisposable
     SKCanvas canvas = null!;
     SKMatrix matrix;
     int restoreCount = -1;
+    bool measuring;
+    Matrix3x2 measureMatrix;
+    Extent measured, fragile, interior;
 
     internal DrawContext() { }
 
@@ -55,6 +67,51 @@ public sealed class DrawContext : IDisposable
         Alpha = alpha;
     }
 
+    /// <summary>
+    /// Starts a measuring pass over the graphics of a node whose local space <paramref name="local"/> maps to the
+    /// target: their drawing paints nothing, and <see cref="EndMeasure"/> returns what it would have painted.
+    /// </summary>
+    internal void BeginMeasure(in Matrix3x2 local, Vector2 size, float alpha)
+    {
+        canvas = null!;
+        measuring = true;
+        measureMatrix = local;
+        Size = size;
+        Alpha = alpha;
+        measured = fragile = Extent.Empty;
+        interior = Extent.Everywhere;
+    }
+
+    /// <summary>
+    /// What the measured drawing would paint (empty when it paints nothing), with a margin for antialiasing, and
+    /// which of it must not be cut by a clip.
+    /// </summary>
+    internal PaintedArea EndMeasure()
+    {
+        measuring = false;
+        var inside = fragile.IsEmpty ? default : PixelRect.FromEdges((int)MathF.Ceiling(interior.Left) + 1, (int)MathF.Ceiling(interior.Top) + 1,
+            (int)MathF.Floor(interior.Right) - 1, (int)MathF.Floor(interior.Bottom) - 1);
+        return new PaintedArea(measured.Covering(MEASURE_MARGIN), fragile.Covering(MEASURE_MARGIN), inside);
+    }
+
+    /// <summary>Measures the antialiased clip of a mask over the node's rectangle of <paramref name="size"/>.</summary>
+    internal void MeasureClip(Vector2 size, float cornerRadius)
+    {
+        var rect = new RectF(0, 0, size.X, size.Y);
+        MeasuredClip(rect, Radius(cornerRadius, rect));
+    }
+
+    /// <summary>
+    /// In a measuring pass, adds an antialiased clip to what is measured: it only takes away, but where its edge
+    /// runs the pixels depend on the clips around it.
+    /// </summary>
+    bool MeasuredClip(RectF rect, float interiorInset)
+    {
+        if (!measuring) return false;
+        Add(rect.Left, rect.Top, rect.Right, rect.Bottom, 0, interiorInset, paints: false);
+        return true;
+    }
+
     /// <summary>Ends the graphic's drawing: the clips it set are undone.</summary>
     internal void End()
     {
@@ -68,6 +125,7 @@ public sealed class DrawContext : IDisposable
     /// <summary>Keeps the current clip so that <see cref="Restore"/> brings it back.</summary>
     public void Save()
     {
+        if (measuring) return;
         KeepState();
         canvas.Save();
     }
@@ -75,19 +133,21 @@ public sealed class DrawContext : IDisposable
     /// <summary>Undoes the clips set since the matching <see cref="Save"/>.</summary>
     public void Restore()
     {
-        if (restoreCount >= 0 && canvas.SaveCount > restoreCount + 1) canvas.Restore();
+        if (!measuring && restoreCount >= 0 && canvas.SaveCount > restoreCount + 1) canvas.Restore();
     }
 
     public void ClipRect(RectF rect)
     {
+        if (MeasuredClip(rect, 0)) return; // a clip only takes away: measuring without it covers more
         KeepState();
         canvas.ClipRect(Sk(rect), SKClipOperation.Intersect, antialias: true);
     }
 
     public void ClipRoundRect(RectF rect, float radius)
     {
-        KeepState();
         float r = Radius(radius, rect);
+        if (MeasuredClip(rect, r)) return;
+        KeepState();
         roundRect.SetRect(Sk(rect), r, r);
         canvas.ClipRoundRect(roundRect, SKClipOperation.Intersect, antialias: true);
     }
@@ -95,6 +155,7 @@ public sealed class DrawContext : IDisposable
     /// <summary>Clips to a wedge of the circle around <paramref name="centre"/> (a sweep of 360 or more: the whole circle).</summary>
     public void ClipPie(Vector2 centre, float radius, float startDegrees, float sweepDegrees)
     {
+        if (MeasuredClip(Around(centre, radius), NO_INTERIOR)) return;
         KeepState();
         canvas.ClipPath(paths.Wedge(centre, radius, startDegrees, sweepDegrees), SKClipOperation.Intersect, antialias: true);
     }
@@ -124,13 +185,14 @@ public sealed class DrawContext : IDisposable
     /// <summary>Fills a rectangle, with rounded corners when <paramref name="radius"/> is above 0 (capped at half the shorter side).</summary>
     public void FillRect(RectF rect, Color color, float radius = 0)
     {
-        if (!Visible(color)) return;
+        if (!Visible(color) || Measured(rect, 0, RectInterior(rect, radius))) return;
         fill.Color = Sk(color, Alpha);
         DrawRect(rect, radius, fill);
     }
 
     public void FillRect(RectF rect, in Gradient gradient, float radius = 0)
     {
+        if (Measured(rect, 0, RectInterior(rect, radius))) return;
         if (Strip(gradient, rect, out var strip))
         {
             float r = Radius(radius, rect);
@@ -152,13 +214,13 @@ public sealed class DrawContext : IDisposable
     /// <summary>Strokes a rectangle's outline centred on its edges, rounded when <paramref name="radius"/> is above 0.</summary>
     public void StrokeRect(RectF rect, Color color, in Stroke line, float radius = 0)
     {
-        if (!UseStroke(color, line)) return;
+        if (!UseStroke(color, line) || Measured(rect, StrokeReach(line), StrokeReach(line) + Radius(radius, rect))) return;
         DrawRect(rect, radius, stroke);
     }
 
     public void FillCircle(Vector2 centre, float radius, Color color)
     {
-        if (!Visible(color) || radius <= 0) return;
+        if (!Visible(color) || radius <= 0 || Measured(Around(centre, radius), 0, radius * (1 - 1 / MathF.Sqrt(2)))) return;
         fill.Color = Sk(color, Alpha);
         canvas.DrawCircle(centre.X, centre.Y, radius, fill);
     }
@@ -168,14 +230,14 @@ public sealed class DrawContext : IDisposable
 
     public void StrokeCircle(Vector2 centre, float radius, Color color, in Stroke line)
     {
-        if (radius <= 0 || !UseStroke(color, line)) return;
+        if (radius <= 0 || !UseStroke(color, line) || Measured(Around(centre, radius), StrokeReach(line), NO_INTERIOR)) return;
         canvas.DrawCircle(centre.X, centre.Y, radius, stroke);
     }
 
     /// <summary>Fills a wedge of a circle (a pie slice; a sweep of 360 or more fills the circle).</summary>
     public void FillPie(Vector2 centre, float radius, float startDegrees, float sweepDegrees, Color color)
     {
-        if (!Visible(color) || radius <= 0 || sweepDegrees == 0) return;
+        if (!Visible(color) || radius <= 0 || sweepDegrees == 0 || Measured(Around(centre, radius), 0, NO_INTERIOR)) return;
         fill.Color = Sk(color, Alpha);
         if (Math.Abs(sweepDegrees) >= 360) canvas.DrawCircle(centre.X, centre.Y, radius, fill);
         else canvas.DrawArc(Circle(centre, radius), startDegrees - 90, sweepDegrees, useCenter: true, fill);
@@ -184,7 +246,7 @@ public sealed class DrawContext : IDisposable
     /// <summary>Strokes an arc of a circle (progress rings).</summary>
     public void StrokeArc(Vector2 centre, float radius, float startDegrees, float sweepDegrees, Color color, in Stroke line)
     {
-        if (radius <= 0 || sweepDegrees == 0 || !UseStroke(color, line)) return;
+        if (radius <= 0 || sweepDegrees == 0 || !UseStroke(color, line) || Measured(Around(centre, radius), StrokeReach(line), NO_INTERIOR)) return;
         if (Math.Abs(sweepDegrees) >= 360) canvas.DrawCircle(centre.X, centre.Y, radius, stroke);
         else canvas.DrawArc(Circle(centre, radius), startDegrees - 90, sweepDegrees, useCenter: false, stroke);
     }
@@ -192,14 +254,14 @@ public sealed class DrawContext : IDisposable
     /// <summary>Fills the closed polygon through <paramref name="points"/> (at least three).</summary>
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
-        if (!Visible(color) || points.Length < 3) return;
+        if (!Visible(color) || points.Length < 3 || Measured(points, 0)) return;
         fill.Color = Sk(color, Alpha);
         canvas.DrawPath(paths.Polygon(points, closed: true), fill);
     }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, in Gradient gradient)
     {
-        if (points.Length < 3) return;
+        if (points.Length < 3 || Measured(points, 0)) return;
         var path = paths.Polygon(points, closed: true);
         var bounds = new RectF(path.Bounds.Left, path.Bounds.Top, path.Bounds.Width, path.Bounds.Height);
         if (Strip(gradient, bounds, out var strip))
@@ -218,20 +280,20 @@ public sealed class DrawContext : IDisposable
     /// <summary>Strokes the outline of the closed polygon through <paramref name="points"/>.</summary>
     public void StrokePolygon(ReadOnlySpan<Vector2> points, Color color, in Stroke line)
     {
-        if (points.Length < 2 || !UseStroke(color, line)) return;
+        if (points.Length < 2 || !UseStroke(color, line) || Measured(points, StrokeReach(line))) return;
         canvas.DrawPath(paths.Polygon(points, closed: true), stroke);
     }
 
     /// <summary>Strokes the open line through <paramref name="points"/> (at least two).</summary>
     public void StrokePolyline(ReadOnlySpan<Vector2> points, Color color, in Stroke line)
     {
-        if (points.Length < 2 || !UseStroke(color, line)) return;
+        if (points.Length < 2 || !UseStroke(color, line) || Measured(points, StrokeReach(line))) return;
         canvas.DrawPath(paths.Polygon(points, closed: false), stroke);
     }
 
     public void DrawLine(Vector2 from, Vector2 to, Color color, in Stroke line)
     {
-        if (!UseStroke(color, line)) return;
+        if (!UseStroke(color, line) || Measured([from, to], StrokeReach(line))) return;
         canvas.DrawLine(from.X, from.Y, to.X, to.Y, stroke);
     }
 
@@ -248,8 +310,9 @@ public sealed class DrawContext : IDisposable
         var icon = Icons.Get(name, filled);
         if (icon == null) return;
         var dest = Fit(rect, icon.CullRect.Width, icon.CullRect.Height, preserveAspect);
+        if (measuring && Measured(dest.Left, dest.Top, dest.Right, dest.Bottom, 0, Rasterised(dest) ? EXACT : NO_INTERIOR)) return;
         raster.Color = SKColors.White.WithAlpha(ToByte(color.A * Alpha));
-        if (PixelRect(dest, out var pixels))
+        if (WholePixels(dest, out var pixels))
         {
             DrawRaster(rasters.Get(icon, pixels.Width, pixels.Height, color with { A = 1 }, SKBlendMode.SrcIn), pixels);
             return;
@@ -273,16 +336,17 @@ public sealed class DrawContext : IDisposable
         var picture = Pictures.Get(name);
         if (picture == null) return;
         var dest = Fit(rect, picture.Width, picture.Height, preserveAspect);
+        if (measuring && Measured(dest.Left, dest.Top, dest.Right, dest.Bottom, 0, picture.Vector == null || Rasterised(dest) ? EXACT : NO_INTERIOR)) return;
         var colour = tint with { A = 1 };
         bool tinted = colour != Color.White;
         raster.Color = SKColors.White.WithAlpha(ToByte(alpha));
-        if (picture.Vector != null && PixelRect(dest, out var pixels))
+        if (picture.Vector != null && WholePixels(dest, out var pixels))
         {
             DrawRaster(rasters.Get(picture.Vector, pixels.Width, pixels.Height, colour, SKBlendMode.Modulate), pixels);
             return;
         }
         var bitmap = picture.Bitmap;
-        if (bitmap != null && !tinted && PixelRect(dest, out pixels) && pixels.Width == bitmap.Width && pixels.Height == bitmap.Height)
+        if (bitmap != null && !tinted && WholePixels(dest, out pixels) && pixels.Width == bitmap.Width && pixels.Height == bitmap.Height)
         {
             DrawRaster(bitmap, pixels); // shown at its own size (a background made for the window): a plain copy
             return;
@@ -302,6 +366,7 @@ public sealed class DrawContext : IDisposable
 
     internal void DrawText(TextLayout layout, Color color)
     {
+        if (layout.Runs.Count == 0 || measuring && Measured(layout.Bounds, 0, layout.FontSize * Scale() > MASKED_GLYPH_PIXELS ? NO_INTERIOR : EXACT)) return;
         var runs = layout.Runs;
         for (int i = 0; i < runs.Count; i++)
         {
@@ -328,6 +393,93 @@ public sealed class DrawContext : IDisposable
 
     // ---- helpers -----------------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// In a measuring pass, adds the target area of a local rectangle grown by <paramref name="reach"/> to what is
+    /// measured and returns true, so that the caller draws nothing; false when drawing.
+    /// </summary>
+    /// <remarks>
+    /// <paramref name="interiorInset"/> tells how the shape draws under a clip: <see cref="EXACT"/>, the same under
+    /// any clip; otherwise its edges change where a clip cuts them, and every pixel further than this inside the
+    /// rectangle (grown by <paramref name="reach"/>) is fully covered or not at all (<see cref="NO_INTERIOR"/>: no
+    /// such pixels are known). Turned, every shape counts as one with no inside.
+    /// </remarks>
+    bool Measured(float left, float top, float right, float bottom, float reach, float interiorInset)
+    {
+        if (!measuring) return false;
+        Add(left - reach, top - reach, right + reach, bottom + reach, reach, interiorInset, paints: true);
+        return true;
+    }
+
+    bool Measured(RectF rect, float reach, float interiorInset) => Measured(rect.Left, rect.Top, rect.Right, rect.Bottom, reach, interiorInset);
+
+    void Add(float left, float top, float right, float bottom, float reach, float interiorInset, bool paints)
+    {
+        var area = Extent.Of(Vector2.Transform(new Vector2(left, top), measureMatrix), Vector2.Transform(new Vector2(right, top), measureMatrix),
+            Vector2.Transform(new Vector2(left, bottom), measureMatrix), Vector2.Transform(new Vector2(right, bottom), measureMatrix));
+        if (paints) measured = measured.Union(area);
+        bool turned = measureMatrix.M12 != 0 || measureMatrix.M21 != 0;
+        if (interiorInset == EXACT && !turned) return;
+        fragile = fragile.Union(area);
+        float inset = reach + interiorInset;
+        if (turned || !float.IsFinite(inset) || 2 * inset >= Math.Min(right - left, bottom - top))
+        {
+            interior = Extent.Empty;
+            return;
+        }
+        interior = interior.Intersect(Extent.Of(Vector2.Transform(new Vector2(left + inset, top + inset), measureMatrix),
+            Vector2.Transform(new Vector2(right - inset, bottom - inset), measureMatrix)));
+    }
+
+    /// <summary>How far from its edges a filled rectangle with corners of <paramref name="radius"/> covers every pixel (no radius: a plain rectangle, exact).</summary>
+    static float RectInterior(RectF rect, float radius) => Radius(radius, rect) > 0 ? Radius(radius, rect) : EXACT;
+
+    /// <summary>True when a picture at <paramref name="dest"/> is copied from a kept raster at whole pixels.</summary>
+    bool Rasterised(SKRect dest)
+    {
+        if (measureMatrix.M12 != 0 || measureMatrix.M21 != 0 || measureMatrix.M11 <= 0 || measureMatrix.M22 <= 0) return false;
+        long pixels = (long)Math.Max(1, MathF.Round(dest.Width * measureMatrix.M11)) * (long)Math.Max(1, MathF.Round(dest.Height * measureMatrix.M22));
+        return pixels <= RasterCache.MAX_PIXELS;
+    }
+
+    /// <summary>How many target pixels one unit of the measured node's space spans.</summary>
+    float Scale() => new Vector2(measureMatrix.M11, measureMatrix.M12).Length();
+
+    bool Measured(ReadOnlySpan<Vector2> points, float reach)
+    {
+        if (!measuring) return false;
+        float left = float.PositiveInfinity, top = float.PositiveInfinity, right = float.NegativeInfinity, bottom = float.NegativeInfinity;
+        foreach (var p in points)
+        {
+            left = Math.Min(left, p.X);
+            top = Math.Min(top, p.Y);
+            right = Math.Max(right, p.X);
+            bottom = Math.Max(bottom, p.Y);
+        }
+        return Measured(left, top, right, bottom, reach, NO_INTERIOR);
+    }
+
+    /// <summary>A rectangle of the target with fractional edges, as measured.</summary>
+    readonly record struct Extent(float Left, float Top, float Right, float Bottom)
+    {
+        public static readonly Extent Empty = new(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
+        public static readonly Extent Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+
+        public bool IsEmpty => !(Right > Left && Bottom > Top);
+
+        public static Extent Of(Vector2 a, Vector2 b) => new(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y));
+
+        public static Extent Of(Vector2 a, Vector2 b, Vector2 c, Vector2 d) => Of(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+
+        public Extent Union(Extent o) => new(Math.Min(Left, o.Left), Math.Min(Top, o.Top), Math.Max(Right, o.Right), Math.Max(Bottom, o.Bottom));
+
+        public Extent Intersect(Extent o) => new(Math.Max(Left, o.Left), Math.Max(Top, o.Top), Math.Min(Right, o.Right), Math.Min(Bottom, o.Bottom));
+
+        public PixelRect Covering(int margin) => PixelRect.Covering(Left, Top, Right, Bottom, margin);
+    }
+
+    /// <summary>How far a stroke may paint past the line it follows: half its width, and more at square corners.</summary>
+    static float StrokeReach(in Stroke line) => line.Width / 2 * (line.Round ? 1 : MITER_LIMIT);
+
     void DrawRect(RectF rect, float radius, SKPaint paint)
     {
         float r = Radius(radius, rect);
@@ -339,7 +491,7 @@ public sealed class DrawContext : IDisposable
     /// The whole pixels that <paramref name="dest"/> covers on the target, when the canvas is only scaled and moved
     /// (not rotated or mirrored) and the area is small enough to keep rasterised.
     /// </summary>
-    bool PixelRect(SKRect dest, out SKRectI pixels)
+    bool WholePixels(SKRect dest, out SKRectI pixels)
     {
         var m = canvas.TotalMatrix;
         pixels = default;
@@ -385,6 +537,7 @@ public sealed class DrawContext : IDisposable
     bool UseStroke(Color color, in Stroke line)
     {
         if (!Visible(color) || line.Width <= 0) return false;
+        if (measuring) return true;
         stroke.Color = Sk(color, Alpha);
         stroke.StrokeWidth = line.Width;
         stroke.StrokeCap = line.Round ? SKStrokeCap.Round : SKStrokeCap.Butt;
@@ -454,6 +607,8 @@ public sealed class DrawContext : IDisposable
     }
 
     bool Visible(Color color) => color.A * Alpha > 0;
+
+    static RectF Around(Vector2 centre, float radius) => new(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
 
     static SKRect Circle(Vector2 centre, float radius) => SKRect.Create(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
 

@@ -4,19 +4,14 @@ using SkiaSharp;
 namespace Quillfen.Engine;
 
 /// <summary>
-/// Line icons from data/icons/{name}.svg (24 × 24 strokes of width 2 with round caps and joins), read once with
-/// Svg.Skia into vector pictures, outlined and (on first use) filled. They are drawn scaled to the image rectangle
+/// Line icons from data/icons/{name}.svg (24 × 24 strokes of width 2 with round caps and joins), drawn by Svg.Skia
+/// into vector pictures (played from their shipped recordings, <see cref="SvgRecordings"/>), outlined and (on first
+/// use) filled. They are drawn scaled to the image rectangle
 /// and coloured with its colour.
 /// </summary>
 public static class Icons
 {
     static readonly Dictionary<(string name, bool filled), SKPicture?> pictures = new();
-
-    /// <summary>
-    /// Loads the SVG reader's code on a background thread (once), so that the first icons and pictures of a scene
-    /// load without a pause; a host calls it at start-up, while the first screen shows.
-    /// </summary>
-    public static void WarmUp() => SvgFiles.WarmUp();
 
     /// <summary>True when an icon of this name is shipped and readable.</summary>
     public static bool Exists(string name) => Get(name, false) != null;

@@ -12,6 +12,8 @@ public sealed class HeadlessHost : IDisposable
     public const float FRAME_TIME = 1f / 60;
 
     readonly Renderer renderer = new();
+    Renderer? windowRenderer;
+    PixelBuffer? windowFrame;
 
     /// <summary>Starts a fresh stage and reports a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public HeadlessHost(int width = 540, int height = 960)
@@ -98,6 +100,31 @@ public sealed class HeadlessHost : IDisposable
         return frame;
     }
 
+    /// <summary>
+    /// Brings a kept frame up to date as a window does (drawing only what changed since the last call), draws the
+    /// frame in full beside it, and compares the two: returns the pixels drawn into the kept frame and the first
+    /// pixel where the frames differ, or null when they are the same to the bit.
+    /// </summary>
+    public (long DrawnPixels, string? Difference) CheckDamageDrawing()
+    {
+        windowRenderer ??= new Renderer();
+        windowFrame ??= new PixelBuffer(Width, Height);
+        long drawn = 0;
+        var rects = windowRenderer.Render(Stage.Root, windowFrame, Letterbox);
+        for (int i = 0; i < rects.Count; i++) drawn += rects[i].Area;
+        using var full = RenderFrame();
+        for (int y = 0; y < Height; y++)
+        {
+            var kept = RowOf(windowFrame, y);
+            int x = kept.CommonPrefixLength(RowOf(full, y)) / 4;
+            if (x < Width) return (drawn, $"pixel ({x}, {y}) is {windowFrame.GetPixel(x, y)} drawn in part, {full.GetPixel(x, y)} in full");
+        }
+        return (drawn, null);
+    }
+
+    static unsafe ReadOnlySpan<byte> RowOf(PixelBuffer frame, int y) =>
+        new((byte*)frame.Pixels + (long)y * frame.RowBytes, frame.Width * 4);
+
     /// <summary>The current frame as PNG bytes.</summary>
     public byte[] RenderPng()
     {
@@ -108,7 +135,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Renders the current frame to a PNG file; false (logged) when it cannot be written.</summary>
     public bool SavePng(string path) => ScreenCapture.WritePng(RenderPng(), path);
 
-    public void Dispose() => renderer.Dispose();
+    public void Dispose()
+    {
+        renderer.Dispose();
+        windowRenderer?.Dispose();
+        windowFrame?.Dispose();
+    }
 
     static bool IsWithin(Node node, Node ancestor)
     {

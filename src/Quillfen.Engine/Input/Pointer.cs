@@ -81,7 +81,7 @@ public static class Pointer
             dragging = immediate;
             dragging.BeginDrag(canvasPoint);
         }
-        Stage.Invalidate();
+        Stage.MarkChanged();
     }
 
     public static void Move(Vector2 canvasPoint)
@@ -124,7 +124,7 @@ public static class Pointer
             bool click = !moved && hit != null && Nearest<IPressable>(hit) == press && press.IsInteractable;
             press.OnPointerUp(canvasPoint, click);
         }
-        Stage.Invalidate();
+        Stage.MarkChanged();
     }
 
     /// <summary>A mouse wheel turn over a canvas point: the nearest scroll view under the point takes it.</summary>

@@ -33,7 +33,7 @@ public static class Input
     {
         down.Add(key);
         held.Add(key);
-        Stage.Invalidate();
+        Stage.MarkChanged();
         KeyPressed?.Invoke(key);
     }
 

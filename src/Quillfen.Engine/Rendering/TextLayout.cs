@@ -35,6 +35,9 @@ internal sealed class TextLayout : IDisposable
     /// <summary>Width of the widest line and height of the block of lines.</summary>
     public Vector2 Size { get; private set; }
 
+    /// <summary>Where the glyphs may paint, relative to the rectangle's top-left corner (Skia's bounds of the runs, which cover every glyph's outline).</summary>
+    public RectF Bounds { get; private set; }
+
     public static TextLayout Build(string content, TextStyle style, Vector2 box)
     {
         var lines = Measure(content, style, box.X);
@@ -309,7 +312,13 @@ internal sealed class TextLayout : IDisposable
 
     void Close(SKTextBlobBuilder builder, Color? colour, ref bool open)
     {
-        if (builder.Build() is { } blob) runs.Add(new Run(blob, colour));
+        if (builder.Build() is { } blob)
+        {
+            runs.Add(new Run(blob, colour));
+            var b = blob.Bounds;
+            Bounds = runs.Count == 1 ? RectF.FromEdges(b.Left, b.Top, b.Right, b.Bottom)
+                : RectF.FromEdges(Math.Min(Bounds.Left, b.Left), Math.Min(Bounds.Top, b.Top), Math.Max(Bounds.Right, b.Right), Math.Max(Bounds.Bottom, b.Bottom));
+        }
         open = false;
     }
 }

@@ -12,7 +12,7 @@ public sealed class Button : Behaviour, IPressable
 {
     bool interactable = true, isPressed;
 
-    public bool Interactable { get => interactable; set => Visual.Set(ref interactable, value); }
+    public bool Interactable { get => interactable; set => Visual.Set(this, ref interactable, value); }
 
     /// <summary>Scale at which a pressed button is drawn (1: no change).</summary>
     public float PressedScale { get; set; } = 0.96f;

@@ -9,11 +9,11 @@ public sealed class FadeGroup : Behaviour
     float alpha = 1f;
     bool interactable = true, blocksTaps = true;
 
-    public float Alpha { get => alpha; set => Visual.Set(ref alpha, Math.Clamp(value, 0f, 1f)); }
+    public float Alpha { get => alpha; set => Visual.Set(this, ref alpha, Math.Clamp(value, 0f, 1f)); }
 
-    public bool Interactable { get => interactable; set => Visual.Set(ref interactable, value); }
+    public bool Interactable { get => interactable; set => Visual.Set(this, ref interactable, value); }
 
-    public bool BlocksTaps { get => blocksTaps; set => Visual.Set(ref blocksTaps, value); }
+    public bool BlocksTaps { get => blocksTaps; set => Visual.Set(this, ref blocksTaps, value); }
 
     /// <summary>False when an enabled fade group on the node or above it is not interactable.</summary>
     public static bool AllowsInteraction(Node node)

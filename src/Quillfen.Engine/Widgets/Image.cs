@@ -14,35 +14,35 @@ public sealed class Image : Graphic
     ImageFill fill;
 
     /// <summary>Corner radius in canvas units (0: square corners; at least half the shorter side: a pill or circle).</summary>
-    public float CornerRadius { get => cornerRadius; set => Visual.Set(ref cornerRadius, Math.Max(0f, value)); }
+    public float CornerRadius { get => cornerRadius; set => Visual.Set(this, ref cornerRadius, Math.Max(0f, value)); }
 
     /// <summary>Width of a border drawn inside the rectangle (0: none), in <see cref="BorderColor"/>.</summary>
-    public float BorderWidth { get => borderWidth; set => Visual.Set(ref borderWidth, Math.Max(0f, value)); }
+    public float BorderWidth { get => borderWidth; set => Visual.Set(this, ref borderWidth, Math.Max(0f, value)); }
 
-    public Color BorderColor { get => borderColor; set => Visual.Set(ref borderColor, value); }
+    public Color BorderColor { get => borderColor; set => Visual.Set(this, ref borderColor, value); }
 
     /// <summary>
     /// Name of a picture: data/images/NAME.png, else the artwork data/art/NAME.svg (for example "cat-face"); null: a
     /// plain colour. A colour other than white tints it (a grey medal); its alpha fades it.
     /// </summary>
-    public string? Picture { get => picture; set => Visual.Set(ref picture, value); }
+    public string? Picture { get => picture; set => Visual.Set(this, ref picture, value); }
 
     /// <summary>Keeps a picture's or icon's proportions, centred in the rectangle.</summary>
-    public bool PreserveAspect { get => preserveAspect; set => Visual.Set(ref preserveAspect, value); }
+    public bool PreserveAspect { get => preserveAspect; set => Visual.Set(this, ref preserveAspect, value); }
 
     /// <summary>Name of a line icon in data/icons (without ".svg"), drawn in <see cref="Color"/> instead of a filled rectangle.</summary>
-    public string? Icon { get => icon; set => Visual.Set(ref icon, value); }
+    public string? Icon { get => icon; set => Visual.Set(this, ref icon, value); }
 
     /// <summary>Fills the icon's closed shapes as well as stroking them (a solid star or heart).</summary>
-    public bool IconFilled { get => iconFilled; set => Visual.Set(ref iconFilled, value); }
+    public bool IconFilled { get => iconFilled; set => Visual.Set(this, ref iconFilled, value); }
 
-    public ImageFill Fill { get => fill; set => Visual.Set(ref fill, value); }
+    public ImageFill Fill { get => fill; set => Visual.Set(this, ref fill, value); }
 
     /// <summary>Part shown by a fill, 0..1.</summary>
-    public float FillAmount { get => fillAmount; set => Visual.Set(ref fillAmount, Math.Clamp(value, 0f, 1f)); }
+    public float FillAmount { get => fillAmount; set => Visual.Set(this, ref fillAmount, Math.Clamp(value, 0f, 1f)); }
 
     /// <summary>A horizontal fill grows from the right edge; a radial fill sweeps anticlockwise.</summary>
-    public bool FillFromEnd { get => fillFromEnd; set => Visual.Set(ref fillFromEnd, value); }
+    public bool FillFromEnd { get => fillFromEnd; set => Visual.Set(this, ref fillFromEnd, value); }
 
     /// <summary>Taps on this image count as hits for the node (buttons need a hit target).</summary>
     public bool TapTarget { get; set; } = true;

@@ -55,7 +55,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutSize
     {
         if (arranging) return;
         dirty = true;
-        Stage.Invalidate();
+        Stage.MarkChanged();
         if (fitContent) Node?.Parent?.ChildLayoutChanged();
     }
 

@@ -5,5 +5,5 @@ public sealed class Mask : Behaviour
 {
     float cornerRadius;
 
-    public float CornerRadius { get => cornerRadius; set => Visual.Set(ref cornerRadius, Math.Max(0f, value)); }
+    public float CornerRadius { get => cornerRadius; set => Visual.Set(this, ref cornerRadius, Math.Max(0f, value)); }
 }

@@ -18,7 +18,7 @@ public sealed class Slider : Behaviour, IPressable, IDraggable
         set => Set(value, notify: true);
     }
 
-    public bool Interactable { get => interactable; set => Visual.Set(ref interactable, value); }
+    public bool Interactable { get => interactable; set => Visual.Set(this, ref interactable, value); }
 
     public bool IsInteractable => interactable && IsActiveAndEnabled && FadeGroup.AllowsInteraction(Node);
 

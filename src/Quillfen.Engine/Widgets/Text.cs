@@ -30,7 +30,7 @@ public sealed class Text : Graphic
     public float FontSize { get => fontSize; set => SetMeasured(ref fontSize, Math.Max(1f, value)); }
 
     public bool Bold { get => bold; set => SetMeasured(ref bold, value); }
-    public TextAlign Alignment { get => alignment; set => Visual.Set(ref alignment, value); }
+    public TextAlign Alignment { get => alignment; set => Visual.Set(this, ref alignment, value); }
 
     /// <summary>Breaks lines at the rectangle's width (between words, and between CJK characters).</summary>
     public bool Wrap { get => wrap; set => SetMeasured(ref wrap, value); }
@@ -38,7 +38,7 @@ public sealed class Text : Graphic
     /// <summary>Line height as a multiple of the font's natural line height.</summary>
     public float LineSpacing { get => lineSpacing; set => SetMeasured(ref lineSpacing, value); }
 
-    public TextOverflow Overflow { get => overflow; set => Visual.Set(ref overflow, value); }
+    public TextOverflow Overflow { get => overflow; set => Visual.Set(this, ref overflow, value); }
 
     /// <summary>Width of the widest line and height of the lines as laid out in the current rectangle.</summary>
     public Vector2 PreferredSize => Layout.Size;
@@ -66,7 +66,7 @@ public sealed class Text : Graphic
     void SetMeasured<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        Visual.Set(ref field, value);
+        Visual.Set(this, ref field, value);
         Node?.GetBehaviour<TextFit>()?.MarkDirty();
     }
 

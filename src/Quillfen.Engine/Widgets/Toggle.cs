@@ -18,7 +18,7 @@ public class Toggle : Behaviour, IPressable
         set => Set(value, notify: true);
     }
 
-    public bool Interactable { get => interactable; set => Visual.Set(ref interactable, value); }
+    public bool Interactable { get => interactable; set => Visual.Set(this, ref interactable, value); }
 
     /// <summary>A node shown while the toggle is on (for example a tick icon).</summary>
     public Node? Checkmark
@@ -46,7 +46,7 @@ public class Toggle : Behaviour, IPressable
     {
         if (isOn == value) return;
         isOn = value;
-        Stage.Invalidate();
+        Stage.MarkChanged();
         checkmark?.SetActive(value);
         ShowState(animate: notify && IsActiveAndEnabled);
         if (value) Group?.TurnOthersOff(this, notify);

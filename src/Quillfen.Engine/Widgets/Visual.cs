@@ -1,12 +1,13 @@
 namespace Quillfen.Engine;
 
-/// <summary>Property setters of widgets: store a changed value and tell the renderer that the frame changed.</summary>
+/// <summary>Property setters of widgets: store a changed value and mark the widget's node for the renderer.</summary>
 internal static class Visual
 {
-    public static void Set<T>(ref T field, T value)
+    public static void Set<T>(Behaviour owner, ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        Stage.Invalidate();
+        // Before it is attached nothing draws it; attaching marks its node.
+        owner.Node?.DrawingChanged(owner);
     }
 }

@@ -9,8 +9,6 @@ namespace Quillfen.Sudoku;
 /// </summary>
 public sealed class HomeGameButtons : Behaviour
 {
-    public const string NEW_GAME_POPUP = "new_game";
-
     public Node? continueButton;
 
     // Done when the buttons start, once the scene's managers exist.
@@ -41,8 +39,8 @@ public sealed class HomeGameButtons : Behaviour
 
     public static void NewGame()
     {
-        if (PopupManager.HasInstance && PopupManager.Instance!.popupInfos.Exists(p => p.popupId == NEW_GAME_POPUP))
-            PopupManager.Instance.Show(NEW_GAME_POPUP);
+        if (PopupManager.HasInstance && PopupManager.Instance!.popupInfos.Exists(p => p.popupId == SelectDifficultyPopup.ID))
+            PopupManager.Instance.Show(SelectDifficultyPopup.ID);
         else if (GameManager.HasInstance)
             GameManager.Instance!.PlayNewGame(GameManager.Instance.CurGroupId ?? PuzzleGroupData.GROUP_TYPE_EASY);
     }

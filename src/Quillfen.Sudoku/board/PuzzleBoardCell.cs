@@ -278,7 +278,7 @@ public sealed class PuzzleBoardCell : ClickableListItem
     {
         if (cageOutline == null) return;
         cageOutline.Color = GetThemeColor(cageColor);
-        Stage.Invalidate();
+        cageOutline.Invalidate();
     }
 
     /// <summary>The index r × N + c of a cell on the board, or -1 outside it.</summary>

@@ -9,8 +9,6 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class TopBarView
 {
-    /// <summary>The settings popup the bar's settings button opens.</summary>
-    public const string SETTINGS_POPUP = "settings_popup";
     // The level display starts to the right of the back arrow, which shows on the game screen.
     const float TOP = 55, HEIGHT = 150, BUTTON = 130, LEVEL_WIDTH = 260, LEVEL_LEFT = 210;
 
@@ -41,7 +39,7 @@ internal static class TopBarView
         });
         daily.Clicked += topBar.GotoDaily;
         theme.Clicked += () => PopupManager.Instance?.Show(ThemeSelectPopupView.ID);
-        settings.Clicked += () => PopupManager.Instance?.Show(SETTINGS_POPUP);
+        settings.Clicked += () => PopupManager.Instance?.Show(SettingsPopup.ID);
         return topBar;
     }
 }

@@ -26,6 +26,7 @@ internal static class ViewKit
     public const float PILL_HEIGHT = 140;
     const float PILL_LABEL_SIZE = 50;
     const float ROW_TITLE_SIZE = 46, ROW_TIP_SIZE = 36, SWITCH_WIDTH = 136, SWITCH_HEIGHT = 78, SWITCH_GAP = 30;
+    const float SCROLL_THUMB_WIDTH = 10, SCROLL_GUTTER = 30;
     static readonly Vector2 Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 0f);
 
     /// <summary>The page colour behind everything of a scene.</summary>
@@ -88,6 +89,25 @@ internal static class ViewKit
         var node = Ui.At(parent, name, anchor ?? Centre, new Vector2(width, 0), position);
         node.AddBehaviour(new VerticalLayout { Spacing = spacing, Padding = padding, ChildAlignment = LayoutAlign.Top, FitContent = true });
         return node;
+    }
+
+    /// <summary>
+    /// A scrolling list: a viewport <paramref name="width"/> × <paramref name="height"/> hung from the top centre of
+    /// <paramref name="parent"/>, holding a column (returned) that grows with its rows and scrolls by drag and wheel,
+    /// with a thin thumb in a narrow gutter on the right that shows the position while the rows do not all
+    /// fit (the viewport is wider than the column by the gutters, so the thumb never covers a row).
+    /// </summary>
+    public static Node ScrollList(Node parent, string name, float width, float height, float spacing, Padding padding = default)
+    {
+        var viewport = Ui.At(parent, name, TopCentre, new Vector2(width + 2 * SCROLL_GUTTER, height));
+        var scroll = viewport.AddBehaviour<ScrollView>();
+        var list = Column(viewport, "Content", width, spacing, padding, anchor: TopCentre);
+        scroll.Content = list;
+        var thumb = Ui.At(viewport, "Thumb", new Vector2(1f, 0f), new Vector2(SCROLL_THUMB_WIDTH, 0),
+            new Vector2(-(SCROLL_GUTTER - SCROLL_THUMB_WIDTH) / 2, 0));
+        Ui.Fill(thumb, Palette.Line, SCROLL_THUMB_WIDTH / 2);
+        thumb.AddBehaviour(new ScrollIndicator { View = scroll });
+        return list;
     }
 
     /// <summary>A row of children of the given height whose width follows its content.</summary>

@@ -114,6 +114,7 @@ public sealed class ThemeManager : SaveableManager<ThemeManager>
         // Elements whose views are gone are forgotten, so pooled and rebuilt views do not pile up here.
         themeBehaviours.RemoveAll(b => b is Behaviour { IsDestroyed: true });
         for (int i = 0; i < themeBehaviours.Count; i++) themeBehaviours[i].NotifyThemeChanged();
+        Stage.Invalidate(); // a new look everywhere: the next frame is drawn in full
         OnThemeChanged.Raise();
     }
 }

@@ -115,4 +115,25 @@ public class ScrollingTests
         Assert.Equal(new[] { 2 }, changes);
         Assert.Equal(3, pager.PageCount);
     }
+    [Fact]
+    public void TheThumbShowsTheVisibleShareAtTheScrollPositionAndHidesWhenTheContentFits()
+    {
+        using var host = new HeadlessHost();
+        var (view, content) = MakeList(host);
+        var thumb = Node.Create("thumb", view.Node).Place(new Vector2(1, 0), new Vector2(10, 0));
+        var image = thumb.AddBehaviour<Image>();
+        thumb.AddBehaviour(new ScrollIndicator { View = view, Margin = 0 });
+        host.Step();
+        Assert.True(image.Enabled);
+        Assert.Equal(800f * 800 / 2000, thumb.Size.Y, 1); // 800 of 2000 in view
+        Assert.Equal(0f, thumb.AnchoredPosition.Y, 1);
+
+        view.VerticalPosition = 1;
+        host.Step();
+        Assert.Equal(800f - thumb.Size.Y, thumb.AnchoredPosition.Y, 1);
+
+        for (int i = 4; i < 10; i++) content.Find($"row{i}")!.SetActive(false); // 800 high: it fits
+        host.Step();
+        Assert.False(image.Enabled);
+    }
 }

@@ -94,6 +94,26 @@ public class OfferPopupTests : IDisposable
             SentEvents.All().Where(e => e.Contains("EXTRA_MISTAKES")));
     }
 
+    [Theory]
+    [InlineData(StartGamePopup.ID, "Collect", new[] { "task", "closed" })]
+    [InlineData(StartExtraMistakesPopup.ID, "Watch", new[] { "closed", "task" })]
+    public void AWatchedOfferCountsOnceForTheDailyTasksOnGrantOrAfterClosing(string id, string button, string[] order)
+    {
+        rig.StartGame(PuzzleGroupData.GROUP_TYPE_HARD);
+        rig.AdsReady();
+        var tasks = DailyTaskManager.Instance!;
+        var task = tasks.TodayTaskDatas[0];
+        (task.conditionType, task.conditionNum, task.curProgress) = (DailyTaskData.ConditionType.WatchAds, 5, 0);
+        var seen = new List<string>();
+        using var _ = tasks.OnTasksChanged.Subscribe(() => seen.Add("task"));
+        rig.Open<RewardOfferPopup>(id, null, (_, _) => seen.Add("closed"));
+        rig.Tap($"{id}/Card/{button}");
+        rig.WatchAd();
+        rig.Run(1f);
+        Assert.Equal(order, seen);
+        Assert.Equal(1, task.curProgress);
+    }
+
     [Fact]
     public void AnAdvertisementClosedEarlyChangesNothing()
     {
@@ -106,5 +126,33 @@ public class OfferPopupTests : IDisposable
         Assert.Equal(before, Hints);
         Assert.Equal(SConst.MAX_MISTSKES, rig.Game.MaxMistakes);
         Assert.True(rig.IsOpen(StartExtraMistakesPopup.ID));
+    }
+    [Theory]
+    [InlineData(true, 0, "hard", StartGamePopup.ID)]
+    [InlineData(true, 1, "hard", StartExtraMistakesPopup.ID)]
+    [InlineData(true, 1, "easy", StartGamePopup.ID)]
+    [InlineData(false, 1, "hard", CompletedPercentPopup.ID)]
+    public void TheStartOffersPauseTheGameShowTheirOfferThenThePercentAndResume(bool adReady, int extraMistakesFlag, string group, string first)
+    {
+        if (adReady) rig.AdsReady();
+        rig.StartGame(group);
+        rig.Run(5f); // past the opening and its percent banner
+        KeyValueStore.SetInt(GameManager.EXTRA_MISTAKES_KEY, extraMistakesFlag);
+        Assert.False(rig.Game.IsPaused);
+
+        rig.Game.ShowToolAds(group);
+        Assert.True(rig.Game.IsPaused);
+        Assert.Equal(first, rig.Popups.ActivePopups.Single().Node.Name);
+        if (first != CompletedPercentPopup.ID)
+        {
+            rig.Run(0.5f);
+            rig.Tap(first + "/Card/NoThanks");
+            Assert.Equal(CompletedPercentPopup.ID, rig.Popups.ActivePopups.Single().Node.Name);
+        }
+        Assert.Equal(first == StartExtraMistakesPopup.ID ? 0 : extraMistakesFlag, KeyValueStore.GetInt(GameManager.EXTRA_MISTAKES_KEY));
+
+        rig.Run(3f); // the percent banner closes by itself
+        Assert.Empty(rig.Popups.ActivePopups);
+        Assert.False(rig.Game.IsPaused);
     }
 }

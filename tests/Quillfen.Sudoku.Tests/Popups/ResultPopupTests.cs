@@ -84,6 +84,25 @@ public partial class ResultPopupTests
         Assert.Equal(completed + 1, DailyTaskManager.Instance.completedNum);
     }
 
+    [Theory]
+    [InlineData(0.3f)] // before the bar starts
+    [InlineData(0.7f)] // while it fills
+    [InlineData(1.5f)] // after it has counted
+    public void AResultClosedAtAnyTimeCountsForTheDailyTasksOnce(float closeAfter)
+    {
+        using var rig = new PopupRig();
+        var levels = LevelManager.Instance!;
+        var puzzle = rig.StartGame(PuzzleGroupData.GROUP_TYPE_EASY);
+        levels.CompleteRecord(puzzle);
+        Assert.False(levels.IsNewLevel());
+        int completed = DailyTaskManager.Instance!.completedNum;
+        rig.Popups.Show(PuzzleCompletePopup.ID, Result(puzzle: puzzle));
+        rig.Run(closeAfter);
+        rig.Tap("puzzle_complete/Card/Buttons/NewGame");
+        rig.Run(2f);
+        Assert.Equal(completed + 1, DailyTaskManager.Instance.completedNum);
+    }
+
     /// <summary>A level-up popup whose button confirms the level, as the real one's does, and closes it.</summary>
     sealed class ConfirmingLevelUp : Popup
     {

@@ -33,19 +33,30 @@ public sealed class GamePausePopup : Popup
         elapsed = Slot<float>(inData, 0);
         mistakes = Slot<int>(inData, 1);
         groupId = Slot<string>(inData, 2) ?? "";
+        ShowGame();
         TipIndex = Rng.Range(0, PauseTips.COUNT);
+        ShowTip();
         if (toolsIcon != null && TipIndex < sprites.Count) toolsIcon.Picture = sprites[TipIndex];
-        ShowTexts();
     }
 
     void ShowTexts()
     {
-        var texts = LocalizationManager.GetInstance();
+        ShowGame();
+        ShowTip();
+    }
+
+    /// <summary>The game's time, mistakes against the limit, and difficulty.</summary>
+    void ShowGame()
+    {
         int limit = GameManager.HasInstance ? GameManager.Instance!.MaxMistakes : SConst.MAX_MISTSKES;
         SetText(timeTxt, GameManager.TimeStr(elapsed));
         SetText(mistakeTxt, string.Create(CultureInfo.InvariantCulture, $"{mistakes}/{limit}"));
-        SetText(difficultyTxt, texts.GetValue(groupId.ToUpperInvariant()));
-        var (name, desc) = PauseTips.Get(texts.language, TipIndex);
+        SetText(difficultyTxt, LocalizationManager.GetInstance().GetValue(groupId.ToUpperInvariant()));
+    }
+
+    void ShowTip()
+    {
+        var (name, desc) = PauseTips.Get(LocalizationManager.GetInstance().language, TipIndex);
         SetText(toolsName, name);
         SetText(toolsDesc, desc);
     }

@@ -35,6 +35,7 @@ public sealed class PuzzleCompletePopup : Popup
     public bool isKiller;
 
     Routine? reward;
+    bool counted;
 
     static LevelManager? Levels => LevelManager.HasInstance ? LevelManager.Instance : null;
 
@@ -67,14 +68,20 @@ public sealed class PuzzleCompletePopup : Popup
             ValueChange(progressBar.Value);
             progressBar.Changed += ValueChange;
         }
+        counted = false;
         StopRoutine(reward);
         reward = StartRoutine(Reward());
     }
 
+    /// <summary>
+    /// Closing stops the reward routine with the popup; a result closed before the bar ended (a quick "new game")
+    /// is counted for the daily tasks now; the banner follows the screen still shown.
+    /// </summary>
     public override void OnHiding()
     {
         base.OnHiding();
         if (progressBar != null) progressBar.Changed -= ValueChange;
+        DailyTaskCheck();
         // The banner hidden while the result was up comes back if the play screen stays (the next game starts on it).
         if (ScreenManager.HasInstance) ScreenManager.Instance!.CurrentScreen?.UpdateBanner();
     }
@@ -131,8 +138,11 @@ public sealed class PuzzleCompletePopup : Popup
         });
     }
 
+    /// <summary>Counts the puzzle for the daily tasks, once per showing.</summary>
     public void DailyTaskCheck()
     {
+        if (counted) return;
+        counted = true;
         if (DailyTaskManager.HasInstance) DailyTaskManager.Instance!.AddCompletedPuzzle();
     }
 

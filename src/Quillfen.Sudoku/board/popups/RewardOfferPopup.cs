@@ -34,10 +34,15 @@ public abstract class RewardOfferPopup : Popup
         Log.Error($"[{GetType().Name}] The reward button was pressed before the advertising manager was initialized; no reward is given");
     }
 
-    /// <summary>Adds the reward to its counter and counts the watched advertisement for the daily tasks.</summary>
+    /// <summary>Adds the reward to its counter.</summary>
     protected void GiveReward()
     {
         if (CurrencyManager.HasInstance) CurrencyManager.Instance!.Give(currencyId, rewardAmount);
+    }
+
+    /// <summary>Counts the watched advertisement for the daily tasks.</summary>
+    protected static void CountWatchedAd()
+    {
         if (DailyTaskManager.HasInstance) DailyTaskManager.Instance!.CompleteWatchADS();
     }
 

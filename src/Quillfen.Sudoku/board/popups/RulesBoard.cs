@@ -40,7 +40,7 @@ public sealed class RulesBoard : Graphic, IThemeBehaviour
             foreach (int i in cages[k]) cageOf[i] = k;
         for (int i = 0; i < cageOf.Length; i++)
             if (cageOf[i] >= 0) OutlineCell(cageOf, i);
-        Stage.Invalidate();
+        Invalidate();
     }
 
     /// <summary>
@@ -82,7 +82,7 @@ public sealed class RulesBoard : Graphic, IThemeBehaviour
     public void NotifyThemeChanged()
     {
         ReadColours();
-        Stage.Invalidate();
+        Invalidate();
     }
 
     /// <summary>The theme item of a tint's cell colour.</summary>

@@ -41,12 +41,12 @@ public sealed class SelectDifficultyPopup : Popup
     /// <summary>The restart button, offered while an unfinished classic game exists and naming its difficulty.</summary>
     void ShowRestart()
     {
-        var puzzle = Game?.NotDailyActivePuzzleData;
-        bool restart = puzzle is { isOver: false };
+        var game = Game;
+        bool restart = game?.NotDailyActivePuzzleData is { isOver: false };
         restartButton?.SetActive(restart);
         if (!restart) return;
         var texts = LocalizationManager.GetInstance();
-        SetText(restartBtnTxt, texts.GetValue("GAME_RESTART") + "(" + texts.GetValue(puzzle!.groupId.ToUpperInvariant()) + ")");
+        SetText(restartBtnTxt, texts.GetValue("GAME_RESTART") + "(" + texts.GetValue(game!.NotActivePuzzleDifficultyStr.ToUpperInvariant()) + ")");
     }
 
     void SlideIn()

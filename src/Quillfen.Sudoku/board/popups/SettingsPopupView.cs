@@ -29,10 +29,7 @@ internal static class SettingsPopupView
         var popup = ViewKit.PopupCard(node, new SettingsPopup(), out var card);
         ViewKit.CloseButton(card, () => popup.Hide(false));
         ViewKit.Title(card, "SETTINGS", WIDTH - 240);
-        var viewport = Ui.At(card, "List", new Vector2(0.5f, 0f), new Vector2(WIDTH, VIEWPORT));
-        var scroll = viewport.AddBehaviour<ScrollView>();
-        var list = ViewKit.Column(viewport, "Content", WIDTH, 30, new Padding(0, 10, 0, 30), anchor: new Vector2(0.5f, 0f));
-        scroll.Content = popup.container = list;
+        var list = popup.container = ViewKit.ScrollList(card, "List", WIDTH, VIEWPORT, 30, new Padding(0, 10, 0, 30));
 
         popup.soundToggle = ViewKit.SwitchRow(list, "Sounds", "SOUNDS", null, WIDTH);
         popup.musicToggle = ViewKit.SwitchRow(list, "Music", "MUSIC", null, WIDTH);

@@ -25,6 +25,8 @@ public sealed class StartExtraMistakesPopup : RewardOfferPopup
         Event("GET_EXTRA_MISTAKES_REWARD");
         GiveReward();
         if (GameManager.HasInstance) GameManager.Instance!.MaxMistakes = EXTRA_MAX_MISTAKES;
+        // The offer closes (and its caller goes on) before the advertisement counts for the daily tasks.
         Hide(false);
+        CountWatchedAd();
     }
 }

@@ -44,6 +44,7 @@ public sealed class StartGamePopup : RewardOfferPopup
     {
         Event("GET_SHOW_START_HINTS_REWARD");
         GiveReward();
+        CountWatchedAd();
         if (rtImg?.Parent is not { } parent || hintAreaImg == null)
         {
             ShowOffer(false);
