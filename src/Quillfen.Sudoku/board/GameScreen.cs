@@ -42,7 +42,7 @@ public sealed class GameScreen : Screen
 
     int shownSeconds = -1;
     string difficulty = "", descKey = "";
-    bool followsLanguage;
+    bool followsLanguage, followsSettings;
 
     /// <summary>Late in the frame, so the time shown is the one the game manager's clock reached in this frame.</summary>
     protected override void LateUpdate()
@@ -82,18 +82,29 @@ public sealed class GameScreen : Screen
             starScore?.SetActive(game.GameMode == GameManager.MODE_NORMAL);
             FitDifficultyColumn();
         }
+        if (!followsSettings)
+        {
+            followsSettings = true;
+            game.OnGameSettingChanged.Bind(this, _ => FitDifficultyColumn());
+        }
         autoNoteObj?.SetActive(!game.KillerSwitchOn);
         shownSeconds = -1;
     }
 
-    /// <summary>Widens the difficulty column by the star score's width while the score is hidden, so a long name such as Killer Sudoku fits.</summary>
+    /// <summary>
+    /// Widens the difficulty column by the width of the header columns that are hidden (the star score outside
+    /// classic play, the mistakes with the "mistakes" setting off), so the header keeps its width and a long name
+    /// such as Killer Sudoku fits.
+    /// </summary>
     void FitDifficultyColumn()
     {
-        if (difficultyColumn == null || starScore == null) return;
+        if (difficultyColumn == null) return;
         if (difficultyWidth < 0) difficultyWidth = difficultyColumn.SizeDelta.X;
-        float width = difficultyWidth + (starScore.ActiveSelf ? 0 : starScore.SizeDelta.X);
+        float width = difficultyWidth + HiddenWidth(starScore) + HiddenWidth(mistakeCounter);
         difficultyColumn.SizeDelta = difficultyColumn.SizeDelta with { X = width };
     }
+
+    static float HiddenWidth(Node? column) => column is { ActiveSelf: false } ? column.SizeDelta.X : 0;
 
     /// <summary>
     /// Shows the difficulty (a group's display name, a date or the Killer group) in the current language under the

@@ -19,7 +19,7 @@ internal static class GameScreenView
     const float TOOLS_TOP = BOARD + 24, TOOL_WIDTH = 190, TOOL_CIRCLE = 124, TOOL_ICON = 60;
     const float PAD_TOP = TOOLS_TOP + 200, NUMBER_BUTTON = 108, PAD_SPACING = 6;
     const float CAPTION_FONT = 34, VALUE_FONT = 50, TOOL_FONT = 34;
-    const float AUTO_WIDTH = 560, AUTO_HEIGHT = 116, AUTO_GAP = 16;
+    const float AUTO_WIDTH = 560, AUTO_HEIGHT = 116, AUTO_GAP = 16, AUTO_LABEL = 400;
 
     /// <summary>
     /// The play area's own scale, which the device table keeps on windows it does not list: at it the number pad
@@ -112,7 +112,11 @@ internal static class GameScreenView
         Ui.Fill(auto, Palette.Button, AUTO_HEIGHT / 2, tapTarget: true);
         var autoRow = ViewKit.Row(auto, "Content", AUTO_HEIGHT, 20);
         Ui.Icon(autoRow, "Icon", "zap", Palette.ButtonText, 56);
-        Ui.Localized(Ui.At(autoRow, "Label", Centre, new Vector2(360, AUTO_HEIGHT)), "AUTO_COMPLETED", 44, Palette.ButtonText, bold: true).Wrap = false;
+        // The label is as wide as its text, so icon and text sit centred together in every language.
+        var autoLabel = Ui.Localized(Ui.At(autoRow, "Label", Centre, new Vector2(0, AUTO_HEIGHT)), "AUTO_COMPLETED", 44, Palette.ButtonText, bold: true);
+        autoLabel.Wrap = false;
+        autoLabel.Overflow = TextOverflow.Shrink;
+        autoLabel.Node.AddBehaviour(new TextFit { FitWidth = true, FitHeight = false, MaxWidth = AUTO_LABEL });
         var autoButton = auto.AddBehaviour<Button>();
         auto.AddBehaviour(new ButtonSound { soundId = GameScenes.CLICK_SOUND });
         autoButton.Clicked += () => GameManager.Instance?.AutoPlaceNum();
