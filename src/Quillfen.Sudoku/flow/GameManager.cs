@@ -58,6 +58,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     bool killerGroupsLogged;
     Tween? autoCompleteMove;
     DelayedCall? clockWake;
+    Action? clockSecondDue;
     bool clockRanLastFrame;
 
     /// <summary>True in the Killer edition (from the application identifier).</summary>
@@ -137,7 +138,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     void WakeAtNextSecond()
     {
         float elapsed = ActivePuzzleData!.elapsedTime;
-        clockWake = Invoke(ClockSecondDue, MathF.Floor(elapsed) + 1 - elapsed + CLOCK_WAKE_MARGIN);
+        clockWake = Invoke(clockSecondDue ??= ClockSecondDue, MathF.Floor(elapsed) + 1 - elapsed + CLOCK_WAKE_MARGIN);
     }
 
     /// <summary>The frame of a whole second (whose update advanced the clock) asks for the next one while the clock runs.</summary>
