@@ -95,5 +95,8 @@ public class ProgressConfigTests : IDisposable
         var daily = Add(ProgressConfig.DailyManager());
         Assert.Equal(new[] { "easy", "medium", "hard", "expert" }, daily.puzzleGroups.Select(g => g.groupId));
         Assert.All(daily.puzzleGroups, g => Assert.NotNull(g.GetPuzzle()));
+        // The classic groups of the same difficulties hold the very same puzzles, loaded once.
+        var classic = GameConfig.Classic();
+        Assert.All(daily.puzzleGroups, g => Assert.Same(classic.Single(c => c.groupId == g.groupId).puzzleFiles, g.puzzleFiles));
     }
 }
