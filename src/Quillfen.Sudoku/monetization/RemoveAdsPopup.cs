@@ -7,8 +7,8 @@ namespace Quillfen.Sudoku;
 /// </summary>
 public sealed class RemoveAdsPopup : Popup
 {
-    /// <summary>The text key of the notice after the reward.</summary>
-    public const string REMOVED_NOTICE = "ADS_REMOVED_TIPS";
+    /// <summary>The notice after the reward; the same in every language.</summary>
+    public const string REMOVED_NOTICE = "移除插屏广告成功。";
 
     /// <summary>The button that asks for the advertisement; hidden once it was granted.</summary>
     public Node? removeButton;
@@ -25,7 +25,7 @@ public sealed class RemoveAdsPopup : Popup
         facade.ShowReward(() =>
         {
             removeButton?.SetActive(false);
-            Toast.Instance?.ShowToast(LocalizationManager.GetInstance().GetValue(REMOVED_NOTICE), ToastType.WarningText);
+            Toast.Instance?.ShowToast(REMOVED_NOTICE, ToastType.WarningText);
             facade.RemoveTodayAds();
             Hide(false);
         }, null);

@@ -13,8 +13,8 @@ namespace Quillfen;
 /// </summary>
 public sealed class NotEnoughCurrencyPopup : Popup
 {
-    /// <summary>The text key of the title while no advertisement is loaded.</summary>
-    public const string NO_AD_TITLE = "NO_AD_TITLE";
+    /// <summary>The title while no advertisement is loaded; the same in every language.</summary>
+    public const string NO_AD_TITLE = "没有可用广告";
     const string NO_AD_TIPS = "NO_AD_TIPS";
     const int COUNTDOWN_SECONDS = 4;
 
@@ -69,11 +69,11 @@ public sealed class NotEnoughCurrencyPopup : Popup
         ShowTexts();
     }
 
-    /// <summary>The title, message and reward button label of this showing in the current language.</summary>
+    /// <summary>The title, message and reward button label of this showing in the current language; the no-ad title is the same in all.</summary>
     void ShowTexts()
     {
         var texts = LocalizationManager.GetInstance();
-        SetText(titleText, texts.GetValue(noAdTitle ? NO_AD_TITLE : titleKey));
+        SetText(titleText, noAdTitle ? NO_AD_TITLE : texts.GetValue(titleKey));
         SetText(messageText, texts.GetValue(messageKey));
         SetText(rewardAdButtonText, texts.GetValue(buttonKey));
     }

@@ -59,7 +59,7 @@ public class NotEnoughPopupTests : IDisposable
         Setup(adsFill: false);
         Time.TargetFrameRate = frameRate;
         Open();
-        Assert.Equal("No Ad Available", title.Content);
+        Assert.Equal(NotEnoughCurrencyPopup.NO_AD_TITLE, title.Content);
         Assert.Equal("No ad available, try again later.", message.Content);
         Assert.False(reward.ActiveSelf);
         Assert.True(retry.ActiveSelf);

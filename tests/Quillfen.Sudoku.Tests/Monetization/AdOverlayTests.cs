@@ -126,7 +126,7 @@ public class AdOverlayTests : ViewFixture
 
         Assert.True(Facade.TodayIsRemove());
         Assert.Empty(PopupManager.Instance!.ActivePopups);
-        Assert.Equal("Full-screen ads are off for today.", Toast.Instance!.msgContent!.Content);
+        Assert.Equal(RemoveAdsPopup.REMOVED_NOTICE, Toast.Instance!.msgContent!.Content);
         int continued = 0;
         Facade.ShowVideo(() => continued++);
         Assert.Equal(1, continued);

@@ -31,7 +31,7 @@ public class PlacementTests
         Assert.True(rig.Facade.TodayIsRemove());
         Assert.False(button.ActiveSelf);
         Assert.Equal(Popup.State.Hidden, popup.state);
-        Assert.Equal("Full-screen ads are off for today.", toast.msgContent!.Content);
+        Assert.Equal(Quillfen.Sudoku.RemoveAdsPopup.REMOVED_NOTICE, toast.msgContent!.Content);
     }
 
     [Theory]

@@ -49,7 +49,7 @@ public class ServicePopupTests : ViewFixture
     {
         Assert.Equal(NotEnoughCurrencyPopupView.ID, ServiceSettings.CurrencyManager().notEnoughPopupId);
         using var host = ViewHost.Open(NotEnoughCurrencyPopupView.ID);
-        Assert.Equal("No Ad Available", TextAt(host, NOT_ENOUGH + "/Title"));
+        Assert.Equal(NotEnoughCurrencyPopup.NO_AD_TITLE, TextAt(host, NOT_ENOUGH + "/Title"));
         Assert.Equal("No ad available, try again later.", TextAt(host, NOT_ENOUGH + "/Message"));
         Assert.False(Find(host, NOT_ENOUGH + "/Reward").ActiveSelf);
         Assert.True(Find(host, NOT_ENOUGH + "/Retry/Counter").ActiveInHierarchy);
