@@ -9,7 +9,7 @@ public sealed class FileProbeTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     /// <summary>Makes a named pipe: opening it to read would wait for a writer forever.</summary>
-    public static void MakeFifo(string path) => Process.Start("mkfifo", path)!.WaitForExit();
+    internal static void MakeFifo(string path) => Process.Start("mkfifo", path)!.WaitForExit();
 
     [Theory]
     [InlineData("file", FileKind.Regular)]

@@ -307,7 +307,7 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Contains("\"count\":7", File.ReadAllText(scene.FileOf("BetaManager")));
         Assert.Equal(kind is "fifo" or "folder" ? FileKind.Other : FileKind.Regular, FileProbe.KindOf(path));
         if (kind is "locked" or "damaged, no copy") Assert.Equal(original, File.ReadAllText(path));
-        Assert.Empty(Directory.GetFiles(scene.SaveFolder).Where(f => f.StartsWith(path + "."))); // no copy, no temporary file
+        Assert.DoesNotContain(Directory.GetFiles(scene.SaveFolder), f => f.StartsWith(path + ".")); // no copy, no temporary file
         if (kind != "locked") return;
         scene.AddStore(); // readable again in the next run: nothing was lost
         Assert.Equal(42, SaveStoreScene.Add<AlphaManager>().count);

@@ -74,7 +74,7 @@ public class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void AnUnwritableFolderDropsEventsWithOneLogLine()
+    public async Task AnUnwritableFolderDropsEventsWithOneLogLine()
     {
         string blocker = Path.Combine(scene.DataFolder, "not-a-folder");
         File.WriteAllText(blocker, "");
@@ -83,6 +83,6 @@ public class AnalyticsTests : IDisposable
         Analytics.LogEvent("ONE");
         Analytics.LogEvent("TWO", "COMPLETED", "Rookie_lvl.0");
         Assert.Single(log.Messages(LogLevel.Warning), m => m.StartsWith("[Analytics]"));
-        Assert.Equal(AnalyticsStatus.Unavailable, Analytics.CheckDependencies().Result);
+        Assert.Equal(AnalyticsStatus.Unavailable, await Analytics.CheckDependencies());
     }
 }

@@ -86,20 +86,19 @@ public class PauseAndGameOverTests : IDisposable
         Assert.True(rig.IsOpen(GameOverPopup.ID));
     }
 
-    /// <summary>
-    /// The back key leaves the lost game's popup open (closing it would leave a lost board that takes no input): the
-    /// player chooses one of its buttons.
-    /// </summary>
+    /// <summary>The back key dismisses the lost game's popup: the failure is counted and the game stays lost.</summary>
     [Fact]
-    public void TheBackKeyDoesNotDismissTheLostGame()
+    public void TheBackKeyDismissesTheLostGameWhichStaysLost()
     {
         var puzzle = rig.StartGame(PuzzleGroupData.GROUP_TYPE_EASY);
         Lose();
         rig.Host.PressKey(Key.Escape);
         rig.Run(0.2f);
-        Assert.True(rig.IsOpen(GameOverPopup.ID));
+        Assert.False(rig.IsOpen(GameOverPopup.ID));
         Assert.Equal(GameManager.GAME_SCREEN, ScreenManager.Instance!.CurrentScreenId);
-        Assert.True(puzzle.isOver);
+        Assert.True(puzzle.isOver && rig.Game.IsPaused);
+        Assert.Contains("GAME_EASY_FAILED", SentEvents.All());
+        Assert.DoesNotContain("DAILY_GAME_FAILED_AGAIN", SentEvents.All());
     }
 
     [Fact]

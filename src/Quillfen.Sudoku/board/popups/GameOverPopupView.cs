@@ -17,8 +17,6 @@ internal static class GameOverPopupView
     static Popup Build(Node node)
     {
         var popup = ViewKit.PopupCard(node, new GameOverPopup(), out var card);
-        // The back key does not dismiss it: closed that way, the lost game would stay on the board taking no input.
-        popup.canAndroidBackClosePopup = false;
         ViewKit.Picture(card, "Hourglass", "hourglass-done", 190);
         ViewKit.Title(card, "GAME_OVER");
         ViewKit.Body(card, "LOST_GAME_TIPS");
