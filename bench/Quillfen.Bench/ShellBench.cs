@@ -20,12 +20,17 @@ public static class ShellBench
         MeasureTransitions();
     });
 
-    /// <summary>Runs <paramref name="measure"/> with the game's scenes registered, warnings only, and a fresh data folder removed afterwards.</summary>
+    /// <summary>
+    /// Runs <paramref name="measure"/> with the game's scenes registered, warnings only, and a fresh data folder removed
+    /// afterwards. The simulated ad networks stay quiet (deterministic), so their wall-clock reports do not land in
+    /// frames measured on simulated time.
+    /// </summary>
     internal static int WithGame(Action measure)
     {
         string data = Directory.CreateTempSubdirectory("quillfen-bench-").FullName;
         Device.DataPath = data;
         Log.MinimumLevel = LogLevel.Warning;
+        AdNetwork.AllDeterministic = true;
         GameScenes.Register();
         try
         {
