@@ -140,6 +140,24 @@ public partial class ResultPopupTests
     }
 
     [Fact]
+    public void WithoutALevelUpPopupTheReachedLevelIsConfirmedAndTheBarStartsAgain()
+    {
+        using var rig = new PopupRig();
+        var levels = LevelManager.Instance!;
+        var puzzle = rig.StartGame(PuzzleGroupData.GROUP_TYPE_HARD);
+        levels.CompleteRecord(puzzle);
+        levels.CompleteRecord(puzzle);
+        Assert.True(levels.IsNewLevel());
+
+        var popup = rig.Open<PuzzleCompletePopup>(PuzzleCompletePopup.ID, Result(puzzle: puzzle));
+        rig.Run(1f);
+        Assert.False(levels.IsNewLevel());
+        Assert.Equal((2, 0f), (levels.PreLevel, levels.CurLevelExp));
+        Assert.Equal(("Lv.2", 0f), (popup.levelTxt!.Content, popup.progressBar!.Value));
+        Assert.Contains("LEVEL_UP_EVENT LEVEL_UP=2", SentEvents.All());
+    }
+
+    [Fact]
     public void AResultWithoutItsPuzzleIsLoggedAndStillCounted()
     {
         using var rig = new PopupRig();

@@ -128,6 +128,9 @@ public sealed class PuzzleCompletePopup : Popup
             DailyTaskCheck();
             return;
         }
+        // The level-up popup confirms the level; where the scene has none, the level is confirmed here so that it is
+        // never left pending (a pending level would carry its experience over into the next level's bar).
+        if (PopupManager.Instance?.HasPopup(LEVEL_UP_POPUP) != true) Levels.LevelUp();
         PopupManager.ShowOrSkip(LEVEL_UP_POPUP, null, (_, _) =>
         {
             int level = Levels?.PreLevel ?? 1;
