@@ -13,15 +13,9 @@ namespace Quillfen.Engine;
 /// allocates nothing. The renderer also runs a graphic's drawing in a measuring pass, which draws nothing and
 /// collects the target pixels it would paint, so that a frame draws only where something changed.
 /// </summary>
-public sealed class DrawContext : IDisposable
+public sealed partial class DrawContext : IDisposable
 {
     const int MAX_CACHED = 32;
-    /// <summary>Pixels measured around what is drawn: antialiasing, and pictures rounded to whole pixels.</summary>
-    const int MEASURE_MARGIN = 2;
-    /// <summary>Skia's default miter limit: a square corner reaches at most this many half widths past its line.</summary>
-    const float MITER_LIMIT = 4;
-    /// <summary>What a measured drawing is to a clip: drawn the same under any clip, or a shape whose edges a clip changes, with no inside known.</summary>
-    const float EXACT = -1, NO_INTERIOR = float.PositiveInfinity;
     /// <summary>Glyphs up to this many pixels high come from Skia's glyph masks, which draw the same under any clip; larger ones are filled as paths.</summary>
     const float MASKED_GLYPH_PIXELS = 200;
 
@@ -42,9 +36,6 @@ public sealed class DrawContext : IDisposable
     SKCanvas canvas = null!;
     SKMatrix matrix;
     int restoreCount = -1;
-    bool measuring;
-    Matrix3x2 measureMatrix;
-    Extent measured, fragile, interior;
 
     internal DrawContext() { }
 
@@ -65,51 +56,6 @@ public sealed class DrawContext : IDisposable
         canvas.SetMatrix(local);
         Size = size;
         Alpha = alpha;
-    }
-
-    /// <summary>
-    /// Starts a measuring pass over the graphics of a node whose local space <paramref name="local"/> maps to the
-    /// target: their drawing paints nothing, and <see cref="EndMeasure"/> returns what it would have painted.
-    /// </summary>
-    internal void BeginMeasure(in Matrix3x2 local, Vector2 size, float alpha)
-    {
-        canvas = null!;
-        measuring = true;
-        measureMatrix = local;
-        Size = size;
-        Alpha = alpha;
-        measured = fragile = Extent.Empty;
-        interior = Extent.Everywhere;
-    }
-
-    /// <summary>
-    /// What the measured drawing would paint (empty when it paints nothing), with a margin for antialiasing, and
-    /// which of it must not be cut by a clip.
-    /// </summary>
-    internal PaintedArea EndMeasure()
-    {
-        measuring = false;
-        var inside = fragile.IsEmpty ? default : PixelRect.FromEdges((int)MathF.Ceiling(interior.Left) + 1, (int)MathF.Ceiling(interior.Top) + 1,
-            (int)MathF.Floor(interior.Right) - 1, (int)MathF.Floor(interior.Bottom) - 1);
-        return new PaintedArea(measured.Covering(MEASURE_MARGIN), fragile.Covering(MEASURE_MARGIN), inside);
-    }
-
-    /// <summary>Measures the antialiased clip of a mask over the node's rectangle of <paramref name="size"/>.</summary>
-    internal void MeasureClip(Vector2 size, float cornerRadius)
-    {
-        var rect = new RectF(0, 0, size.X, size.Y);
-        MeasuredClip(rect, Radius(cornerRadius, rect));
-    }
-
-    /// <summary>
-    /// In a measuring pass, adds an antialiased clip to what is measured: it only takes away, but where its edge
-    /// runs the pixels depend on the clips around it.
-    /// </summary>
-    bool MeasuredClip(RectF rect, float interiorInset)
-    {
-        if (!measuring) return false;
-        Add(rect.Left, rect.Top, rect.Right, rect.Bottom, 0, interiorInset, paints: false);
-        return true;
     }
 
     /// <summary>Ends the graphic's drawing: the clips it set are undone.</summary>
@@ -392,93 +338,6 @@ public sealed class DrawContext : IDisposable
     }
 
     // ---- helpers -----------------------------------------------------------------------------------------------
-
-    /// <summary>
-    /// In a measuring pass, adds the target area of a local rectangle grown by <paramref name="reach"/> to what is
-    /// measured and returns true, so that the caller draws nothing; false when drawing.
-    /// </summary>
-    /// <remarks>
-    /// <paramref name="interiorInset"/> tells how the shape draws under a clip: <see cref="EXACT"/>, the same under
-    /// any clip; otherwise its edges change where a clip cuts them, and every pixel further than this inside the
-    /// rectangle (grown by <paramref name="reach"/>) is fully covered or not at all (<see cref="NO_INTERIOR"/>: no
-    /// such pixels are known). Turned, every shape counts as one with no inside.
-    /// </remarks>
-    bool Measured(float left, float top, float right, float bottom, float reach, float interiorInset)
-    {
-        if (!measuring) return false;
-        Add(left - reach, top - reach, right + reach, bottom + reach, reach, interiorInset, paints: true);
-        return true;
-    }
-
-    bool Measured(RectF rect, float reach, float interiorInset) => Measured(rect.Left, rect.Top, rect.Right, rect.Bottom, reach, interiorInset);
-
-    void Add(float left, float top, float right, float bottom, float reach, float interiorInset, bool paints)
-    {
-        var area = Extent.Of(Vector2.Transform(new Vector2(left, top), measureMatrix), Vector2.Transform(new Vector2(right, top), measureMatrix),
-            Vector2.Transform(new Vector2(left, bottom), measureMatrix), Vector2.Transform(new Vector2(right, bottom), measureMatrix));
-        if (paints) measured = measured.Union(area);
-        bool turned = measureMatrix.M12 != 0 || measureMatrix.M21 != 0;
-        if (interiorInset == EXACT && !turned) return;
-        fragile = fragile.Union(area);
-        float inset = reach + interiorInset;
-        if (turned || !float.IsFinite(inset) || 2 * inset >= Math.Min(right - left, bottom - top))
-        {
-            interior = Extent.Empty;
-            return;
-        }
-        interior = interior.Intersect(Extent.Of(Vector2.Transform(new Vector2(left + inset, top + inset), measureMatrix),
-            Vector2.Transform(new Vector2(right - inset, bottom - inset), measureMatrix)));
-    }
-
-    /// <summary>How far from its edges a filled rectangle with corners of <paramref name="radius"/> covers every pixel (no radius: a plain rectangle, exact).</summary>
-    static float RectInterior(RectF rect, float radius) => Radius(radius, rect) > 0 ? Radius(radius, rect) : EXACT;
-
-    /// <summary>True when a picture at <paramref name="dest"/> is copied from a kept raster at whole pixels.</summary>
-    bool Rasterised(SKRect dest)
-    {
-        if (measureMatrix.M12 != 0 || measureMatrix.M21 != 0 || measureMatrix.M11 <= 0 || measureMatrix.M22 <= 0) return false;
-        long pixels = (long)Math.Max(1, MathF.Round(dest.Width * measureMatrix.M11)) * (long)Math.Max(1, MathF.Round(dest.Height * measureMatrix.M22));
-        return pixels <= RasterCache.MAX_PIXELS;
-    }
-
-    /// <summary>How many target pixels one unit of the measured node's space spans.</summary>
-    float Scale() => new Vector2(measureMatrix.M11, measureMatrix.M12).Length();
-
-    bool Measured(ReadOnlySpan<Vector2> points, float reach)
-    {
-        if (!measuring) return false;
-        float left = float.PositiveInfinity, top = float.PositiveInfinity, right = float.NegativeInfinity, bottom = float.NegativeInfinity;
-        foreach (var p in points)
-        {
-            left = Math.Min(left, p.X);
-            top = Math.Min(top, p.Y);
-            right = Math.Max(right, p.X);
-            bottom = Math.Max(bottom, p.Y);
-        }
-        return Measured(left, top, right, bottom, reach, NO_INTERIOR);
-    }
-
-    /// <summary>A rectangle of the target with fractional edges, as measured.</summary>
-    readonly record struct Extent(float Left, float Top, float Right, float Bottom)
-    {
-        public static readonly Extent Empty = new(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
-        public static readonly Extent Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
-
-        public bool IsEmpty => !(Right > Left && Bottom > Top);
-
-        public static Extent Of(Vector2 a, Vector2 b) => new(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y));
-
-        public static Extent Of(Vector2 a, Vector2 b, Vector2 c, Vector2 d) => Of(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
-
-        public Extent Union(Extent o) => new(Math.Min(Left, o.Left), Math.Min(Top, o.Top), Math.Max(Right, o.Right), Math.Max(Bottom, o.Bottom));
-
-        public Extent Intersect(Extent o) => new(Math.Max(Left, o.Left), Math.Max(Top, o.Top), Math.Min(Right, o.Right), Math.Min(Bottom, o.Bottom));
-
-        public PixelRect Covering(int margin) => PixelRect.Covering(Left, Top, Right, Bottom, margin);
-    }
-
-    /// <summary>How far a stroke may paint past the line it follows: half its width, and more at square corners.</summary>
-    static float StrokeReach(in Stroke line) => line.Width / 2 * (line.Round ? 1 : MITER_LIMIT);
 
     void DrawRect(RectF rect, float radius, SKPaint paint)
     {

@@ -180,7 +180,8 @@ public class SceneTests : IDisposable
         using var host = Launch(GameScenes.MainScene);
         host.Advance(3f);
         // The analytics start-up check runs on a worker thread and reports on the wall clock: let it land first.
-        Assert.True(host.Stage.Root.GetBehaviourInChildren<GoogleFirebaseAnalytics>()!.DependencyCheck!.Wait(TimeSpan.FromSeconds(10)));
+        var check = host.Stage.Root.GetBehaviourInChildren<GoogleFirebaseAnalytics>()!.DependencyCheck!;
+        Assert.True(SpinWait.SpinUntil(() => check.IsCompleted, TimeSpan.FromSeconds(10)));
         host.Advance(0.1f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Advance(2f);
