@@ -39,7 +39,7 @@ public sealed class HomeGameButtons : Behaviour
 
     public static void NewGame()
     {
-        if (PopupManager.HasInstance && PopupManager.Instance!.popupInfos.Exists(p => p.popupId == SelectDifficultyPopup.ID))
+        if (PopupManager.HasInstance && PopupManager.Instance!.HasPopup(SelectDifficultyPopup.ID))
             PopupManager.Instance.Show(SelectDifficultyPopup.ID);
         else if (GameManager.HasInstance)
             GameManager.Instance!.PlayNewGame(GameManager.Instance.CurGroupId ?? PuzzleGroupData.GROUP_TYPE_EASY);

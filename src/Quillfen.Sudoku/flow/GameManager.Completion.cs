@@ -121,7 +121,7 @@ public sealed partial class GameManager
                 break;
         }
         Event("GAME_" + g.displayName.ToUpperInvariant() + "_COMPLETED");
-        ShowPopup(COMPLETE_POPUP, data, (cancelled, _) => NormalResultClosed(g, data, cancelled));
+        PopupManager.ShowOrSkip(COMPLETE_POPUP, data, (cancelled, _) => NormalResultClosed(g, data, cancelled));
     }
 
     /// <summary>The classic result popup closed: its new-game choice starts the group's next puzzle, which is left running.</summary>
@@ -137,7 +137,7 @@ public sealed partial class GameManager
         Event("NEW_GAME_" + name + "_IN_COMPLETE_POPUP");
         PlayNewGame(g);
         ResumePlay();
-        ShowPopup(PERCENT_POPUP, data, (_, _) => ResumePlay());
+        PopupManager.ShowOrSkip(PERCENT_POPUP, data, (_, _) => ResumePlay());
     }
 
     void DailyCompletedHandler(PuzzleData puzzle)
@@ -150,7 +150,7 @@ public sealed partial class GameManager
         }
         var g = daily.GroupData;
         var data = UpdateStatistics(g, puzzle, g.groupId, classic: false);
-        ShowPopup(DAILY_COMPLETE_POPUP, data, null);
+        PopupManager.ShowOrSkip(DAILY_COMPLETE_POPUP, data, null);
         Achievements?.CompleteAchievementDailyChallenge();
         Tasks?.CompletedDailyChallenge();
     }
@@ -161,7 +161,7 @@ public sealed partial class GameManager
         var g = KillerSudokuManager.Instance!.PuzzleGroupData;
         var data = UpdateStatistics(g, puzzle, puzzle.groupId, classic: false);
         Event("GAME_" + puzzle.groupId.ToUpperInvariant() + "_COMPLETED");
-        ShowPopup(COMPLETE_POPUP, data, (_, _) =>
+        PopupManager.ShowOrSkip(COMPLETE_POPUP, data, (_, _) =>
         {
             if (puzzleBoard != null) puzzleBoard.IsKiller = false;
             Event("CLOSE_" + g.displayName.ToUpperInvariant() + "_IN_COMPLETE_POPUP");

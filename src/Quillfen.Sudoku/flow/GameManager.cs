@@ -167,7 +167,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
             IsPaused = true;
             puzzle.isOver = true;
             Achievements?.CompleteMakeMistake3Times();
-            ShowPopup(GAME_OVER_POPUP, new object[] { gameMode }, GameOverClosed);
+            PopupManager.ShowOrSkip(GAME_OVER_POPUP, new object[] { gameMode }, GameOverClosed);
         }
     }
 
@@ -266,7 +266,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
             return;
         }
         puzzleBoard?.PauseGame();
-        if (showPopup) ShowPopup(PAUSE_POPUP, new object[] { puzzle.elapsedTime, puzzle.mistakes, puzzle.groupId }, null);
+        if (showPopup) PopupManager.ShowOrSkip(PAUSE_POPUP, new object[] { puzzle.elapsedTime, puzzle.mistakes, puzzle.groupId }, null);
     }
 
     /// <summary>Resumes a paused game (a toggle only when it is paused).</summary>
@@ -291,7 +291,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         PressPauseGame(false);
         var ads = MobileAdsManager.Instance;
         ads?.RemoveInterstitialCloseCallBack();
-        void ShowPercent() => ShowPopup(PERCENT_POPUP, popupData, (_, _) => PressPauseGame(false));
+        void ShowPercent() => PopupManager.ShowOrSkip(PERCENT_POPUP, popupData, (_, _) => PressPauseGame(false));
         if (ads is not { RewardADGetReady: true })
         {
             ShowPercent();
@@ -299,13 +299,13 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         }
         string lower = ActivePuzzleData?.groupId.ToLowerInvariant() ?? "";
         if (KeyValueStore.GetInt(EXTRA_MISTAKES_KEY) == 1 && lower is PuzzleGroupData.GROUP_TYPE_HARD or PuzzleGroupData.GROUP_TYPE_EXPERT)
-            ShowPopup(EXTRA_MISTAKE_POPUP, null, (_, _) =>
+            PopupManager.ShowOrSkip(EXTRA_MISTAKE_POPUP, null, (_, _) =>
             {
                 KeyValueStore.SetInt(EXTRA_MISTAKES_KEY, 0);
                 ShowPercent();
             });
         else
-            ShowPopup(START_HINT_POPUP, null, (_, _) => ShowPercent());
+            PopupManager.ShowOrSkip(START_HINT_POPUP, null, (_, _) => ShowPercent());
     }
 
     /// <summary>Stores one of the four game settings ("mistakes", "notes", "numbers", "livemode") and announces the change.</summary>
@@ -331,7 +331,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     }
 
     /// <summary>Opens the rules popup of <see cref="RulesPopupId"/>.</summary>
-    public void ShowHelpPopup() => ShowPopup(RulesPopupId, null, null);
+    public void ShowHelpPopup() => PopupManager.ShowOrSkip(RulesPopupId, null, null);
 
     /// <summary>The rules popup: the Killer one in the Killer edition or while the board shows a Killer puzzle.</summary>
     string RulesPopupId
@@ -443,24 +443,6 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         int minutes = (int)MathF.Floor(t / 60);
         int secs = (int)t - 60 * minutes;
         return string.Create(CultureInfo.InvariantCulture, $"{minutes:00}:{secs:00}");
-    }
-
-    // ---- popups ------------------------------------------------------------------------------------------
-
-    /// <summary>
-    /// Opens a popup of the sequence; when no popup has that id (logged by the popup manager) the sequence goes on
-    /// as after a cancelled close, so a missing popup never leaves a game waiting.
-    /// </summary>
-    static void ShowPopup(string id, object[]? inData, Popup.PopupClosed? closed)
-    {
-        var popups = PopupManager.HasInstance ? PopupManager.Instance : null;
-        if (popups != null && popups.popupInfos.Exists(info => info.popupId == id && info.popup != null))
-        {
-            popups.Show(id, inData, closed);
-            return;
-        }
-        Log.Error($"[GameManager] There is no popup {id}; the game goes on without it");
-        closed?.Invoke(true, null);
     }
 
     // ---- save record -------------------------------------------------------------------------------------
