@@ -117,9 +117,7 @@ internal static class GameScreenView
         autoLabel.Wrap = false;
         autoLabel.Overflow = TextOverflow.Shrink;
         autoLabel.Node.AddBehaviour(new TextFit { FitWidth = true, FitHeight = false, MaxWidth = AUTO_LABEL });
-        var autoButton = auto.AddBehaviour<Button>();
-        auto.AddBehaviour(new ButtonSound { soundId = GameScenes.CLICK_SOUND });
-        autoButton.Clicked += () => GameManager.Instance?.AutoPlaceNum();
+        ViewKit.AddButton(auto, GameScenes.CLICK_SOUND).Clicked += () => GameManager.Instance?.AutoPlaceNum();
 
         node.AddBehaviour(new BoardKeyboard
         {

@@ -149,7 +149,11 @@ internal static class ViewKit
         return text;
     }
 
-    static Text SizedText(Node parent, string name, string? key, float size, string colorItem, bool bold, float width)
+    /// <summary>
+    /// A text of <paramref name="size"/>, the text of <paramref name="key"/> (null: set by the code): wrapped at
+    /// <paramref name="width"/>, as tall as its lines.
+    /// </summary>
+    public static Text SizedText(Node parent, string name, string? key, float size, string colorItem, bool bold, float width)
     {
         var node = Ui.At(parent, name, TopCentre, new Vector2(width, size));
         var label = LabelOf(node, key, size, colorItem, bold);
@@ -277,12 +281,8 @@ internal static class ViewKit
         return chip;
     }
 
-    /// <summary>A square picture of the colour artwork (data/art), for badges and rewards.</summary>
-    public static Image Picture(Node parent, string name, string picture, float size)
-    {
-        var node = Ui.At(parent, name, TopCentre, new Vector2(size, size));
-        return node.AddBehaviour(new Image { Picture = picture, TapTarget = false });
-    }
+    /// <summary>A square picture of the colour artwork (data/art) in a column, for badges and rewards.</summary>
+    public static Image Picture(Node parent, string name, string picture, float size) => Ui.Picture(parent, name, picture, size, TopCentre);
 
     /// <summary>A round button in the surface colour holding a line icon; the caller handles its click.</summary>
     public static Button RoundIconButton(Node parent, string name, string icon, float size, Vector2 anchor, Vector2 position,

@@ -34,8 +34,8 @@ internal static class GamePausePopupView
         Ui.Fill(tip, Palette.Surface, 40);
         var picture = ViewKit.Picture(tip, "Icon", PauseTips.Pictures[0], TIP_PICTURE);
         popup.toolsIcon = picture;
-        popup.toolsName = Wrapped(tip, "Name", TIP_NAME, Palette.Ink, bold: true);
-        popup.toolsDesc = Wrapped(tip, "Description", 40, Palette.Muted, bold: false);
+        popup.toolsName = ViewKit.SizedText(tip, "Name", null, TIP_NAME, Palette.Ink, bold: true, TIP_TEXT);
+        popup.toolsDesc = ViewKit.SizedText(tip, "Description", null, 40, Palette.Muted, bold: false, TIP_TEXT);
 
         ViewKit.Gap(card, 8);
         ViewKit.PillButton(card, "Resume", "RESUME", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.Resume, GameScenes.POPUP_CLOSE_SOUND);
@@ -48,14 +48,5 @@ internal static class GamePausePopupView
         var column = ViewKit.Column(row, name, width, 6);
         ViewKit.Caption(column, captionKey, width);
         return ViewKit.Figure(column, "Value", width, FIGURE);
-    }
-
-    /// <summary>A text the code fills in that wraps at the tip's width and takes the height of its lines.</summary>
-    static Text Wrapped(Node parent, string name, float size, string colorItem, bool bold)
-    {
-        var node = Ui.At(parent, name, new Vector2(0.5f, 0f), new Vector2(TIP_TEXT, size));
-        var text = Ui.Label(node, "", size, colorItem, bold);
-        node.AddBehaviour<TextFit>();
-        return text;
     }
 }

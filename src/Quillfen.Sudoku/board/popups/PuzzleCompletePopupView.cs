@@ -29,7 +29,7 @@ internal static class PuzzleCompletePopupView
         popup.difficultyNameText = ViewKit.Figure(card, "Difficulty", WIDTH, 44, Palette.AccentText);
 
         var score = ViewKit.Row(card, "Score", STAR + 10, 18);
-        Ui.At(score, "Star", new Vector2(0.5f, 0.5f), new Vector2(STAR, STAR)).AddBehaviour(new Image { Picture = "star", TapTarget = false });
+        Ui.Picture(score, "Star", "star", STAR);
         var scoreNode = Ui.At(score, "Value", new Vector2(0.5f, 0.5f), new Vector2(0, STAR + 10));
         popup.starScoreText = Ui.Label(scoreNode, "0", SCORE, Palette.Ink, bold: true);
         popup.starScoreText.Wrap = false;

@@ -28,7 +28,7 @@ internal static class StartGamePopupView
 
         var glow = Ui.At(card, "Glow", new Vector2(0.5f, 0f), new Vector2(GLOW, GLOW));
         Ui.Fill(glow, Palette.AccentSoft, GLOW / 2);
-        Ui.At(glow, "Bulb", new Vector2(0.5f, 0.5f), new Vector2(BULB, BULB)).AddBehaviour(new Image { Picture = "light-bulb", TapTarget = false });
+        Ui.Picture(glow, "Bulb", "light-bulb", BULB);
         popup.hintLightImg = glow;
 
         ViewKit.Title(card, "FREE_HINTS");
