@@ -19,6 +19,9 @@ public abstract class RewardOfferPopup : Popup
 
     protected static MobileAdsManager? Ads => MobileAdsManager.HasInstance ? MobileAdsManager.Instance : null;
 
+    /// <summary>The reward button.</summary>
+    public abstract void OnRewardClicked();
+
     /// <summary>
     /// Asks for the rewarded advertisement; before the advertising manager is initialized the reward button hides
     /// itself instead and no reward is given.

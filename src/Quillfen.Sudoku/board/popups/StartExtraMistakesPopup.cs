@@ -13,8 +13,7 @@ public sealed class StartExtraMistakesPopup : RewardOfferPopup
 
     public override void OnShowing(object[]? inData) => Event("SHOW_EXTRA_MISTAKES");
 
-    /// <summary>The reward button.</summary>
-    public void OnRewardClicked()
+    public override void OnRewardClicked()
     {
         if (Ads is { IsInitialized: true }) Event("CLICK_AD_IN_EXTRA_MISTAKES");
         ShowRewardAd(OnRewardGranted);

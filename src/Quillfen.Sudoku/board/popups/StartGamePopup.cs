@@ -33,8 +33,7 @@ public sealed class StartGamePopup : RewardOfferPopup
         Event("SHOW_START_HINTS_REWARD");
     }
 
-    /// <summary>The reward button.</summary>
-    public void OnRewardClicked()
+    public override void OnRewardClicked()
     {
         Event("CLICK_SHOW_START_HINTS_REWARD");
         ShowRewardAd(OnRewardGranted);

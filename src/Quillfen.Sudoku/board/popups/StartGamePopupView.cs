@@ -11,7 +11,6 @@ namespace Quillfen.Sudoku;
 internal static class StartGamePopupView
 {
     const float GLOW = 280, BULB = 180, FLYING_BULB = 170, COUNTER_HEIGHT = 84, COUNTER_ICON = 56, COUNTER_FONT = 50;
-    const float BUTTON_WIDTH = 620;
 
     [ModuleInitializer]
     internal static void Register() => ViewCatalog.AddPopup(StartGamePopup.ID, Build);
@@ -31,13 +30,7 @@ internal static class StartGamePopupView
         Ui.Picture(glow, "Bulb", "light-bulb", BULB);
         popup.hintLightImg = glow;
 
-        ViewKit.Title(card, "FREE_HINTS");
-        popup.freeHintsTxt = ViewKit.Body(card, "FREE_HINTS_TIPS").Node;
-        ViewKit.Gap(card, 8);
-        var collect = ViewKit.PillButton(card, "Collect", "COLLECTX3", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.OnRewardClicked);
-        popup.rewardBtn = popup.rewardAdButton = collect.Node;
-        popup.noThxBtn = ViewKit.PillButton(card, "NoThanks", "NO_THANKS", BUTTON_WIDTH, ViewKit.Pill.Secondary, popup.NoThanks,
-            GameScenes.POPUP_CLOSE_SOUND).Node;
+        RewardOfferPopupView.AddOffer(card, popup, "FREE_HINTS", "FREE_HINTS_TIPS", "Collect", "COLLECTX3");
 
         var flying = Node.Create("FlyingHints", node).Place(Vector2.Zero, new Vector2(FLYING_BULB, FLYING_BULB), Vector2.Zero, new Vector2(0.5f, 0.5f));
         flying.AddBehaviour(new Image { Picture = "light-bulb", TapTarget = false });
