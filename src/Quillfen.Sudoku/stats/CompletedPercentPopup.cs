@@ -45,7 +45,7 @@ public sealed class CompletedPercentPopup : Popup
 
     public override void OnShowing(object[]? inData)
     {
-        key = inData is { Length: > 0 } ? inData[0]?.ToString() ?? "" : "";
+        key = Slot<object>(inData, 0)?.ToString() ?? "";
         ShowPercents();
         if (percentBg != null) percentBg.Scale = new Vector2(0, 1);
         Invoke(() =>
@@ -61,7 +61,7 @@ public sealed class CompletedPercentPopup : Popup
 
     void ShowPercents()
     {
-        if (percentTxt != null && Sentence(key, LocalizationManager.GetInstance().language) is { } sentence) percentTxt.Content = sentence;
+        if (Sentence(key, LocalizationManager.GetInstance().language) is { } sentence) SetText(percentTxt, sentence);
     }
 
     void ScaleBanner(float width)

@@ -26,7 +26,7 @@ public sealed class HelpPopup : Popup
 
     public override void OnShowing(object[]? inData)
     {
-        StartPlay = inData is { Length: > 0 } && inData[0] != null;
+        StartPlay = Slot<object>(inData, 0) != null;
         pager?.GoToPage(0, animate: false);
         RefreshIndicator();
     }

@@ -52,9 +52,8 @@ public abstract class RewardOfferPopup : Popup
     /// <summary>Shows the counter's current amount in <paramref name="text"/>.</summary>
     protected void ShowAmount(Text? text)
     {
-        if (text == null) return;
         int amount = CurrencyManager.HasInstance ? CurrencyManager.Instance!.GetAmount(currencyId) : 0;
-        text.Content = amount.ToString(CultureInfo.InvariantCulture);
+        SetText(text, amount.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The refusal: the offer closes and the caller goes on.</summary>
