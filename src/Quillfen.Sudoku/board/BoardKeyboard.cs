@@ -51,6 +51,6 @@ public sealed class BoardKeyboard : Behaviour
         var top = popups.ActivePopups[^1];
         if (top.Node.Name != GameManager.PAUSE_POPUP) return;
         top.Hide(false);
-        if (GameManager.HasInstance && GameManager.Instance!.IsPaused) GameManager.Instance.PressPauseGame(false);
+        if (GameManager.HasInstance) GameManager.Instance!.ResumePlay();
     }
 }

@@ -270,7 +270,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     }
 
     /// <summary>Resumes a paused game (a toggle only when it is paused).</summary>
-    void ResumePlay()
+    public void ResumePlay()
     {
         if (IsPaused) PressPauseGame(false);
     }

@@ -64,7 +64,7 @@ public sealed class GamePausePopup : Popup
     /// <summary>The resume button: the game runs again (if it is still paused) and the popup closes.</summary>
     public void Resume()
     {
-        if (GameManager.HasInstance && GameManager.Instance!.IsPaused) GameManager.Instance.PressPauseGame(false);
+        if (GameManager.HasInstance) GameManager.Instance!.ResumePlay();
         Hide(false);
     }
 }
