@@ -12,7 +12,8 @@ public sealed class SelectDifficultyPopup : Popup
 {
     public const string ID = "new_game";
 
-    const float SHOW_SECONDS = 0.35f;
+    /// <summary>How long the panel takes to slide in (and the popup to fade in).</summary>
+    public const float SHOW_SECONDS = 0.35f;
 
     public Node? restartButton;
     public Text? restartBtnTxt;

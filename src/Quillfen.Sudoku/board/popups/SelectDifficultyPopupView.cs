@@ -11,7 +11,6 @@ namespace Quillfen.Sudoku;
 internal static class SelectDifficultyPopupView
 {
     const float PANEL_WIDTH = 1080, PADDING = 70, RADIUS = 56, BUTTON_WIDTH = PANEL_WIDTH - 2 * PADDING;
-    const float SHOW_SECONDS = 0.35f;
 
     static readonly (string Name, string GroupId)[] SmallBoards =
     {
@@ -37,7 +36,7 @@ internal static class SelectDifficultyPopupView
         Ui.Fill(panel, Palette.CardBg, RADIUS);
         var popup = node.AddBehaviour(new SelectDifficultyPopup
         {
-            canAndroidBackClosePopup = true, animDuration = SHOW_SECONDS, animType = Popup.AnimType.Fade,
+            canAndroidBackClosePopup = true, animDuration = SelectDifficultyPopup.SHOW_SECONDS, animType = Popup.AnimType.Fade,
             UIContainer = panel.AddBehaviour<FadeGroup>(), shownY = RADIUS,
         });
         var closer = ViewKit.AddButton(dim, GameScenes.POPUP_CLOSE_SOUND);
