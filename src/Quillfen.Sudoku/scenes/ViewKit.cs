@@ -264,17 +264,16 @@ internal static class ViewKit
     }
 
     /// <summary>
-    /// A small pill as wide as its one-line label: the text of <paramref name="key"/>, or <paramref name="text"/> as it
-    /// stands when there is no key (a key cap). Used for badges and keyboard keys.
+    /// A small pill as wide as its one-line bold label: the text of <paramref name="key"/>, or <paramref name="text"/> as
+    /// it stands when there is no key (a key cap). Used for badges and keyboard keys.
     /// </summary>
-    public static Node Chip(Node parent, string name, string? key, string text, float height, float fontSize, string fillItem, string inkItem,
-        bool bold = true)
+    public static Node Chip(Node parent, string name, string? key, string text, float height, float fontSize, string fillItem, string inkItem)
     {
         var chip = Ui.At(parent, name, Centre, new Vector2(0, height));
         Ui.Fill(chip, fillItem, Math.Min(height / 2, 16));
         chip.AddBehaviour(new HorizontalLayout { Padding = new Padding(height * 0.35f, 0, height * 0.35f, 0), ChildAlignment = LayoutAlign.Center, FitContent = true });
         var labelNode = Ui.At(chip, "Label", Centre, new Vector2(0, height));
-        var label = LabelOf(labelNode, key, fontSize, inkItem, bold);
+        var label = LabelOf(labelNode, key, fontSize, inkItem, bold: true);
         if (key == null) label.Content = text;
         label.Wrap = false;
         labelNode.AddBehaviour(new TextFit { FitWidth = true, FitHeight = false, MinWidth = fontSize * 0.6f });
