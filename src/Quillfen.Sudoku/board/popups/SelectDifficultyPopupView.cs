@@ -12,11 +12,6 @@ internal static class SelectDifficultyPopupView
 {
     const float PANEL_WIDTH = 1080, PADDING = 70, RADIUS = 56, BUTTON_WIDTH = PANEL_WIDTH - 2 * PADDING;
 
-    static readonly (string Name, string GroupId)[] SmallBoards =
-    {
-        ("4x4", PuzzleGroupData.GROUP_TYPE_4X4), ("6x6", PuzzleGroupData.GROUP_TYPE_6X6),
-    };
-
     static readonly (string Name, string GroupId)[] NineByNine =
     {
         ("Easy", PuzzleGroupData.GROUP_TYPE_EASY), ("Medium", PuzzleGroupData.GROUP_TYPE_MEDIUM),
@@ -48,9 +43,8 @@ internal static class SelectDifficultyPopupView
         var restart = ViewKit.PillButton(panel, "Restart", null, BUTTON_WIDTH, ViewKit.Pill.Soft, popup.GameRestart);
         popup.restartButton = restart.Node;
         popup.restartBtnTxt = restart.Node.Find("Label")!.GetBehaviour<Text>();
-        var small = SmallBoards.Select(b => Difficulty(panel, popup, b.Name, b.GroupId)).ToArray();
-        popup.x4Button = small[0];
-        popup.x6Button = small[1];
+        popup.x4Button = Difficulty(panel, popup, "4x4", PuzzleGroupData.GROUP_TYPE_4X4);
+        popup.x6Button = Difficulty(panel, popup, "6x6", PuzzleGroupData.GROUP_TYPE_6X6);
         popup.easyLine = Ui.At(panel, "Line", new Vector2(0.5f, 0f), new Vector2(BUTTON_WIDTH, 3));
         Ui.Fill(popup.easyLine, Palette.Line);
         foreach (var (name, groupId) in NineByNine) Difficulty(panel, popup, name, groupId);
