@@ -229,16 +229,7 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>The whole pixels a node's rectangle touches, and one more around them for the antialiased edge of a mask.</summary>
-    static PixelRect Covering(in Matrix3x2 matrix, Vector2 size)
-    {
-        var a = Vector2.Transform(Vector2.Zero, matrix);
-        var b = Vector2.Transform(new Vector2(size.X, 0), matrix);
-        var c = Vector2.Transform(new Vector2(0, size.Y), matrix);
-        var d = Vector2.Transform(size, matrix);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        return PixelRect.Covering(min.X, min.Y, max.X, max.Y, 1);
-    }
+    static PixelRect Covering(in Matrix3x2 matrix, Vector2 size) => Extent.Of(matrix, 0, 0, size.X, size.Y).Covering(1);
 
     // ---- drawing --------------------------------------------------------------------------------------------
 
