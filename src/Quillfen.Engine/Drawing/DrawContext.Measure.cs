@@ -103,12 +103,7 @@ public sealed partial class DrawContext
     static float RectInterior(RectF rect, float radius) => Radius(radius, rect) > 0 ? Radius(radius, rect) : EXACT;
 
     /// <summary>True when a picture at <paramref name="dest"/> is copied from a kept raster at whole pixels.</summary>
-    bool Rasterised(SKRect dest)
-    {
-        if (measureMatrix.M12 != 0 || measureMatrix.M21 != 0 || measureMatrix.M11 <= 0 || measureMatrix.M22 <= 0) return false;
-        long pixels = (long)Math.Max(1, MathF.Round(dest.Width * measureMatrix.M11)) * (long)Math.Max(1, MathF.Round(dest.Height * measureMatrix.M22));
-        return pixels <= RasterCache.MAX_PIXELS;
-    }
+    bool Rasterised(SKRect dest) => WholePixels(Sk(measureMatrix), dest, out _);
 
     /// <summary>How many target pixels one unit of the measured node's space spans.</summary>
     float Scale() => new Vector2(measureMatrix.M11, measureMatrix.M12).Length();

@@ -241,7 +241,7 @@ public sealed class Renderer : IDisposable
         if (only is { } rect && drawn.TryGetValue(node, out state) && !rect.Intersects(state.Tree)) return;
         var world = node.WorldMatrix;
         var size = node.Size;
-        var matrix = ToSk(world * view);
+        var matrix = DrawContext.Sk(world * view);
         if (state == null || only!.Value.Intersects(state.Painted.Bounds)) DrawGraphics(node, canvas, matrix, size, alpha);
         var children = node.Children;
         if (children.Count == 0) return;
@@ -278,6 +278,4 @@ public sealed class Renderer : IDisposable
         }
         graphics.Clear();
     }
-
-    static SKMatrix ToSk(in Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
 }
