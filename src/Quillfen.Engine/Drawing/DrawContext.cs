@@ -468,7 +468,7 @@ public sealed partial class DrawContext : IDisposable
 
     static RectF Around(Vector2 centre, float radius) => new(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
 
-    static SKRect Circle(Vector2 centre, float radius) => SKRect.Create(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
+    static SKRect Circle(Vector2 centre, float radius) => Sk(Around(centre, radius));
 
     static float Radius(float radius, RectF rect) => Math.Max(0, Math.Min(radius, Math.Min(rect.Width, rect.Height) / 2));
 
