@@ -30,6 +30,7 @@ public sealed class Renderer : IDisposable
     readonly Damage damage = new();
     readonly List<PixelRect> wholeTarget = new(1);
     readonly Stack<DrawnNode> spare = new();
+    /// <summary>The nodes the survey of this frame reached, and those of the frame before (swapped each frame).</summary>
     List<DrawnNode> reached = new(), reachedBefore = new();
     PixelBuffer? drawnTarget;
     int frame, drawnVersion = int.MinValue, drawnRedrawVersion = int.MinValue, drawnWidth, drawnHeight;
@@ -61,6 +62,8 @@ public sealed class Renderer : IDisposable
 
         frame++;
         damage.Clear(bounds);
+        (reached, reachedBefore) = (reachedBefore, reached);
+        reached.Clear();
         Survey(root, fit.Matrix, 1f, remeasure, PixelRect.Covering(canvasRect.Left, canvasRect.Top, canvasRect.Right, canvasRect.Bottom, 0));
         ForgetUnreached();
         if (!whole) GrowOverCutShapes();
@@ -188,8 +191,6 @@ public sealed class Renderer : IDisposable
             state.Start(null);
             spare.Push(state);
         }
-        reachedBefore.Clear();
-        (reached, reachedBefore) = (reachedBefore, reached);
     }
 
     /// <summary>
@@ -213,9 +214,9 @@ public sealed class Renderer : IDisposable
     /// </summary>
     void GrowOverCutShapes()
     {
-        for (int i = 0; i < reachedBefore.Count; i++)
+        for (int i = 0; i < reached.Count; i++)
         {
-            var painted = reachedBefore[i].Painted;
+            var painted = reached[i].Painted;
             if (painted.Fragile.IsEmpty) continue;
             var rects = damage.Rects;
             for (int r = 0; r < rects.Count; r++)
