@@ -212,20 +212,9 @@ public sealed partial class Node
     {
         get
         {
-            var m = WorldMatrix;
             var size = LocalRect.Size;
-            Span<Vector2> corners = stackalloc Vector2[4]
-            {
-                Vector2.Transform(Vector2.Zero, m), Vector2.Transform(new Vector2(size.X, 0), m),
-                Vector2.Transform(new Vector2(0, size.Y), m), Vector2.Transform(size, m),
-            };
-            float l = float.MaxValue, t = float.MaxValue, r = float.MinValue, b = float.MinValue;
-            foreach (var c in corners)
-            {
-                l = MathF.Min(l, c.X); t = MathF.Min(t, c.Y);
-                r = MathF.Max(r, c.X); b = MathF.Max(b, c.Y);
-            }
-            return RectF.FromEdges(l, t, r, b);
+            var box = Extent.Of(WorldMatrix, 0, 0, size.X, size.Y);
+            return RectF.FromEdges(box.Left, box.Top, box.Right, box.Bottom);
         }
     }
 

@@ -85,8 +85,7 @@ public sealed partial class DrawContext
 
     void Add(float left, float top, float right, float bottom, float reach, float interiorInset, bool paints)
     {
-        var area = Extent.Of(Vector2.Transform(new Vector2(left, top), measureMatrix), Vector2.Transform(new Vector2(right, top), measureMatrix),
-            Vector2.Transform(new Vector2(left, bottom), measureMatrix), Vector2.Transform(new Vector2(right, bottom), measureMatrix));
+        var area = Extent.Of(measureMatrix, left, top, right, bottom);
         if (paints) measured = measured.Union(area);
         bool turned = measureMatrix.M12 != 0 || measureMatrix.M21 != 0;
         if (interiorInset == EXACT && !turned) return;
@@ -97,20 +96,14 @@ public sealed partial class DrawContext
             interior = Extent.Empty;
             return;
         }
-        interior = interior.Intersect(Extent.Of(Vector2.Transform(new Vector2(left + inset, top + inset), measureMatrix),
-            Vector2.Transform(new Vector2(right - inset, bottom - inset), measureMatrix)));
+        interior = interior.Intersect(Extent.Of(measureMatrix, left + inset, top + inset, right - inset, bottom - inset));
     }
 
     /// <summary>How far from its edges a filled rectangle with corners of <paramref name="radius"/> covers every pixel (no radius: a plain rectangle, exact).</summary>
     static float RectInterior(RectF rect, float radius) => Radius(radius, rect) > 0 ? Radius(radius, rect) : EXACT;
 
     /// <summary>True when a picture at <paramref name="dest"/> is copied from a kept raster at whole pixels.</summary>
-    bool Rasterised(SKRect dest)
-    {
-        if (measureMatrix.M12 != 0 || measureMatrix.M21 != 0 || measureMatrix.M11 <= 0 || measureMatrix.M22 <= 0) return false;
-        long pixels = (long)Math.Max(1, MathF.Round(dest.Width * measureMatrix.M11)) * (long)Math.Max(1, MathF.Round(dest.Height * measureMatrix.M22));
-        return pixels <= RasterCache.MAX_PIXELS;
-    }
+    bool Rasterised(SKRect dest) => WholePixels(Sk(measureMatrix), dest, out _);
 
     /// <summary>How many target pixels one unit of the measured node's space spans.</summary>
     float Scale() => new Vector2(measureMatrix.M11, measureMatrix.M12).Length();
@@ -127,25 +120,6 @@ public sealed partial class DrawContext
             bottom = Math.Max(bottom, p.Y);
         }
         return Measured(left, top, right, bottom, reach, NO_INTERIOR);
-    }
-
-    /// <summary>A rectangle of the target with fractional edges, as measured.</summary>
-    readonly record struct Extent(float Left, float Top, float Right, float Bottom)
-    {
-        public static readonly Extent Empty = new(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
-        public static readonly Extent Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
-
-        public bool IsEmpty => !(Right > Left && Bottom > Top);
-
-        public static Extent Of(Vector2 a, Vector2 b) => new(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y));
-
-        public static Extent Of(Vector2 a, Vector2 b, Vector2 c, Vector2 d) => Of(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
-
-        public Extent Union(Extent o) => new(Math.Min(Left, o.Left), Math.Min(Top, o.Top), Math.Max(Right, o.Right), Math.Max(Bottom, o.Bottom));
-
-        public Extent Intersect(Extent o) => new(Math.Max(Left, o.Left), Math.Max(Top, o.Top), Math.Min(Right, o.Right), Math.Min(Bottom, o.Bottom));
-
-        public PixelRect Covering(int margin) => PixelRect.Covering(Left, Top, Right, Bottom, margin);
     }
 
     /// <summary>How far a stroke may paint past the line it follows: half its width, and more at square corners.</summary>

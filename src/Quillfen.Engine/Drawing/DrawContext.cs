@@ -258,7 +258,7 @@ public sealed partial class DrawContext : IDisposable
         var dest = Fit(rect, icon.CullRect.Width, icon.CullRect.Height, preserveAspect);
         if (measuring && Measured(dest.Left, dest.Top, dest.Right, dest.Bottom, 0, Rasterised(dest) ? EXACT : NO_INTERIOR)) return;
         raster.Color = SKColors.White.WithAlpha(ToByte(color.A * Alpha));
-        if (WholePixels(dest, out var pixels))
+        if (WholePixels(canvas.TotalMatrix, dest, out var pixels))
         {
             DrawRaster(rasters.Get(icon, pixels.Width, pixels.Height, color with { A = 1 }, SKBlendMode.SrcIn), pixels);
             return;
@@ -286,13 +286,13 @@ public sealed partial class DrawContext : IDisposable
         var colour = tint with { A = 1 };
         bool tinted = colour != Color.White;
         raster.Color = SKColors.White.WithAlpha(ToByte(alpha));
-        if (picture.Vector != null && WholePixels(dest, out var pixels))
+        if (picture.Vector != null && WholePixels(canvas.TotalMatrix, dest, out var pixels))
         {
             DrawRaster(rasters.Get(picture.Vector, pixels.Width, pixels.Height, colour, SKBlendMode.Modulate), pixels);
             return;
         }
         var bitmap = picture.Bitmap;
-        if (bitmap != null && !tinted && WholePixels(dest, out pixels) && pixels.Width == bitmap.Width && pixels.Height == bitmap.Height)
+        if (bitmap != null && !tinted && WholePixels(canvas.TotalMatrix, dest, out pixels) && pixels.Width == bitmap.Width && pixels.Height == bitmap.Height)
         {
             DrawRaster(bitmap, pixels); // shown at its own size (a background made for the window): a plain copy
             return;
@@ -347,12 +347,11 @@ public sealed partial class DrawContext : IDisposable
     }
 
     /// <summary>
-    /// The whole pixels that <paramref name="dest"/> covers on the target, when the canvas is only scaled and moved
-    /// (not rotated or mirrored) and the area is small enough to keep rasterised.
+    /// The whole pixels that <paramref name="dest"/> covers on the target under <paramref name="m"/>, when it only
+    /// scales and moves (not rotates or mirrors) and the area is small enough to keep rasterised.
     /// </summary>
-    bool WholePixels(SKRect dest, out SKRectI pixels)
+    static bool WholePixels(in SKMatrix m, SKRect dest, out SKRectI pixels)
     {
-        var m = canvas.TotalMatrix;
         pixels = default;
         if (m.SkewX != 0 || m.SkewY != 0 || m.ScaleX <= 0 || m.ScaleY <= 0 || m.Persp0 != 0 || m.Persp1 != 0) return false;
         var mapped = m.MapRect(dest);
@@ -469,7 +468,7 @@ public sealed partial class DrawContext : IDisposable
 
     static RectF Around(Vector2 centre, float radius) => new(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
 
-    static SKRect Circle(Vector2 centre, float radius) => SKRect.Create(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
+    static SKRect Circle(Vector2 centre, float radius) => Sk(Around(centre, radius));
 
     static float Radius(float radius, RectF rect) => Math.Max(0, Math.Min(radius, Math.Min(rect.Width, rect.Height) / 2));
 
@@ -486,6 +485,8 @@ public sealed partial class DrawContext : IDisposable
     static SKPoint Sk(Vector2 p) => new(p.X, p.Y);
 
     static byte ToByte(float channel) => (byte)Math.Round(255 * Math.Clamp(channel, 0, 1));
+
+    internal static SKMatrix Sk(in Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
 
     internal static SKColor Sk(Color c, float alpha = 1f) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A * alpha));
 }

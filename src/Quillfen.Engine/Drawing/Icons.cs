@@ -6,8 +6,7 @@ namespace Quillfen.Engine;
 /// <summary>
 /// Line icons from data/icons/{name}.svg (24 × 24 strokes of width 2 with round caps and joins), drawn by Svg.Skia
 /// into vector pictures (played from their shipped recordings, <see cref="SvgRecordings"/>), outlined and (on first
-/// use) filled. They are drawn scaled to the image rectangle
-/// and coloured with its colour.
+/// use) filled. They are drawn scaled to the image rectangle and coloured with its colour.
 /// </summary>
 public static class Icons
 {

@@ -19,7 +19,7 @@ public static class SvgRecordings
     /// <summary>Writes the recordings of every SVG file under <paramref name="dataFolder"/>, removes those of files no longer there, and returns how many were written (-1 when one could not be made).</summary>
     public static int Write(string dataFolder)
     {
-        int written = 0;
+        var wanted = new HashSet<string>();
         foreach (var (svg, filled, recording) in Expected(dataFolder))
         {
             using var picture = SvgFiles.Read(svg, filled);
@@ -27,9 +27,8 @@ public static class SvgRecordings
             Directory.CreateDirectory(Path.GetDirectoryName(recording)!);
             using var data = picture.Serialize();
             File.WriteAllBytes(recording, data.ToArray());
-            written++;
+            wanted.Add(Path.GetFullPath(recording));
         }
-        var wanted = Expected(dataFolder).Select(e => Path.GetFullPath(e.Recording)).ToHashSet();
         foreach (string set in Sets)
         {
             string folder = Path.Combine(dataFolder, FOLDER, set);
@@ -39,7 +38,7 @@ public static class SvgRecordings
             // The recordings are drawings of the set's files and carry its licence.
             File.Copy(Path.Combine(dataFolder, set, "LICENSE.txt"), Path.Combine(folder, "LICENSE.txt"), overwrite: true);
         }
-        return written;
+        return wanted.Count;
     }
 
     /// <summary>The SVG files under <paramref name="dataFolder"/> whose recording is missing or draws otherwise than reading the file (with " (filled)" for the filled form of an icon).</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillfen.Engine.Rendering;
 
 namespace Quillfen.Engine;
 

@@ -6,7 +6,7 @@ namespace Quillfen.Engine.Rendering;
 /// </summary>
 internal sealed class Damage
 {
-    public const int MAX_RECTS = 4;
+    const int MAX_RECTS = 4;
 
     readonly List<PixelRect> rects = new(MAX_RECTS);
     PixelRect target;

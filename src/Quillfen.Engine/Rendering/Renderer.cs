@@ -30,6 +30,7 @@ public sealed class Renderer : IDisposable
     readonly Damage damage = new();
     readonly List<PixelRect> wholeTarget = new(1);
     readonly Stack<DrawnNode> spare = new();
+    /// <summary>The nodes the survey of this frame reached, and those of the frame before (swapped each frame).</summary>
     List<DrawnNode> reached = new(), reachedBefore = new();
     PixelBuffer? drawnTarget;
     int frame, drawnVersion = int.MinValue, drawnRedrawVersion = int.MinValue, drawnWidth, drawnHeight;
@@ -61,6 +62,8 @@ public sealed class Renderer : IDisposable
 
         frame++;
         damage.Clear(bounds);
+        (reached, reachedBefore) = (reachedBefore, reached);
+        reached.Clear();
         Survey(root, fit.Matrix, 1f, remeasure, PixelRect.Covering(canvasRect.Left, canvasRect.Top, canvasRect.Right, canvasRect.Bottom, 0));
         ForgetUnreached();
         if (!whole) GrowOverCutShapes();
@@ -188,8 +191,6 @@ public sealed class Renderer : IDisposable
             state.Start(null);
             spare.Push(state);
         }
-        reachedBefore.Clear();
-        (reached, reachedBefore) = (reachedBefore, reached);
     }
 
     /// <summary>
@@ -213,9 +214,9 @@ public sealed class Renderer : IDisposable
     /// </summary>
     void GrowOverCutShapes()
     {
-        for (int i = 0; i < reachedBefore.Count; i++)
+        for (int i = 0; i < reached.Count; i++)
         {
-            var painted = reachedBefore[i].Painted;
+            var painted = reached[i].Painted;
             if (painted.Fragile.IsEmpty) continue;
             var rects = damage.Rects;
             for (int r = 0; r < rects.Count; r++)
@@ -229,16 +230,7 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>The whole pixels a node's rectangle touches, and one more around them for the antialiased edge of a mask.</summary>
-    static PixelRect Covering(in Matrix3x2 matrix, Vector2 size)
-    {
-        var a = Vector2.Transform(Vector2.Zero, matrix);
-        var b = Vector2.Transform(new Vector2(size.X, 0), matrix);
-        var c = Vector2.Transform(new Vector2(0, size.Y), matrix);
-        var d = Vector2.Transform(size, matrix);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        return PixelRect.Covering(min.X, min.Y, max.X, max.Y, 1);
-    }
+    static PixelRect Covering(in Matrix3x2 matrix, Vector2 size) => Extent.Of(matrix, 0, 0, size.X, size.Y).Covering(1);
 
     // ---- drawing --------------------------------------------------------------------------------------------
 
@@ -250,7 +242,7 @@ public sealed class Renderer : IDisposable
         if (only is { } rect && drawn.TryGetValue(node, out state) && !rect.Intersects(state.Tree)) return;
         var world = node.WorldMatrix;
         var size = node.Size;
-        var matrix = ToSk(world * view);
+        var matrix = DrawContext.Sk(world * view);
         if (state == null || only!.Value.Intersects(state.Painted.Bounds)) DrawGraphics(node, canvas, matrix, size, alpha);
         var children = node.Children;
         if (children.Count == 0) return;
@@ -287,6 +279,4 @@ public sealed class Renderer : IDisposable
         }
         graphics.Clear();
     }
-
-    static SKMatrix ToSk(in Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
 }

@@ -115,6 +115,7 @@ public class ScrollingTests
         Assert.Equal(new[] { 2 }, changes);
         Assert.Equal(3, pager.PageCount);
     }
+
     [Fact]
     public void TheThumbShowsTheVisibleShareAtTheScrollPositionAndHidesWhenTheContentFits()
     {
