@@ -7,7 +7,7 @@ namespace Quillfen.Sudoku.Tests.Flow;
 /// <summary>
 /// Save files written by the first format of the game (Fixtures/Saves, every field away from its default, with the
 /// key-value store of the same run) load into the main scene with the values they hold, and are written back with
-/// the same content.
+/// the same content after the format version.
 /// </summary>
 public class SaveFixtureTests : IDisposable
 {
@@ -105,7 +105,10 @@ public class SaveFixtureTests : IDisposable
         var manager = SaveManager.Instance!.Saveables.Single(s => s.SaveId == saveId);
         var fixture = JSONNode.Parse(File.ReadAllText(Path.Combine(FixtureFolder, saveId + ".json")))!;
         var written = JSONNode.Parse(JSONWriter.Write(manager.Save()))!;
-        Assert.Equal(fixture.ToString(), written.ToString());
+        Assert.Equal(SaveManager.VERSION_KEY, written.Keys[0]);
+        Assert.Equal(1, written[0].AsInt);
+        Assert.Equal(fixture.Keys, written.Keys.Skip(1));
+        Assert.Equal(fixture.Children.Select(v => v.ToString()), written.Children.Skip(1).Select(v => v.ToString()));
         Assert.Empty(Directory.GetFiles(installation.SaveFolder, "*.corrupt-*"));
         Assert.Empty(log.Messages(LogLevel.Error));
     }

@@ -180,7 +180,7 @@ public class LevelManagerTests : IDisposable
         levels.LevelUp();
         levels.CompleteRecord(Finished("hard", mistakes: 2));
         string saved = JSONWriter.Write(levels.Save())!;
-        Assert.Equal(new[] { "curLevel", "curLevelExp", "preLevel", "preLevelExp", "MemoryData", "ResponsivenessData", "ObservationData", "ConcentrationData", "LogicalData" },
+        Assert.Equal(new[] { SaveManager.VERSION_KEY, "curLevel", "curLevelExp", "preLevel", "preLevelExp", "MemoryData", "ResponsivenessData", "ObservationData", "ConcentrationData", "LogicalData" },
             JSONNode.Parse(saved)!.Keys);
         Assert.Equal(new[] { "curLevel", "curLevelExp", "preLevel", "preLevelExp", "preSudokuLevelIncrease" }, JSONNode.Parse(saved)!["LogicalData"].Keys);
 

@@ -53,7 +53,7 @@ public class ThemeTests : IDisposable
     {
         using var log = Log.Capture();
         Assert.Equal(0, Start(record).ActiveThemeIndex);
-        Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith("[ThemeManager] The saved theme"));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("[ThemeManager] The saved theme"));
     }
 
     [Fact]
