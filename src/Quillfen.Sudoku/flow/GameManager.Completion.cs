@@ -5,8 +5,6 @@ namespace Quillfen.Sudoku;
 // The completion flow: what happens once the board has played the whole-board wave of a solved puzzle.
 public sealed partial class GameManager
 {
-    public const string COMPLETE_POPUP = "puzzle_complete", DAILY_COMPLETE_POPUP = "puzzle_daily_completed";
-
     /// <summary>
     /// The board finished a solved puzzle: the game stops, an interstitial may show (not for 4×4 and 6×6), then
     /// experience, the statistics and hooks of the mode follow and its result popup opens with the result data.
@@ -57,8 +55,7 @@ public sealed partial class GameManager
 
     /// <summary>
     /// The statistics every mode updates for a won game (count, time, streaks, no-mistake wins, best time and score),
-    /// with the classic hooks among them, and the result data for the popup:
-    /// [name, time, best time, new best time, score, new best score, puzzle, Killer drawing].
+    /// with the classic hooks among them, and the result data for the popup (a <see cref="PuzzleCompletePopupInput"/>).
     /// </summary>
     object[] UpdateStatistics(PuzzleGroupData g, PuzzleData puzzle, string name, bool classic)
     {
@@ -87,7 +84,7 @@ public sealed partial class GameManager
             g.BestScore = score;
             bestScore = score;
         }
-        return new object[] { name, t, g.MinTime, newBestTime, score, newBestScore, puzzle, puzzleBoard?.IsKiller ?? false };
+        return new PuzzleCompletePopupInput(name, t, g.MinTime, newBestTime, score, newBestScore, puzzle, puzzleBoard?.IsKiller ?? false).ToArray();
     }
 
     void NormalCompletedHandler(PuzzleData puzzle)
@@ -121,7 +118,7 @@ public sealed partial class GameManager
                 break;
         }
         Event("GAME_" + g.displayName.ToUpperInvariant() + "_COMPLETED");
-        PopupManager.ShowOrSkip(COMPLETE_POPUP, data, (cancelled, _) => NormalResultClosed(g, data, cancelled));
+        PopupManager.ShowOrSkip(PuzzleCompletePopup.ID, data, (cancelled, _) => NormalResultClosed(g, data, cancelled));
     }
 
     /// <summary>The classic result popup closed: its new-game choice starts the group's next puzzle, which is left running.</summary>
@@ -137,7 +134,7 @@ public sealed partial class GameManager
         Event("NEW_GAME_" + name + "_IN_COMPLETE_POPUP");
         PlayNewGame(g);
         ResumePlay();
-        PopupManager.ShowOrSkip(PERCENT_POPUP, data, (_, _) => ResumePlay());
+        PopupManager.ShowOrSkip(CompletedPercentPopup.ID, data, (_, _) => ResumePlay());
     }
 
     void DailyCompletedHandler(PuzzleData puzzle)
@@ -150,7 +147,7 @@ public sealed partial class GameManager
         }
         var g = daily.GroupData;
         var data = UpdateStatistics(g, puzzle, g.groupId, classic: false);
-        PopupManager.ShowOrSkip(DAILY_COMPLETE_POPUP, data, null);
+        PopupManager.ShowOrSkip(ViewsToCome.DAILY_COMPLETE_POPUP, data, null);
         Achievements?.CompleteAchievementDailyChallenge();
         Tasks?.CompletedDailyChallenge();
     }
@@ -161,7 +158,7 @@ public sealed partial class GameManager
         var g = KillerSudokuManager.Instance!.PuzzleGroupData;
         var data = UpdateStatistics(g, puzzle, puzzle.groupId, classic: false);
         Event("GAME_" + puzzle.groupId.ToUpperInvariant() + "_COMPLETED");
-        PopupManager.ShowOrSkip(COMPLETE_POPUP, data, (_, _) =>
+        PopupManager.ShowOrSkip(PuzzleCompletePopup.ID, data, (_, _) =>
         {
             if (puzzleBoard != null) puzzleBoard.IsKiller = false;
             Event("CLOSE_" + g.displayName.ToUpperInvariant() + "_IN_COMPLETE_POPUP");

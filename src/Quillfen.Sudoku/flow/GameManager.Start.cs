@@ -215,7 +215,7 @@ public sealed partial class GameManager
     /// <summary>After the opening animation: the completion-percent popup of a new game, then play.</summary>
     void PuzzleBoardAnimCall()
     {
-        if (needShowPercent && ActivePuzzleData != null) PopupManager.ShowOrSkip(PERCENT_POPUP, new object[] { ActivePuzzleData.groupId }, (_, _) => IsPaused = false);
+        if (needShowPercent && ActivePuzzleData != null) PopupManager.ShowOrSkip(CompletedPercentPopup.ID, new CompletedPercentPopupInput(ActivePuzzleData.groupId).ToArray(), (_, _) => IsPaused = false);
         else IsPaused = false;
     }
 
@@ -239,7 +239,7 @@ public sealed partial class GameManager
         if (KeyValueStore.GetInt(SHOW_DESC_KEY) != 0 || gameMode != MODE_DAILY) return false;
         IsPaused = true;
         KeyValueStore.SetInt(SHOW_DESC_KEY, 1);
-        PopupManager.ShowOrSkip(DAILY_RULES_POPUP, null, (_, _) => StartOpening(PuzzleBoardAnimCall));
+        PopupManager.ShowOrSkip(ViewsToCome.DAILY_RULES_POPUP, null, (_, _) => StartOpening(PuzzleBoardAnimCall));
         return true;
     }
 }
