@@ -4,7 +4,8 @@ namespace Quillfen;
 
 /// <summary>
 /// Reads the slots of a popup's input array by type. The first slot that is missing or holds another type is logged
-/// with the popup and the slot named, and marks the input <see cref="Refused"/>; what later reads return is not used.
+/// with the popup and the slot named, and marks the input <see cref="Refused"/>. A refused slot reads as the type's
+/// default (null for a class), so a reader checks <see cref="Refused"/> before it uses what it read.
 /// </summary>
 public sealed class PopupSlots
 {

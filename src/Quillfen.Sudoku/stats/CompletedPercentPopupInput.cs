@@ -11,7 +11,8 @@ public sealed record CompletedPercentPopupInput(string Key) : IPopupInput<Comple
     public static CompletedPercentPopupInput? FromArray(object[]? inData)
     {
         var slots = new PopupSlots(nameof(CompletedPercentPopup), inData);
-        var input = new CompletedPercentPopupInput(slots.Required<object>(0, "group key").ToString() ?? "");
+        // A refused slot reads as null.
+        var input = new CompletedPercentPopupInput(slots.Required<object>(0, "group key")?.ToString() ?? "");
         return slots.Refused ? null : input;
     }
 }
