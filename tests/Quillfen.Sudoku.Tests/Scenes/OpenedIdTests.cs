@@ -5,11 +5,14 @@ namespace Quillfen.Sudoku.Tests.Scenes;
 /// <summary>Every view id the code opens is built (in the view catalogue) or listed among the views still to come.</summary>
 public class OpenedIdTests
 {
+    static IEnumerable<string> Rules() => [HelpPopup.ID, HelpPopup.KILLER_ID];
+
     /// <summary>The id arguments that are decided at run time, by type and expression, with the ids they can carry.</summary>
     static readonly Dictionary<string, Func<IEnumerable<string>>> DecidedAtRunTime = new()
     {
-        // The rules of the game on the board.
-        ["GameManager: RulesPopupId"] = () => [HelpPopup.ID, HelpPopup.KILLER_ID],
+        // The rules of the game on the board, from the game manager and from its opening sequence.
+        ["GameManager: RulesPopupId"] = Rules,
+        ["GameOpening: game.RulesPopupId"] = Rules,
         // The configured popup of a counter that ran out.
         ["CurrencyManager: notEnoughPopupId"] = () => [ServiceSettings.CurrencyManager().notEnoughPopupId],
         // A view shown alone: only the ids the catalogue holds.
