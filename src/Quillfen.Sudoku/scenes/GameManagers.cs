@@ -7,11 +7,12 @@ internal static class GameManagers
 {
     /// <summary>
     /// Adds the game manager (driving <paramref name="screen"/>'s board and labels) and the Killer Sudoku manager under
-    /// <paramref name="managers"/>, after the save store.
+    /// <paramref name="managers"/>, after the save store, and lets the services that count play listen to the board.
     /// </summary>
     public static GameManager Add(Node managers, GameScreen? screen, List<PuzzleGroupData> classicGroups, List<PuzzleGroupData> killerEditionGroups,
         PuzzleGroupData killerGroup, List<string> cageLayouts)
     {
+        if (screen?.board is { } board) PlayEvents.Wire(board);
         Node.Create("KillerSudokuManager", managers).AddBehaviour(new KillerSudokuManager { puzzleGroupData = killerGroup, killerSudokuAreas = cageLayouts });
         return Node.Create("GameManager", managers).AddBehaviour(new GameManager
         {
