@@ -4,9 +4,9 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// A profile view: the chosen avatar picture, its frame (a tinted ring with a picture on its top edge), an edit mark
-/// and the red point of new unlocks. It registers with <see cref="UserDataManager"/> when it is first enabled with
-/// the manager there (views are built before the managers), draws itself whenever it is enabled, and again whenever
-/// the manager announces a change.
+/// and the red point of new unlocks. It registers with <see cref="UserDataManager"/> when it is enabled or starts with
+/// the manager there (views are built before the managers), draws itself then, and again whenever the manager
+/// announces a change.
 /// </summary>
 public sealed class AvatarBehaviour : Behaviour
 {
@@ -20,7 +20,11 @@ public sealed class AvatarBehaviour : Behaviour
 
     bool registered;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => RegisterAndDraw();
+
+    protected override void Start() => RegisterAndDraw();
+
+    void RegisterAndDraw()
     {
         if (!registered && UserDataManager.HasInstance)
         {

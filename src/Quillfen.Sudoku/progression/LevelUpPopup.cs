@@ -38,6 +38,8 @@ public sealed class LevelUpPopup : Popup
     /// <summary>The ability rows to reveal at this showing, in order.</summary>
     public IReadOnlyList<Node> RevealList => revealList;
 
+    protected override void Awake() => LocalizationManager.GetInstance().OnLanguageChanged.Bind(this, ShowButtonLabels);
+
     /// <summary>Settled once the reward buttons show.</summary>
     public override bool HasSettled => base.HasSettled && TapButton?.ActiveSelf != false;
 
@@ -113,11 +115,16 @@ public sealed class LevelUpPopup : Popup
         TapButton?.SetActive(true);
         hintReward?.SetActive(!IsAuto());
         autoReward?.SetActive(IsAuto());
-        SetText(btnX2Txt, GetBtnString() + " x2");
-        SetText(btnTxt, GetBtnString() + " x1");
+        ShowButtonLabels();
         hintRewardButtonX2?.GetBehaviour<LayoutGroup>()?.Rebuild();
         yield return new WaitForEndOfFrame();
         content?.GetBehaviour<LayoutGroup>()?.Rebuild();
+    }
+
+    void ShowButtonLabels()
+    {
+        SetText(btnX2Txt, GetBtnString() + " x2");
+        SetText(btnTxt, GetBtnString() + " x1");
     }
 
     /// <summary>Automatic notes at levels 2, 5, 8, … of the classic edition; hints otherwise.</summary>

@@ -15,6 +15,9 @@ public sealed class StageCompleteShare : ShareCard
     public PuzzleBoard? board;
 
     bool boardReady;
+    PuzzleData? finished;
+
+    protected override void Awake() => LocalizationManager.GetInstance().OnLanguageChanged.Bind(this, ShowTexts);
 
     /// <summary>The puzzle the card draws: the finished one rebuilt from its file, as it started.</summary>
     public PuzzleData? ShownPuzzle { get; private set; }
@@ -24,13 +27,18 @@ public sealed class StageCompleteShare : ShareCard
         base.OnShowing(inData);
         AdClientManager.GetInstance()?.HideBanner();
         var input = StageCompleteShareInput.From(inData);
-        var texts = LocalizationManager.GetInstance();
-        var finished = input.Puzzle;
-        SetText(difficultyTxt, finished == null ? "" : texts.GetValue(finished.groupId.ToUpperInvariant()));
-        SetText(timeTxt, texts.GetValue("TIME") + ": " + GameManager.TimeStr(finished?.elapsedTime ?? 0));
+        finished = input.Puzzle;
+        ShowTexts();
         ShownPuzzle = finished == null ? null : PuzzleData.TryCreate(finished.FileText, finished.shiftAmount, finished.groupId);
         if (ShownPuzzle == null) Log.Warning("[StageCompleteShare] No puzzle to draw");
         Invoke(() => ShowBoard(input.IsKiller), BOARD_DELAY);
+    }
+
+    void ShowTexts()
+    {
+        var texts = LocalizationManager.GetInstance();
+        SetText(difficultyTxt, finished == null ? "" : texts.GetValue(finished.groupId.ToUpperInvariant()));
+        SetText(timeTxt, texts.GetValue("TIME") + ": " + GameManager.TimeStr(finished?.elapsedTime ?? 0));
     }
 
     void ShowBoard(bool isKiller)
