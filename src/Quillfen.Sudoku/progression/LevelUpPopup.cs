@@ -12,7 +12,7 @@ namespace Quillfen.Sudoku;
 /// </summary>
 public sealed class LevelUpPopup : Popup
 {
-    public const string ID = PuzzleCompletePopup.LEVEL_UP_POPUP;
+    public const string ID = "level_up_popup";
     public const string SOUND = "level-up";
 
     const float LEVEL_FADE_SECONDS = 0.25f;

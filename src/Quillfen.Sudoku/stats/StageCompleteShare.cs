@@ -8,7 +8,7 @@ namespace Quillfen.Sudoku;
 /// </summary>
 public sealed class StageCompleteShare : ShareCard
 {
-    public const string ID = PuzzleCompletePopup.SHARE_POPUP;
+    public const string ID = "stage_complete_share";
     const float BOARD_DELAY = 0.1f;
 
     public Text? difficultyTxt, timeTxt;
@@ -25,8 +25,13 @@ public sealed class StageCompleteShare : ShareCard
     public override void OnShowing(object[]? inData)
     {
         base.OnShowing(inData);
+        // An input the record refuses (logged) closes the card at once, so its caller goes on.
+        if (StageCompleteShareInput.FromArray(inData) is not { } input)
+        {
+            Hide(true);
+            return;
+        }
         AdClientManager.GetInstance()?.HideBanner();
-        var input = StageCompleteShareInput.From(inData);
         finished = input.Puzzle;
         ShowTexts();
         ShownPuzzle = finished == null ? null : PuzzleData.TryCreate(finished.FileText, finished.shiftAmount, finished.groupId);

@@ -1,11 +1,18 @@
 namespace Quillfen.Sudoku;
 
-/// <summary>The input of the stage card: the finished puzzle and whether it was played as Killer Sudoku. Wire form: [puzzle, isKiller].</summary>
-public sealed record StageCompleteShareInput(PuzzleData? Puzzle, bool IsKiller)
+/// <summary>
+/// The input of <see cref="StageCompleteShare"/>: [0] the finished puzzle (<see cref="PuzzleData"/> or null when it
+/// is gone), [1] whether it was played as Killer Sudoku (bool; a missing slot is false).
+/// </summary>
+public sealed record StageCompleteShareInput(PuzzleData? Puzzle, bool IsKiller) : IPopupInput<StageCompleteShareInput>
 {
+    // The array carries a missing puzzle as null.
     public object[] ToArray() => [Puzzle!, IsKiller];
 
-    /// <summary>Reads the wire form; a missing or mistyped slot reads as no puzzle or false.</summary>
-    public static StageCompleteShareInput From(object[]? inData) =>
-        new(inData is { Length: > 0 } && inData[0] is PuzzleData puzzle ? puzzle : null, inData is { Length: > 1 } && inData[1] is true);
+    public static StageCompleteShareInput? FromArray(object[]? inData)
+    {
+        var slots = new PopupSlots(nameof(StageCompleteShare), inData);
+        var input = new StageCompleteShareInput(slots.OrNull<PuzzleData>(0, "puzzle"), slots.Optional(1, "Killer board", false));
+        return slots.Refused ? null : input;
+    }
 }
