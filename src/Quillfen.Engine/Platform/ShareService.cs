@@ -2,13 +2,20 @@ namespace Quillfen.Engine;
 
 /// <summary>
 /// Sharing on the desktop: the picture is saved as a PNG in the <see cref="FolderName"/> folder of the user's
-/// pictures directory, with the message in a text file of the same name beside it, and the saved path is announced
-/// so the game can show the player where it went.
+/// pictures directory, with the message in a text file of the same name beside it, the same picture is put on the
+/// clipboard where the host offers one (<see cref="Clipboard"/>), and the saved path is announced so the game can show
+/// the player where it went.
 /// </summary>
 public static class ShareService
 {
     const int MAX_NAME_LENGTH = 80;
     static string folderName = "Shared";
+
+    /// <summary>
+    /// Puts PNG bytes on the system clipboard as image/png, answering false when it cannot; set by the host that has
+    /// a clipboard (the desktop), none headless.
+    /// </summary>
+    public static Func<byte[], bool>? Clipboard { get; set; }
 
     /// <summary>Raised with the picture's path after a successful share.</summary>
     public static event Action<string>? Shared;
@@ -43,6 +50,7 @@ public static class ShareService
         if (!string.IsNullOrEmpty(text) && !AtomicFile.WriteAllText(Path.ChangeExtension(path, ".txt"), text))
             Log.Warning($"[ShareService] Could not write the text beside {path}");
         Log.Info($"[ShareService] Picture saved to {path}");
+        if (Clipboard != null && !Clipboard(png)) Log.Warning("[ShareService] The picture could not be put on the clipboard");
         Shared?.Invoke(path);
         return path;
     }

@@ -6,6 +6,5 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class ViewsToCome
 {
-    public const string LEVEL_UP_POPUP = "level_up_popup", SHARE_POPUP = "stage_complete_share", DAILY_COMPLETE_POPUP = "puzzle_daily_completed",
-        DAILY_RULES_POPUP = "dailyRuleDesc", DAILY_TASK_POPUP = "daily_task_popup";
+    public const string DAILY_COMPLETE_POPUP = "puzzle_daily_completed", DAILY_RULES_POPUP = "dailyRuleDesc", DAILY_TASK_POPUP = "daily_task_popup";
 }
