@@ -122,7 +122,7 @@ public class CompletionTests : IDisposable
         rig.TapNumber(puzzle.GetCorrectNumber(4, 4));
         Assert.True(rig.Game.IsAutoCompleteOffered || rig.Board.IsWaveRunning);
         rig.Run(0.3f);
-        Assert.True(rig.Game.IsAutoCompleteOffered);
+        Assert.True(rig.Game.IsAutoCompleteOffered && AutoCompleteButtonOffered());
         rig.TapTool("Notes");
         Assert.True(rig.Board.IsNotesOn);
 
@@ -143,6 +143,8 @@ public class CompletionTests : IDisposable
         rig.Run(1.5f);
         Assert.Single(rig.Popups[GameManager.COMPLETE_POPUP].Openings);
         Assert.False(rig.Game.IsAutoCompleteOffered);
+        var button = rig.Screen.autoCompleteButton!;
+        Assert.Equal((false, rig.Screen.autoCompleteHidden), (button.ActiveSelf, button.AnchoredPosition));
     }
 
     [Theory]
@@ -163,7 +165,16 @@ public class CompletionTests : IDisposable
         Fill(puzzle, blanks.Take(1));
         rig.Run(0.5f);
         Assert.Equal(offered, rig.Game.IsAutoCompleteOffered);
+        Assert.Equal(offered, AutoCompleteButtonOffered());
         rig.StartGame(group);
         Assert.False(rig.Game.IsAutoCompleteOffered);
+        Assert.False(rig.Screen.autoCompleteButton!.ActiveSelf);
+    }
+
+    /// <summary>The button has slid in and stands where it is offered.</summary>
+    bool AutoCompleteButtonOffered()
+    {
+        var button = rig.Screen.autoCompleteButton!;
+        return button.ActiveSelf && button.AnchoredPosition == rig.Screen.autoCompleteShown;
     }
 }

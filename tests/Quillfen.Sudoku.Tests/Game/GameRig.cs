@@ -103,7 +103,7 @@ sealed class GameRig : IDisposable
         Node.Create("DailyTaskManager", managers).AddBehaviour(new DailyTaskManager { dailyTaskDatas = TaskPool() });
         Node.Create("DailyManager", managers).AddBehaviour(new DailyManager { puzzleGroups = { Group(PuzzleGroupData.GROUP_TYPE_EASY, "easy", 3, 3, CluesExcept(NineBlanks)) } });
         // The Killer edition (an application id with "killer") plays the same groups from its own list.
-        GameManagers.Add(managers, Screen, ClassicGroups(), ClassicGroups(),
+        GameManagers.Add(managers, ClassicGroups(), ClassicGroups(),
             Group(PuzzleGroupData.GROUP_TYPE_KILLER, "Killer Sudoku", 3, 3, CluesExcept(NineBlanks)), KillerLayouts());
         Node.Create("ScreenManager", managers).AddBehaviour(new ScreenManager { homeScreenId = "main", screens = new() { home, Screen } });
         if (!restarted) GameManager.Instance!.hideAllPlacedNumbers = false;

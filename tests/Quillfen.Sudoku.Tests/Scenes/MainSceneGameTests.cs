@@ -112,7 +112,7 @@ public class MainSceneGameTests : IDisposable
             }
         Assert.True(game.IsAutoCompleteOffered);
         float bannerTop = banner.WorldRect.Y;
-        var offer = game.AutoCompleteButton!.WorldRect;
+        var offer = host.Stage.Root.Find("Screens/game/AutoComplete")!.WorldRect;
         Assert.True(offer.Bottom <= bannerTop, $"the auto-complete button ({offer}) reaches into the banner (top {bannerTop})");
         foreach (var button in board.NumberButtons)
             Assert.True(button.Node.WorldRect.Bottom <= offer.Y, $"a number button ({button.Node.WorldRect}) lies under the auto-complete button ({offer})");
