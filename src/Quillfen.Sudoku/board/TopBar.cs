@@ -10,7 +10,6 @@ namespace Quillfen.Sudoku;
 /// </summary>
 public sealed class TopBar : Behaviour
 {
-    public const string DAILY_TASK_POPUP = "daily_task_popup";
     public const string PRE_DAY_KEY = "preDay";
 
     public FadeGroup? backButton;
@@ -62,7 +61,7 @@ public sealed class TopBar : Behaviour
     /// <summary>The daily-task button: the task popup, and today counts as seen.</summary>
     public void GotoDaily()
     {
-        PopupManager.Instance?.Show(DAILY_TASK_POPUP);
+        PopupManager.Instance?.Show(ViewsToCome.DAILY_TASK_POPUP);
         KeyValueStore.SetInt(PRE_DAY_KEY, Clock.Now.DayOfYear);
         ShowFirstLoginOnDay();
     }

@@ -63,8 +63,7 @@ internal sealed class GameCompletion
 
     /// <summary>
     /// The statistics every mode updates for a won game (count, time, streaks, no-mistake wins, best time and score),
-    /// with the classic hooks among them, and the result data for the popup:
-    /// [name, time, best time, new best time, score, new best score, puzzle, Killer drawing].
+    /// with the classic hooks among them, and the result data for the popup (a <see cref="PuzzleCompletePopupInput"/>).
     /// </summary>
     object[] UpdateStatistics(PuzzleGroupData g, PuzzleData puzzle, string name, bool classic)
     {
@@ -93,7 +92,7 @@ internal sealed class GameCompletion
             g.BestScore = score;
             game.NoteBestScore(score);
         }
-        return new object[] { name, t, g.MinTime, newBestTime, score, newBestScore, puzzle, game.Board?.IsKiller ?? false };
+        return new PuzzleCompletePopupInput(name, t, g.MinTime, newBestTime, score, newBestScore, puzzle, game.Board?.IsKiller ?? false).ToArray();
     }
 
     void NormalCompletedHandler(PuzzleData puzzle)
@@ -127,7 +126,7 @@ internal sealed class GameCompletion
                 break;
         }
         Event("GAME_" + g.displayName.ToUpperInvariant() + "_COMPLETED");
-        PopupManager.ShowOrSkip(GameManager.COMPLETE_POPUP, data, (cancelled, _) => NormalResultClosed(g, data, cancelled));
+        PopupManager.ShowOrSkip(PuzzleCompletePopup.ID, data, (cancelled, _) => NormalResultClosed(g, data, cancelled));
     }
 
     /// <summary>The classic result popup closed: its new-game choice starts the group's next puzzle, which is left running.</summary>
@@ -143,7 +142,7 @@ internal sealed class GameCompletion
         Event("NEW_GAME_" + name + "_IN_COMPLETE_POPUP");
         game.PlayNewGame(g);
         game.ResumePlay();
-        PopupManager.ShowOrSkip(GameManager.PERCENT_POPUP, data, (_, _) => game.ResumePlay());
+        PopupManager.ShowOrSkip(CompletedPercentPopup.ID, data, (_, _) => game.ResumePlay());
     }
 
     void DailyCompletedHandler(PuzzleData puzzle)
@@ -156,7 +155,7 @@ internal sealed class GameCompletion
         }
         var g = daily.GroupData;
         var data = UpdateStatistics(g, puzzle, g.groupId, classic: false);
-        PopupManager.ShowOrSkip(GameManager.DAILY_COMPLETE_POPUP, data, null);
+        PopupManager.ShowOrSkip(ViewsToCome.DAILY_COMPLETE_POPUP, data, null);
         Achievements?.CompleteAchievementDailyChallenge();
         Tasks?.CompletedDailyChallenge();
     }
@@ -167,7 +166,7 @@ internal sealed class GameCompletion
         var g = KillerSudokuManager.Instance!.PuzzleGroupData;
         var data = UpdateStatistics(g, puzzle, puzzle.groupId, classic: false);
         Event("GAME_" + puzzle.groupId.ToUpperInvariant() + "_COMPLETED");
-        PopupManager.ShowOrSkip(GameManager.COMPLETE_POPUP, data, (_, _) =>
+        PopupManager.ShowOrSkip(PuzzleCompletePopup.ID, data, (_, _) =>
         {
             if (game.Board is { } board) board.IsKiller = false;
             Event("CLOSE_" + g.displayName.ToUpperInvariant() + "_IN_COMPLETE_POPUP");

@@ -22,12 +22,6 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     // The key-value store flags of the first-run help, the first daily rules and the extra-mistakes offer.
     public const string NEW_BEE_KEY = "NewBee", SHOW_DESC_KEY = "needShowDesc", EXTRA_MISTAKES_KEY = "needShowExtraMistakes";
 
-    public const string COMPLETE_POPUP = "puzzle_complete", DAILY_COMPLETE_POPUP = "puzzle_daily_completed";
-
-    public const string GAME_OVER_POPUP = "game_over", PAUSE_POPUP = "pause_popup", PERCENT_POPUP = "completed_percent_popup",
-        HELP_POPUP = "help_popup", KILLER_HELP_POPUP = "killerHelpPopup", DAILY_RULES_POPUP = "dailyRuleDesc",
-        START_HINT_POPUP = "start_game_hint_popup", EXTRA_MISTAKE_POPUP = "start_extra_mistake_popup";
-
     static readonly WaitForSeconds AutoPlaceStart = new(0.1f), AutoPlaceStep = new(0.3f);
 
     /// <summary>How far past a whole second of the clock the frame that shows it is due, so rounding never shows the one before.</summary>
@@ -159,7 +153,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         {
             if (!Session.SetMistakes(value)) return;
             Achievements?.CompleteMakeMistake3Times();
-            PopupManager.ShowOrSkip(GAME_OVER_POPUP, new object[] { Session.Mode }, GameOverClosed);
+            PopupManager.ShowOrSkip(GameOverPopup.ID, new GameOverPopupInput(Session.Mode).ToArray(), GameOverClosed);
         }
     }
 
@@ -240,7 +234,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
             return;
         }
         puzzleBoard?.PauseGame();
-        if (showPopup) PopupManager.ShowOrSkip(PAUSE_POPUP, new object[] { puzzle.elapsedTime, puzzle.mistakes, puzzle.groupId }, null);
+        if (showPopup) PopupManager.ShowOrSkip(GamePausePopup.ID, new GamePausePopupInput(puzzle.elapsedTime, puzzle.mistakes, puzzle.groupId).ToArray(), null);
     }
 
     /// <summary>Resumes a paused game (a toggle only when it is paused).</summary>
@@ -254,11 +248,11 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     /// <summary>The start offers of a game: free hints or, after a lost hard or expert game, extra mistakes; then the completion percent.</summary>
     public void ShowToolAds(string groupId)
     {
-        var popupData = new object[] { groupId };
+        var popupData = new CompletedPercentPopupInput(groupId).ToArray();
         PressPauseGame(false);
         var ads = MobileAdsManager.Instance;
         ads?.RemoveInterstitialCloseCallBack();
-        void ShowPercent() => PopupManager.ShowOrSkip(PERCENT_POPUP, popupData, (_, _) => PressPauseGame(false));
+        void ShowPercent() => PopupManager.ShowOrSkip(CompletedPercentPopup.ID, popupData, (_, _) => PressPauseGame(false));
         if (ads is not { RewardADGetReady: true })
         {
             ShowPercent();
@@ -266,13 +260,13 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         }
         string lower = ActivePuzzleData?.groupId.ToLowerInvariant() ?? "";
         if (KeyValueStore.GetInt(EXTRA_MISTAKES_KEY) == 1 && lower is PuzzleGroupData.GROUP_TYPE_HARD or PuzzleGroupData.GROUP_TYPE_EXPERT)
-            PopupManager.ShowOrSkip(EXTRA_MISTAKE_POPUP, null, (_, _) =>
+            PopupManager.ShowOrSkip(StartExtraMistakesPopup.ID, null, (_, _) =>
             {
                 KeyValueStore.SetInt(EXTRA_MISTAKES_KEY, 0);
                 ShowPercent();
             });
         else
-            PopupManager.ShowOrSkip(START_HINT_POPUP, null, (_, _) => ShowPercent());
+            PopupManager.ShowOrSkip(StartGamePopup.ID, null, (_, _) => ShowPercent());
     }
 
     /// <summary>Stores one of the four game settings ("mistakes", "notes", "numbers", "livemode") and announces the change.</summary>
@@ -305,7 +299,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         get
         {
             bool killerBoard = puzzleBoard != null && puzzleBoard.Node.ActiveInHierarchy && puzzleBoard.IsKiller;
-            return KillerSwitchOn || killerBoard ? KILLER_HELP_POPUP : HELP_POPUP;
+            return KillerSwitchOn || killerBoard ? HelpPopup.KILLER_ID : HelpPopup.ID;
         }
     }
 

@@ -44,7 +44,7 @@ internal sealed class GameOpening
     /// <summary>After the opening animation: the completion-percent popup of a new game, then play.</summary>
     void AnimationEnded()
     {
-        if (ShowsPercent && Session.Puzzle != null) PopupManager.ShowOrSkip(GameManager.PERCENT_POPUP, new object[] { Session.Puzzle.groupId }, (_, _) => Play());
+        if (ShowsPercent && Session.Puzzle != null) PopupManager.ShowOrSkip(CompletedPercentPopup.ID, new CompletedPercentPopupInput(Session.Puzzle.groupId).ToArray(), (_, _) => Play());
         else Play();
     }
 
@@ -70,7 +70,7 @@ internal sealed class GameOpening
         if (KeyValueStore.GetInt(GameManager.SHOW_DESC_KEY) != 0 || Session.Mode != GameManager.MODE_DAILY) return false;
         Session.Paused.Value = true;
         KeyValueStore.SetInt(GameManager.SHOW_DESC_KEY, 1);
-        PopupManager.ShowOrSkip(GameManager.DAILY_RULES_POPUP, null, (_, _) => Animate(AnimationEnded));
+        PopupManager.ShowOrSkip(ViewsToCome.DAILY_RULES_POPUP, null, (_, _) => Animate(AnimationEnded));
         return true;
     }
 }
