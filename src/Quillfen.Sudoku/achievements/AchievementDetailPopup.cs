@@ -8,12 +8,9 @@ namespace Quillfen.Sudoku;
 /// description, and when it was obtained with the share button, or "暂未获得" while it is not. Input:
 /// <see cref="AchievementDetailPopupInput"/>. Closing it updates the achievements tab's "new" dot.
 /// </summary>
-public sealed class AchievementDetailPopup : Popup
+public sealed class AchievementDetailPopup : InputPopup<AchievementDetailPopupInput>
 {
     public const string ID = "achievement_detail";
-
-    /// <summary>The achievement share card.</summary>
-    public const string SHARE_POPUP = "singlAchievementSharePopup";
 
     /// <summary>The time text of a tier not obtained, in every language.</summary>
     public const string NOT_OBTAINED = "暂未获得";
@@ -25,14 +22,8 @@ public sealed class AchievementDetailPopup : Popup
     public AchievementData? shareData;
     public int _index;
 
-    public override void OnShowing(object[]? inData)
+    protected override void OnShowing(AchievementDetailPopupInput input)
     {
-        var input = AchievementDetailPopupInput.From(inData);
-        if (input == null)
-        {
-            Hide(true);
-            return;
-        }
         shareData = input.Data;
         _index = input.Index;
         ShowTier();
@@ -74,7 +65,7 @@ public sealed class AchievementDetailPopup : Popup
     public void ClickShare()
     {
         if (shareData == null) return;
-        PopupManager.ShowOrSkip(SHARE_POPUP, new AchievementDetailPopupInput(shareData, _index).ToArray(), null);
+        PopupManager.ShowOrSkip(ViewsToCome.ACHIEVEMENT_SHARE_POPUP, new AchievementDetailPopupInput(shareData, _index).ToArray(), null);
     }
 
     /// <summary>Once every new tier has been opened, the achievements tab loses its dot.</summary>

@@ -2,16 +2,18 @@ using Quillfen.Engine;
 
 namespace Quillfen.Sudoku;
 
-/// <summary>What the achievement detail opens with: the achievement and the index of the tier shown. Wire form: [data, index].</summary>
-public sealed record AchievementDetailPopupInput(AchievementData Data, int Index)
+/// <summary>The input of <see cref="AchievementDetailPopup"/>: [0] the achievement, [1] the index of the tier shown (int, one of its tiers).</summary>
+public sealed record AchievementDetailPopupInput(AchievementData Data, int Index) : IPopupInput<AchievementDetailPopupInput>
 {
-    public object[] ToArray() => new object[] { Data, Index };
+    public object[] ToArray() => [Data, Index];
 
-    /// <summary>The input in <paramref name="inData"/>; null, with a log line, when it is not [achievement, tier index of it].</summary>
-    public static AchievementDetailPopupInput? From(object[]? inData)
+    public static AchievementDetailPopupInput? FromArray(object[]? inData)
     {
-        if (inData is [AchievementData data, int index] && index >= 0 && index < data.completeDatas.Count) return new AchievementDetailPopupInput(data, index);
-        Log.Error($"[AchievementDetailPopup] Refused input [{string.Join(", ", inData ?? Array.Empty<object>())}]: it is not an achievement and the index of one of its tiers");
+        var slots = new PopupSlots(nameof(AchievementDetailPopup), inData);
+        var input = new AchievementDetailPopupInput(slots.Required<AchievementData>(0, "achievement"), slots.Required<int>(1, "tier index"));
+        if (slots.Refused) return null;
+        if (input.Index >= 0 && input.Index < input.Data.completeDatas.Count) return input;
+        Log.Error($"[{nameof(AchievementDetailPopup)}] Input refused: slot 1 (tier index) is {input.Index}, not one of the {input.Data.completeDatas.Count} tiers");
         return null;
     }
 }

@@ -10,9 +10,6 @@ namespace Quillfen.Sudoku;
 /// </summary>
 public sealed class StatsListItem : Behaviour
 {
-    /// <summary>The statistics share card.</summary>
-    public const string SHARE_POPUP = "statsSharePopup";
-
     public Text? puzzleCompletedText, bestTimeText, averageTimeText, gamesStartedText, winRateText, winWithNoMistakesText;
     public Text? currentWinStreakText, bestWinStreakText, bestScore, averageScore;
 
@@ -41,7 +38,7 @@ public sealed class StatsListItem : Behaviour
     public void ShareStatus()
     {
         if (sharePuzzleGroup == null) return;
-        PopupManager.ShowOrSkip(SHARE_POPUP, new object[] { sharePuzzleGroup }, null);
+        PopupManager.ShowOrSkip(ViewsToCome.STATS_SHARE_POPUP, new object[] { sharePuzzleGroup }, null);
     }
 
     static string Count(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -10,12 +10,6 @@ namespace Quillfen.Sudoku;
 /// </summary>
 public sealed class DailyTaskItem : Behaviour
 {
-    /// <summary>The screen of the daily challenge.</summary>
-    public const string DAILY_SCREEN = "daily";
-
-    /// <summary>The popup of a new game.</summary>
-    public const string NEW_GAME_POPUP = "new_game";
-
     /// <summary>The colour of the button of a reward waiting to be collected.</summary>
     public static readonly Color CollectColor = Color.FromRgb(254, 168, 53);
 
@@ -85,13 +79,13 @@ public sealed class DailyTaskItem : Behaviour
             switch (data.conditionType)
             {
                 case DailyTaskData.ConditionType.DailyChallenge:
-                    ScreenManager.Instance?.Show(DAILY_SCREEN);
+                    ScreenManager.Instance?.Show(ViewsToCome.DAILY_SCREEN);
                     break;
                 case DailyTaskData.ConditionType.WatchAds:
                     MobileAdsManager.Instance?.ShowRewardAd(null, OnRewardAdGranted); // a video closed early counts nothing
                     break;
                 default:
-                    PopupManager.Instance?.Show(NEW_GAME_POPUP);
+                    PopupManager.Instance?.Show(SelectDifficultyPopup.ID);
                     break;
             }
             return;

@@ -10,7 +10,7 @@ namespace Quillfen.Sudoku;
 /// </summary>
 public sealed class DailyTaskPopup : Popup
 {
-    public const string ID = TopBar.DAILY_TASK_POPUP;
+    public const string ID = "daily_task_popup";
 
     static readonly WaitForSeconds Second = new(1);
 

@@ -9,7 +9,7 @@ namespace Quillfen.Sudoku;
 /// collected when this opens, so closing it any other way (the back key, the close button) still grants the one
 /// unit, and the reward is granted once whichever way it ends. Input: <see cref="DaiyTaskRewardPopupInput"/>.
 /// </summary>
-public sealed class DaiyTaskRewardPopup : Popup
+public sealed class DaiyTaskRewardPopup : InputPopup<DaiyTaskRewardPopupInput>
 {
     public const string ID = "daily_task_reward_popup";
 
@@ -30,16 +30,9 @@ public sealed class DaiyTaskRewardPopup : Popup
 
     protected override void Awake() => LocalizationManager.GetInstance().OnLanguageChanged.Bind(this, () => GetSprite());
 
-    public override void OnShowing(object[]? inData)
+    protected override void OnShowing(DaiyTaskRewardPopupInput input)
     {
-        var input = DaiyTaskRewardPopupInput.From(inData);
         granted = false;
-        if (input == null)
-        {
-            granted = true; // nothing to grant for a request that names no reward
-            Hide(true);
-            return;
-        }
         rewardType = input.RewardType;
         rewardAdButton?.SetActive(MobileAdsManager.Instance?.AreRewardAdsEnabled == true);
         ShowCounts();

@@ -2,16 +2,18 @@ using Quillfen.Engine;
 
 namespace Quillfen.Sudoku;
 
-/// <summary>What the task reward popup opens with: the counter it pays ("hints" or "autonotes"). Wire form: [counter id].</summary>
-public sealed record DaiyTaskRewardPopupInput(string RewardType)
+/// <summary>The input of <see cref="DaiyTaskRewardPopup"/>: [0] the counter it pays ("hints" or "autonotes").</summary>
+public sealed record DaiyTaskRewardPopupInput(string RewardType) : IPopupInput<DaiyTaskRewardPopupInput>
 {
-    public object[] ToArray() => new object[] { RewardType };
+    public object[] ToArray() => [RewardType];
 
-    /// <summary>The input in <paramref name="inData"/>; null, with a log line, when it is not [hints or autonotes].</summary>
-    public static DaiyTaskRewardPopupInput? From(object[]? inData)
+    public static DaiyTaskRewardPopupInput? FromArray(object[]? inData)
     {
-        if (inData is [string reward] && reward is CurrencyManager.HINTS or CurrencyManager.AUTO_NOTES) return new DaiyTaskRewardPopupInput(reward);
-        Log.Error($"[DaiyTaskRewardPopup] Refused input [{string.Join(", ", inData ?? Array.Empty<object>())}]: it is not a reward counter");
+        var slots = new PopupSlots(nameof(DaiyTaskRewardPopup), inData);
+        var input = new DaiyTaskRewardPopupInput(slots.Required<string>(0, "reward counter"));
+        if (slots.Refused) return null;
+        if (input.RewardType is CurrencyManager.HINTS or CurrencyManager.AUTO_NOTES) return input;
+        Log.Error($"[{nameof(DaiyTaskRewardPopup)}] Input refused: slot 0 (reward counter) is {input.RewardType}, not {CurrencyManager.HINTS} or {CurrencyManager.AUTO_NOTES}");
         return null;
     }
 }

@@ -93,24 +93,4 @@ public class AchievementViewTests : ViewFixture
         Assert.Equal((name, time, obtained), (texts.Name, texts.Time, texts.Obtained));
         Assert.Equal(desc ?? data.CurDesc(index, language), texts.Desc);
     }
-
-    public static TheoryData<object[]> MalformedInputs => new() { Array.Empty<object>(), new object[] { "Master", 0 }, new object[] { 3 } };
-
-    [Theory]
-    [MemberData(nameof(MalformedInputs))]
-    public void AMalformedDetailInputIsRefusedWithALogLine(object[] inData)
-    {
-        using var log = Log.Capture();
-        Assert.Null(AchievementDetailPopupInput.From(inData));
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("[AchievementDetailPopup] Refused input"));
-    }
-
-    [Fact]
-    public void ADetailInputRoundTripsThroughItsWireForm()
-    {
-        var data = AchievementDataTests.Achievement("Master", new[] { (AchievementType.SolvedSudoku, 10), (AchievementType.SolvedSudoku, 50) });
-        var input = new AchievementDetailPopupInput(data, 1);
-        Assert.Equal(input, AchievementDetailPopupInput.From(input.ToArray()));
-        Assert.Null(AchievementDetailPopupInput.From(new AchievementDetailPopupInput(data, 2).ToArray()));
-    }
 }

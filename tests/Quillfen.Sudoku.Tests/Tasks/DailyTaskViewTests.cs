@@ -96,7 +96,7 @@ public class DailyTaskViewTests : ViewFixture
         item.SetDailyTask(task);
         using var log = Log.Capture();
         item.ClickButton();
-        Assert.DoesNotContain(log.Messages(LogLevel.Error), m => m.Contains(DailyTaskItem.NEW_GAME_POPUP));
+        Assert.DoesNotContain(log.Messages(LogLevel.Error), m => m.Contains(SelectDifficultyPopup.ID));
         Assert.False(task.GotReward);
 
         task.curProgress = 1;
