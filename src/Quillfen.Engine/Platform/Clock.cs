@@ -11,7 +11,10 @@ public static class Clock
     public static DateTime UtcNow => fixedUtc ?? DateTime.UtcNow;
 
     /// <summary>Local date and time in the clock's time zone.</summary>
-    public static DateTime Now => DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(UtcNow, zone), DateTimeKind.Local);
+    public static DateTime Now => ToLocal(UtcNow);
+
+    /// <summary>A UTC moment as local date and time in the clock's time zone.</summary>
+    public static DateTime ToLocal(DateTime utc) => DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), zone), DateTimeKind.Local);
 
     public static DateTime Today => Now.Date;
 

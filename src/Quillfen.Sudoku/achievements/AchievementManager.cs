@@ -167,6 +167,10 @@ public class AchievementManager : SaveableManager<AchievementManager>
     /// <summary>The medal picture of a medal index; null outside the list.</summary>
     public string? GetAchievementMedalSprite(int index) => index >= 0 && index < medalSprites.Count ? medalSprites[index] : null;
 
+    /// <summary>The medal picture of tier <paramref name="index"/> of an achievement; null when the record has no medal indexes.</summary>
+    public string? GetTierMedalSprite(AchievementData data, int index) =>
+        data.spriteIndexes.Count > 0 ? GetAchievementMedalSprite(data.spriteIndexes[Math.Clamp(index, 0, data.spriteIndexes.Count - 1)]) : null;
+
     // ---- saving ------------------------------------------------------------------------------------------
 
     /// <summary>

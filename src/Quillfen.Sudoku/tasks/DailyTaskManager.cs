@@ -17,7 +17,8 @@ public class DailyTaskManager : SaveableManager<DailyTaskManager>
     /// <summary>The language-file key of the completion toast.</summary>
     public const string COMPLETE_TIPS_KEY = "DAILY_GOAL_COMPLETE_TIPS";
 
-    const int TASK_COUNT = 4;
+    /// <summary>The tasks of a day.</summary>
+    public const int TASK_COUNT = 4;
     const float ONE_MINUTE = 60f;
 
     /// <summary>The groups the two middle tasks are drawn from (two different ones), and the group of the last task.</summary>
@@ -118,6 +119,15 @@ public class DailyTaskManager : SaveableManager<DailyTaskManager>
     {
         completedNum++;
         OnTasksChanged.Raise();
+    }
+
+    /// <summary>Marks a completed task's reward as collected (the reward popup then grants it); false for a task not complete or already collected.</summary>
+    public bool CollectReward(DailyTaskData task)
+    {
+        if (!task.IsCompleted || task.GotReward) return false;
+        task.GotReward = true;
+        OnTasksChanged.Raise();
+        return true;
     }
 
     // ---- queries -----------------------------------------------------------------------------------------

@@ -43,7 +43,7 @@ internal static class PlayInfoPopupView
         var levelText = Ui.Label(Ui.Stretched(labels, "Level"), "", LEVEL_FONT, Palette.Ink, bold: true, TextAlign.Left);
         experience = Ui.Label(Ui.Stretched(labels, "Experience"), "", LEVEL_FONT * 0.85f, Palette.Muted, align: TextAlign.Right);
         levelText.Wrap = experience.Wrap = false;
-        bar = PuzzleCompletePopupView.Bar(level);
+        bar = ViewKit.ProgressBar(level, "Experience", WIDTH, PuzzleCompletePopupView.BAR_HEIGHT);
         return levelText;
     }
 
