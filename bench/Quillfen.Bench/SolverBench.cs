@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quillfen.PuzzleTool;
+using Quillfen.Sudoku.Logic;
 
 namespace Quillfen.Bench;
 

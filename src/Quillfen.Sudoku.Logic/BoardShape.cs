@@ -1,4 +1,4 @@
-namespace Quillfen.PuzzleTool;
+namespace Quillfen.Sudoku.Logic;
 
 /// <summary>Geometry of a board of boxRows x boxCols boxes: units (rows, columns, boxes) and peers of every cell.</summary>
 public sealed class BoardShape

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillfen.PuzzleTool;
+namespace Quillfen.Sudoku.Logic;
 
 /// <summary>
 /// Solves a puzzle the way a person would: it repeatedly applies the easiest technique that places a number or
