@@ -8,16 +8,28 @@ namespace Quillfen.Engine;
 public static class ShareService
 {
     const int MAX_NAME_LENGTH = 80;
-    static string folderName = "Shared";
+
+    /// <summary>The share settings of one host.</summary>
+    internal sealed class State
+    {
+        internal string folderName = "Shared";
+        internal Action<string>? shared;
+    }
+
+    static State Current => AppHost.Current.share;
 
     /// <summary>Raised with the picture's path after a successful share.</summary>
-    public static event Action<string>? Shared;
+    public static event Action<string>? Shared
+    {
+        add => Current.shared += value;
+        remove => Current.shared -= value;
+    }
 
     /// <summary>Name of the folder in the pictures directory that shared pictures go to; the game sets its own name.</summary>
     public static string FolderName
     {
-        get => folderName;
-        set => folderName = SanitiseFileName(value);
+        get => Current.folderName;
+        set => Current.folderName = SanitiseFileName(value);
     }
 
     /// <summary>The folder shared pictures go to.</summary>
@@ -43,7 +55,7 @@ public static class ShareService
         if (!string.IsNullOrEmpty(text) && !AtomicFile.WriteAllText(Path.ChangeExtension(path, ".txt"), text))
             Log.Warning($"[ShareService] Could not write the text beside {path}");
         Log.Info($"[ShareService] Picture saved to {path}");
-        Shared?.Invoke(path);
+        Current.shared?.Invoke(path);
         return path;
     }
 
