@@ -60,8 +60,9 @@ public sealed unsafe class DesktopHost : IDisposable
     }
 
     /// <summary>Runs on a signal thread: queues a quit event.</summary>
-    static void PostQuit(PosixSignalContext context)
+    void PostQuit(PosixSignalContext context)
     {
+        stage.Enter(); // the signal thread carries no stage: log to this one's
         context.Cancel = true;
         Log.Info($"[Desktop] Quitting on {context.Signal}");
         PushQuit();

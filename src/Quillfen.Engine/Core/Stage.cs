@@ -152,11 +152,12 @@ public sealed class Stage
     /// <summary>Starts a new stage of the current host (a fresh host when there is none) as the current one, with an empty root and a reset frame clock.</summary>
     public static Stage Begin() => current.Value is { } stage ? stage.Host.Begin() : new AppHost().Stage;
 
-    /// <summary>The host replaces this stage: its scene goes away.</summary>
+    /// <summary>The host replaces this stage: its scene goes away and its voices stop.</summary>
     internal void End()
     {
         Enter();
         DestroyScene();
+        Mixer.Reset();
     }
 
     // ---- scenes ------------------------------------------------------------------------------------------
