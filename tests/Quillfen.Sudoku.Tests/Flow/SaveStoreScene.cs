@@ -53,9 +53,9 @@ sealed class SaveStoreScene : IDisposable
 /// <summary>A persistent manager for the tests: a counter and a text, with counts of its saves and loads.</summary>
 abstract class ProbeManager<T> : SaveableManager<T> where T : ProbeManager<T>
 {
-    public static bool ThrowOnLoad;
-
     public int count;
+    /// <summary>Fails its load after reading the count.</summary>
+    public bool throwOnLoad;
     public string text = "";
     public bool failSnapshot;
     /// <summary>Added to the snapshot under "extra" when set.</summary>
@@ -83,7 +83,7 @@ abstract class ProbeManager<T> : SaveableManager<T> where T : ProbeManager<T>
         loads.Add(exists);
         if (!exists) return;
         count = saveData!["count"].AsInt;
-        if (ThrowOnLoad) throw new InvalidDataException("cannot use this");
+        if (throwOnLoad) throw new InvalidDataException("cannot use this");
         text = saveData["text"].Value;
     }
 }
