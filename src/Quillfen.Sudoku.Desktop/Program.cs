@@ -34,6 +34,7 @@ public static class Program
 
         using var host = DesktopHost.Open(Edition.IsKillerEdition ? "Quillfen Killer Sudoku" : "Quillfen Sudoku");
         if (host == null) return 1;
+        ShareService.Clipboard = PictureClipboard.SetPng;
         int code;
         try
         {

@@ -2,8 +2,9 @@ namespace Quillfen.Engine;
 
 /// <summary>
 /// Sharing on the desktop: the picture is saved as a PNG in the <see cref="FolderName"/> folder of the user's
-/// pictures directory, with the message in a text file of the same name beside it, and the saved path is announced
-/// so the game can show the player where it went.
+/// pictures directory, with the message in a text file of the same name beside it, the same picture is put on the
+/// clipboard where the host offers one (<see cref="Clipboard"/>), and the saved path is announced so the game can show
+/// the player where it went.
 /// </summary>
 public static class ShareService
 {
@@ -14,9 +15,20 @@ public static class ShareService
     {
         internal string folderName = "Shared";
         internal Action<string>? shared;
+        internal Func<byte[], bool>? clipboard;
     }
 
     static State Current => AppHost.Current.share;
+
+    /// <summary>
+    /// Puts PNG bytes on the system clipboard as image/png, answering false when it cannot; set by the host that has
+    /// a clipboard (the desktop), none headless.
+    /// </summary>
+    public static Func<byte[], bool>? Clipboard
+    {
+        get => Current.clipboard;
+        set => Current.clipboard = value;
+    }
 
     /// <summary>Raised with the picture's path after a successful share.</summary>
     public static event Action<string>? Shared
@@ -55,7 +67,9 @@ public static class ShareService
         if (!string.IsNullOrEmpty(text) && !AtomicFile.WriteAllText(Path.ChangeExtension(path, ".txt"), text))
             Log.Warning($"[ShareService] Could not write the text beside {path}");
         Log.Info($"[ShareService] Picture saved to {path}");
-        Current.shared?.Invoke(path);
+        var share = Current;
+        if (share.clipboard != null && !share.clipboard(png)) Log.Warning("[ShareService] The picture could not be put on the clipboard");
+        share.shared?.Invoke(path);
         return path;
     }
 

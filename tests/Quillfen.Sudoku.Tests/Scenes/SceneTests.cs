@@ -219,7 +219,7 @@ public class SceneTests : IDisposable
         Assert.Equal("sound_music", music.voiceObject.Name);
 
         host.Stage.SetPaused(true);
-        Assert.Equal("{\"is_music_on\":true,\"is_sound_effects_on\":true}", File.ReadAllText(installation.FileOf(SoundManager.SAVE_ID)));
+        Assert.Equal("{\"version\":1,\"is_music_on\":true,\"is_sound_effects_on\":true}", File.ReadAllText(installation.FileOf(SoundManager.SAVE_ID)));
     }
 
     [Fact]

@@ -18,7 +18,7 @@ internal static class PuzzleCompletePopupView
     [ModuleInitializer]
     internal static void Register() =>
         ViewCatalog.AddPopup(PuzzleCompletePopup.ID, Build,
-            () => PopupManager.Instance?.Show(PuzzleCompletePopup.ID, new object[] { "Easy", 312.4f, 275.4f, false, 1240, true, null!, false }));
+            () => PopupManager.Instance?.Show(PuzzleCompletePopup.ID, new PuzzleCompletePopupInput("Easy", 312.4f, 275.4f, false, 1240, true, null, false).ToArray()));
 
     static Popup Build(Node node)
     {
@@ -81,9 +81,9 @@ internal static class PuzzleCompletePopupView
     }
 
     /// <summary>The experience bar: a track in the surface colour filled with the accent, without a handle, not draggable.</summary>
-    static Slider Bar(Node parent)
+    internal static Slider Bar(Node parent, float width = WIDTH)
     {
-        var node = Ui.At(parent, "Experience", new Vector2(0.5f, 0f), new Vector2(WIDTH, BAR_HEIGHT));
+        var node = Ui.At(parent, "Experience", new Vector2(0.5f, 0f), new Vector2(width, BAR_HEIGHT));
         Ui.Fill(node, Palette.Surface, BAR_HEIGHT / 2);
         Ui.Fill(Node.Create("Fill", node), Palette.Accent, BAR_HEIGHT / 2);
         Node.Create("Handle", node).AddBehaviour(new Image { Color = Color.Clear, TapTarget = false });

@@ -51,6 +51,9 @@ internal static class MainScreenView
 
         var hint = ViewKit.Body(node, "ESC_GOES_BACK", BUTTON_WIDTH, "Hint").Node;
         hint.Place(new Vector2(0.5f, 1f), hint.SizeDelta, new Vector2(0, -90));
-        return ViewKit.AddScreen(node);
+        var screen = ViewKit.AddScreen(node);
+        screen.showsTopBar = screen.showsDailyTasks = true;
+        screen.showsBackArrow = false;
+        return screen;
     }
 }
