@@ -12,41 +12,55 @@ public enum Key
 /// <summary>Keyboard state of the current frame. The host reports key presses before each frame.</summary>
 public static class Input
 {
-    static readonly HashSet<Key> down = new(), held = new();
+    /// <summary>The keyboard of one stage; the stage clears <see cref="down"/> at the end of every frame.</summary>
+    internal sealed class State
+    {
+        internal readonly HashSet<Key> down = new(), held = new();
+        internal bool shift, control;
+        internal Action<Key>? keyPressed;
+    }
+
+    static State Current => Stage.Current.input;
 
     /// <summary>True during the frame in which the key went down.</summary>
-    public static bool GetKeyDown(Key key) => down.Contains(key);
+    public static bool GetKeyDown(Key key) => Current.down.Contains(key);
 
     /// <summary>True while the key is held.</summary>
-    public static bool GetKey(Key key) => held.Contains(key);
+    public static bool GetKey(Key key) => Current.held.Contains(key);
 
     /// <summary>The back key of the device: Escape on the desktop.</summary>
-    public static bool BackKeyDown => down.Contains(Key.Escape);
+    public static bool BackKeyDown => GetKeyDown(Key.Escape);
 
-    public static bool Shift { get; set; }
-    public static bool Control { get; set; }
+    public static bool Shift
+    {
+        get => Current.shift;
+        set => Current.shift = value;
+    }
+
+    public static bool Control
+    {
+        get => Current.control;
+        set => Current.control = value;
+    }
 
     /// <summary>Raised at once when a key goes down (before the next frame), for views that react to keys directly.</summary>
-    public static event Action<Key>? KeyPressed;
+    public static event Action<Key>? KeyPressed
+    {
+        add => Current.keyPressed += value;
+        remove => Current.keyPressed -= value;
+    }
 
     public static void PressKey(Key key)
     {
-        down.Add(key);
-        held.Add(key);
+        var input = Current;
+        input.down.Add(key);
+        input.held.Add(key);
         Stage.MarkChanged();
-        KeyPressed?.Invoke(key);
+        input.keyPressed?.Invoke(key);
     }
 
-    public static void ReleaseKey(Key key) => held.Remove(key);
+    public static void ReleaseKey(Key key) => Current.held.Remove(key);
 
     /// <summary>Takes a press away from this frame's polls, for a view over everything that keeps keys from what lies below it.</summary>
-    public static void Consume(Key key) => down.Remove(key);
-
-    internal static void EndFrame() => down.Clear();
-
-    internal static void Reset()
-    {
-        down.Clear();
-        held.Clear();
-    }
+    public static void Consume(Key key) => Current.down.Remove(key);
 }

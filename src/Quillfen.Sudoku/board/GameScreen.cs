@@ -40,10 +40,18 @@ public sealed class GameScreen : Screen
     public float autoCompleteSlide;
 
     /// <summary>Games shown outside "4x4" and "6x6" since the game manager last reset the count.</summary>
-    public static int ShowGameCount;
+    public static int ShowGameCount
+    {
+        get => PlayCounts.Current.shownGames;
+        set => PlayCounts.Current.shownGames = value;
+    }
 
     /// <summary>True while the game screen is shown.</summary>
-    public static bool isShow;
+    public static bool isShow
+    {
+        get => PlayCounts.Current.gameScreenShown;
+        set => PlayCounts.Current.gameScreenShown = value;
+    }
 
     int shownSeconds = -1;
     string difficulty = "", descKey = "";
