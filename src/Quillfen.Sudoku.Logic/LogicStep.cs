@@ -17,4 +17,12 @@ public sealed record LogicStep(
 {
     /// <summary>Whether the step fixes <paramref name="cell"/>.</summary>
     public bool Places(int cell) => Placements.Any(p => p.Cell == cell);
+
+    /// <summary>Equal when every part is: the lists by their items.</summary>
+    public bool Equals(LogicStep? other) =>
+        other is not null && Technique == other.Technique && Kind == other.Kind && Digits == other.Digits
+        && Placements.SequenceEqual(other.Placements) && Eliminations.SequenceEqual(other.Eliminations)
+        && ProofCells.SequenceEqual(other.ProofCells) && Units.SequenceEqual(other.Units);
+
+    public override int GetHashCode() => HashCode.Combine(Technique, Kind, Digits, Placements.Count, Eliminations.Count, ProofCells.Count);
 }
