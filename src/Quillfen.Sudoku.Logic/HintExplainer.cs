@@ -4,8 +4,8 @@ namespace Quillfen.Sudoku.Logic;
 
 /// <summary>
 /// Finds why a cell's number is forced in a position: a short chain of deductions whose last step places it.
-/// A single on the cell is one step; otherwise every deduction of the position is tried as the one step before a
-/// single (the easiest such chain wins), so a chain of one or two steps is always the shortest. Failing that, the grader solves on until it places the cell and the chain
+/// A single on the cell is one step; otherwise every deduction of the position, then every pair of them, is tried
+/// before a single (the easiest such chain wins), so a chain of up to three steps is always the shortest. Failing that, the grader solves on until it places the cell and the chain
 /// keeps only the steps that the cell's step depends on. One instance per thread.
 /// </summary>
 public sealed class HintExplainer
@@ -13,6 +13,10 @@ public sealed class HintExplainer
     private readonly BoardShape shape;
     private readonly Grader grader;
     private readonly Technique ceiling;
+
+    // Two steps before the single are searched only from positions with at most this many deductions, which keeps a
+    // hint on a large board quick; beyond it the grader's own path is used.
+    private const int MAX_FIRST_STEPS = 48;
 
     public HintExplainer(BoardShape shape, Technique ceiling = Technique.SimpleColouring)
     {
@@ -30,15 +34,32 @@ public sealed class HintExplainer
         if (!grader.Start(known) || grader.Value(cell) >= 0) return [];
         if (SingleOn(cell) is { } single) return [single];
         var grid = known.ToArray();
-        // The deductions come easiest technique first, so the first that leaves a single on the cell is the easiest.
-        foreach (var step in grader.Available(ceiling))
+        // The deductions come easiest technique first, so the first chain found is the easiest of its length.
+        var first = grader.Available(ceiling).Where(s => !s.Places(cell)).ToList();
+        foreach (var step in first)
         {
-            if (step.Places(cell)) continue;
-            grader.Start(grid);
-            grader.Apply(step);
-            if (SingleOn(cell) is { } last) return [step, last];
+            if (Fixes(grid, cell, step) is { } last) return [step, last];
+        }
+        if (first.Count <= MAX_FIRST_STEPS)
+        {
+            foreach (var step in first)
+            {
+                Fixes(grid, cell, step);
+                foreach (var next in grader.Available(ceiling))
+                {
+                    if (!next.Places(cell) && Fixes(grid, cell, step, next) is { } last) return [step, next, last];
+                }
+            }
         }
         return SolvedPath(grid, cell);
+    }
+
+    /// <summary>The single that places the cell once the steps are applied to the grid, or null; the grader is left there.</summary>
+    private LogicStep? Fixes(int[] grid, int cell, params LogicStep[] steps)
+    {
+        grader.Start(grid);
+        foreach (var step in steps) grader.Apply(step);
+        return SingleOn(cell);
     }
 
     /// <summary>A naked or hidden single that places the cell in the grader's position, or null.</summary>
@@ -80,42 +101,64 @@ public sealed class HintExplainer
     }
 
     /// <summary>
-    /// Walks the path backwards from its last step, keeping a step when it changed a cell that a kept step reads
-    /// (its proof cells, its placements and the cells of its units).
+    /// Walks the path backwards from its last step, keeping a step when it removed a candidate that a kept step's
+    /// reasoning reads (a placement removes its number from the cells it sees and every other number from its cell).
     /// </summary>
     private List<LogicStep> Needed(int[] grid, List<LogicStep> path)
     {
-        var changed = ChangedCells(grid, path);
-        var read = new bool[shape.CellCount];
+        var removed = RemovedCandidates(grid, path);
+        var read = new int[shape.CellCount];
         var kept = new List<LogicStep>();
         for (int i = path.Count - 1; i >= 0; i--)
         {
-            if (i < path.Count - 1 && !changed[i].Any(c => read[c])) continue;
+            if (i < path.Count - 1 && !removed[i].Any(r => (read[r.Cell] & r.Mask) != 0)) continue;
             kept.Add(path[i]);
-            foreach (int c in Reads(path[i])) read[c] = true;
+            foreach (var (cell, mask) in Reads(path[i])) read[cell] |= mask;
         }
         kept.Reverse();
         return kept;
     }
 
-    private IEnumerable<int> Reads(LogicStep step) =>
-        step.ProofCells.Concat(step.Placements.Select(p => p.Cell)).Concat(step.Units.SelectMany(u => shape.Units[u]));
+    /// <summary>
+    /// The candidates whose absence a step's reasoning rests on, as (cell, numbers): a naked single or subset or a
+    /// wing reads every number of its cells; a hidden single, locked candidates, a hidden subset and a fish read
+    /// their numbers across the unit (or base lines) they look in; colouring its number across its cells' units.
+    /// Anything else reads every number of its proof cells and units.
+    /// </summary>
+    private IEnumerable<(int Cell, int Mask)> Reads(LogicStep step)
+    {
+        int all = shape.AllDigits;
+        switch (step.Technique)
+        {
+            case Technique.NakedSingle:
+                return step.Placements.Select(p => (p.Cell, all));
+            case Technique.NakedPair or Technique.NakedTriple or Technique.NakedQuad or Technique.XYWing or Technique.XYZWing:
+                return step.ProofCells.Select(c => (c, all));
+            case Technique.HiddenSingle or Technique.LockedCandidates or Technique.HiddenPair or Technique.HiddenTriple or Technique.HiddenQuad:
+                return shape.Units[step.Units[0]].Select(c => (c, step.Digits));
+            case Technique.XWing or Technique.Swordfish or Technique.Jellyfish:
+                return step.Units.Take(step.Units.Count / 2).SelectMany(u => shape.Units[u]).Select(c => (c, step.Digits));
+            case Technique.SimpleColouring:
+                return step.ProofCells.SelectMany(c => new[] { shape.RowUnit(c), shape.ColumnUnit(c), shape.BoxUnit(c) })
+                    .SelectMany(u => shape.Units[u]).Select(c => (c, step.Digits));
+            default:
+                return step.ProofCells.Concat(step.Placements.Select(p => p.Cell)).Concat(step.Units.SelectMany(u => shape.Units[u]))
+                    .Select(c => (c, all));
+        }
+    }
 
-    /// <summary>For each step of the path, the cells whose number or candidates it changed when applied in order.</summary>
-    private List<int[]> ChangedCells(int[] grid, List<LogicStep> path)
+    /// <summary>For each step of the path, the candidates it removed when applied in order, as (cell, numbers).</summary>
+    private List<(int Cell, int Mask)[]> RemovedCandidates(int[] grid, List<LogicStep> path)
     {
         grader.Start(grid);
         var before = new int[shape.CellCount];
-        var result = new List<int[]>();
+        var result = new List<(int Cell, int Mask)[]>();
         foreach (var step in path)
         {
-            for (int c = 0; c < before.Length; c++) before[c] = State(c);
+            for (int c = 0; c < before.Length; c++) before[c] = grader.Candidates(c);
             grader.Apply(step);
-            result.Add(Enumerable.Range(0, shape.CellCount).Where(c => State(c) != before[c]).ToArray());
+            result.Add(Enumerable.Range(0, shape.CellCount).Select(c => (c, before[c] & ~grader.Candidates(c))).Where(r => r.Item2 != 0).ToArray());
         }
         return result;
     }
-
-    /// <summary>A cell's number or candidates as one value: a filled cell has no candidates, so the two cannot meet.</summary>
-    private int State(int cell) => grader.Value(cell) >= 0 ? ~grader.Value(cell) : grader.Candidates(cell);
 }
