@@ -33,8 +33,16 @@ internal static class ViewKit
     public static void Background(Node root) => Ui.Fill(Ui.Stretched(root, "Background"), Palette.PageBg);
 
     /// <summary>The node's screen, with the node's name as its id, swiped in and out.</summary>
-    public static Screen AddScreen(Node node) =>
-        node.AddBehaviour(new Screen { id = node.Name, showTransition = Swipe(), hideTransition = Swipe() });
+    public static Screen AddScreen(Node node) => AddScreen(node, new Screen());
+
+    /// <summary>The same with a screen of its own kind, whose configured fields the caller fills in.</summary>
+    public static T AddScreen<T>(Node node, T screen) where T : Screen
+    {
+        screen.id = node.Name;
+        screen.showTransition = Swipe();
+        screen.hideTransition = Swipe();
+        return node.AddBehaviour(screen);
+    }
 
     static Screen.TransitionInfo Swipe() => new()
     {

@@ -23,7 +23,7 @@ public class MainSceneGameTests : IDisposable
 
     [Theory]
     [InlineData("Screens/main/Page/NewGame", GameManager.MODE_NORMAL, "light", 0)]
-    [InlineData("Screens/main/Page/Killer", GameManager.MODE_KILLER, "dark", 1)]
+    [InlineData("Screens/main/Page/Modes/Killer", GameManager.MODE_KILLER, "dark", 1)]
     public void AGameStartsFromTheHomeScreenIsPlayedAndIsOfferedToContinue(string button, int mode, string theme, int themeIndex)
     {
         Rng.Seed(5);

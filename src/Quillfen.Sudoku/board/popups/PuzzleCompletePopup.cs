@@ -12,7 +12,7 @@ namespace Quillfen.Sudoku;
 /// time (bool), [4] star score (int), [5] new best score (bool), [6] the puzzle (<see cref="PuzzleData"/>, may be
 /// null), [7] Killer board (bool, may be missing). Closes not cancelled for a new game, cancelled otherwise; no output.
 /// </summary>
-public sealed class PuzzleCompletePopup : Popup
+public class PuzzleCompletePopup : Popup
 {
     public const string ID = GameManager.COMPLETE_POPUP;
     public const string LEVEL_UP_POPUP = "level_up_popup", SHARE_POPUP = "stage_complete_share";
@@ -86,7 +86,10 @@ public sealed class PuzzleCompletePopup : Popup
         if (ScreenManager.HasInstance) ScreenManager.Instance!.CurrentScreen?.UpdateBanner();
     }
 
-    void ShowDifficulty() => SetText(difficultyNameText, LocalizationManager.GetInstance().GetValue(groupId.ToUpperInvariant()));
+    /// <summary>The group the result names (its difficulty, and its share event): the group of the input.</summary>
+    protected virtual string ResultGroupId => groupId;
+
+    void ShowDifficulty() => SetText(difficultyNameText, LocalizationManager.GetInstance().GetValue(ResultGroupId.ToUpperInvariant()));
 
     void ShowLevel() => SetText(levelTxt, "Lv." + (Levels?.PreLevel ?? 1).ToString(CultureInfo.InvariantCulture));
 
@@ -142,7 +145,7 @@ public sealed class PuzzleCompletePopup : Popup
     }
 
     /// <summary>Counts the puzzle for the daily tasks, once per showing.</summary>
-    public void DailyTaskCheck()
+    public virtual void DailyTaskCheck()
     {
         if (counted) return;
         counted = true;
@@ -152,7 +155,7 @@ public sealed class PuzzleCompletePopup : Popup
     /// <summary>The share button: the share card of the puzzle.</summary>
     public void ShareBast()
     {
-        UMengHelper.Instance?.Event("SHARE_IN_" + groupId + "_COMPLETE_POPUP");
+        UMengHelper.Instance?.Event("SHARE_IN_" + ResultGroupId + "_COMPLETE_POPUP");
         // The puzzle is null when it is gone; the share card then shows none.
         PopupManager.ShowOrSkip(SHARE_POPUP, new object[] { puzzleData!, isKiller }, null);
     }
