@@ -49,7 +49,7 @@ public sealed class BoardKeyboard : Behaviour
     static void ResumeFromPausePopup(PopupManager popups)
     {
         var top = popups.ActivePopups[^1];
-        if (top.Node.Name != GameManager.PAUSE_POPUP) return;
+        if (top.Node.Name != GamePausePopup.ID) return;
         top.Hide(false);
         if (GameManager.HasInstance) GameManager.Instance!.ResumePlay();
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quillfen.Engine;
 
@@ -6,7 +7,8 @@ namespace Quillfen.Sudoku;
 /// <summary>
 /// The game screen ("game"): the header with difficulty, mistakes, time and score around the board, number pad and
 /// tools. When shown it scales its play area for the window, fills the header for the running puzzle and counts
-/// the games shown (for the interstitial between games); every frame it shows the running time.
+/// the games shown (for the interstitial between games); every frame it shows the running time. Its mistake counter,
+/// pause switch and auto-complete button follow the game manager's session.
 /// </summary>
 public sealed class GameScreen : Screen
 {
@@ -25,14 +27,17 @@ public sealed class GameScreen : Screen
     public Node? gameArea;
     public Node? autoNoteObj;
 
-    // The views the game manager drives, handed to it when the scene is built: the board, the mistake counter and
-    // its value, the pause button's two symbols, the cover over the paused board, and the auto-complete button
-    // with its offered and hidden positions.
+    /// <summary>The board, which the game manager finds here and drives.</summary>
     public PuzzleBoard? board;
+
+    // The views that follow the session: the mistake counter (shown with the "mistakes" setting) and its value, the
+    // pause button's two symbols, the cover over the paused board, and the auto-complete button, which slides between
+    // its hidden and offered positions.
     public Node? mistakeCounter;
     public Text? mistakeValue;
     public Node? pauseSymbol, playSymbol, boardCover, autoCompleteButton;
     public Vector2 autoCompleteShown, autoCompleteHidden;
+    public float autoCompleteSlide;
 
     /// <summary>Games shown outside "4x4" and "6x6" since the game manager last reset the count.</summary>
     public static int ShowGameCount;
@@ -42,7 +47,54 @@ public sealed class GameScreen : Screen
 
     int shownSeconds = -1;
     string difficulty = "", descKey = "";
-    bool followsLanguage, followsSettings;
+    bool followsLanguage;
+
+    // Done when the screen starts, so that the game manager built after the screens exists.
+    protected override void Start()
+    {
+        if (GameManager.HasInstance) Follow(GameManager.Instance!);
+    }
+
+    void Follow(GameManager game)
+    {
+        var session = game.Session;
+        session.PauseShown.Bind(this, ShowPauseState);
+        session.Mistakes.Bind(this, _ => ShowMistakes(session));
+        session.MaxMistakes.Bind(this, _ => ShowMistakes(session));
+        session.AutoCompleteOffered.Bind(this, ShowAutoComplete);
+        mistakeCounter?.SetActive(game.showIncorrectNumbers);
+        game.OnGameSettingChanged.Bind(this, _ =>
+        {
+            mistakeCounter?.SetActive(game.showIncorrectNumbers);
+            FitDifficultyColumn();
+        });
+    }
+
+    void ShowPauseState(bool paused)
+    {
+        boardCover?.SetActive(paused);
+        playSymbol?.SetActive(paused);
+        pauseSymbol?.SetActive(!paused);
+    }
+
+    void ShowMistakes(GameSession session)
+    {
+        if (mistakeValue != null) mistakeValue.Content = string.Create(CultureInfo.InvariantCulture, $"{session.Mistakes.Value}/{session.MaxMistakes.Value}");
+    }
+
+    /// <summary>The offered button slides in; a withdrawn one is back at its hidden place at once, out of drawing and taps.</summary>
+    void ShowAutoComplete(bool offered)
+    {
+        if (autoCompleteButton == null) return;
+        if (offered)
+        {
+            autoCompleteButton.SetActive(true);
+            Tween.Position(autoCompleteButton, autoCompleteShown, autoCompleteSlide).SetEase(Ease.SineOut);
+            return;
+        }
+        autoCompleteButton.AnchoredPosition = autoCompleteHidden;
+        autoCompleteButton.SetActive(false);
+    }
 
     /// <summary>Late in the frame, so the time shown is the one the game manager's clock reached in this frame.</summary>
     protected override void LateUpdate()
@@ -81,11 +133,6 @@ public sealed class GameScreen : Screen
             if (lower != PuzzleGroupData.GROUP_TYPE_4X4 && lower != PuzzleGroupData.GROUP_TYPE_6X6) ShowGameCount += 1;
             starScore?.SetActive(game.GameMode == GameManager.MODE_NORMAL);
             FitDifficultyColumn();
-        }
-        if (!followsSettings)
-        {
-            followsSettings = true;
-            game.OnGameSettingChanged.Bind(this, _ => FitDifficultyColumn());
         }
         autoNoteObj?.SetActive(!game.KillerSwitchOn);
         shownSeconds = -1;

@@ -19,7 +19,7 @@ internal static class GameScreenView
     const float TOOLS_TOP = BOARD + 24, TOOL_WIDTH = 190, TOOL_CIRCLE = 124, TOOL_ICON = 60;
     const float PAD_TOP = TOOLS_TOP + 200, NUMBER_BUTTON = 108, PAD_SPACING = 6;
     const float CAPTION_FONT = 34, VALUE_FONT = 50, TOOL_FONT = 34;
-    const float AUTO_WIDTH = 560, AUTO_HEIGHT = 116, AUTO_GAP = 16, AUTO_LABEL = 400;
+    const float AUTO_WIDTH = 560, AUTO_HEIGHT = 116, AUTO_GAP = 16, AUTO_LABEL = 400, AUTO_SLIDE = 0.2f;
 
     /// <summary>
     /// The play area's own scale, which the device table keeps on windows it does not list: at it the number pad
@@ -41,7 +41,7 @@ internal static class GameScreenView
     /// <summary>Builds the screen under <paramref name="node"/> (named like its id, stretched over the screens).</summary>
     public static GameScreen Build(Node node)
     {
-        var screen = node.AddBehaviour(new GameScreen { id = ID, adjustForBannerAd = true });
+        var screen = node.AddBehaviour(new GameScreen { id = ID, adjustForBannerAd = true, showsTopBar = true, showsBottomBar = false });
         var templates = Node.Create("Templates", node);
         templates.SetActive(false);
 
@@ -139,6 +139,7 @@ internal static class GameScreenView
         screen.autoCompleteButton = auto;
         screen.autoCompleteShown = AutoShown;
         screen.autoCompleteHidden = AutoHidden;
+        screen.autoCompleteSlide = AUTO_SLIDE;
         return screen;
     }
 
@@ -178,7 +179,7 @@ internal static class GameScreenView
         board.ToggleNotes(false);
         board.SetCellsSelected(4, 4);
         screen.ShowDifficulty(group.displayName, game!.GetPuzzleDifficultyDescKey());
-        if (screen.mistakeValue != null) screen.mistakeValue.Content = $"{puzzle.mistakes}/{game!.MaxMistakes}";
+        game.Session.Mistakes.Value = puzzle.mistakes;
     }
 
     /// <summary>A header column: a caption (the text of <paramref name="captionKey"/>, or set by the screen) over a value; returns the caption.</summary>

@@ -22,57 +22,54 @@ public sealed partial class PuzzleBoard
 
     FadeGroup BoardGroup => Node.GetOrAddBehaviour<FadeGroup>();
 
-    // ---- completion checks -------------------------------------------------------------------------------
+    // ---- completion waves ----------------------------------------------------------------------------------
 
-    void CheckBox(int num)
+    /// <summary>Every cell's colours captured afresh, no wave running or pending.</summary>
+    void ResetWaves()
     {
-        var puzzle = activePuzzleData!;
-        if (!puzzle.CheckBox(selectedCellRow, selectedCellCol, num)) return;
-        needPlayBoxAnimation = needPlayCompletedAnimation = true;
-        int r0 = selectedCellRow / puzzle.boxRows * puzzle.boxRows, c0 = selectedCellCol / puzzle.boxCols * puzzle.boxCols;
-        for (int r = r0; r < r0 + puzzle.boxRows; r++)
-            for (int c = c0; c < c0 + puzzle.boxCols; c++) boxAnimCells.Add(GetCell(r, c));
-        boxStartIndex = 0;
-        Tasks?.CompletedBoxNum();
-        if (!IsSmallBoard(puzzle)) Tasks?.CompletedBoxNumIn1Min(puzzle.elapsedTime);
-        Achievements?.CompleteAchievementBox();
+        foreach (var row in activeCells)
+            foreach (var cell in row) cell.ResetColorAnimData();
+        needPlayCompletedAnimation = needPlayRowAnimation = needPlayColAnimation = needPlayBoxAnimation = needPlayBoardCompletedAnimation = false;
+        rowAnimCells.Clear();
+        colAnimCells.Clear();
+        boxAnimCells.Clear();
     }
 
-    void CheckRow(int num)
+    /// <summary>
+    /// The wave of a unit completed around the selection. The box runs first; the row and the column keep their
+    /// positions but leave out the cells an earlier wave colours, so that no cell is coloured twice.
+    /// </summary>
+    void StartWave(BoardUnit unit)
     {
         var puzzle = activePuzzleData!;
-        if (!puzzle.CheckRow(selectedCellRow, num)) return;
-        needPlayCompletedAnimation = needPlayRowAnimation = true;
-        SelectedCell?.ResetColorAnimData();
-        for (int c = 0; c < puzzle.boardSize; c++)
+        int r = selectedCellRow, c = selectedCellCol, n = puzzle.boardSize;
+        needPlayCompletedAnimation = true;
+        switch (unit)
         {
-            var cell = GetCell(selectedCellRow, c);
-            rowAnimCells.Add(boxAnimCells.Contains(cell) || colAnimCells.Contains(cell) ? null : cell);
+            case BoardUnit.Box:
+                needPlayBoxAnimation = true;
+                int r0 = r / puzzle.boxRows * puzzle.boxRows, c0 = c / puzzle.boxCols * puzzle.boxCols;
+                for (int i = r0; i < r0 + puzzle.boxRows; i++)
+                    for (int j = c0; j < c0 + puzzle.boxCols; j++) boxAnimCells.Add(GetCell(i, j));
+                boxStartIndex = 0;
+                break;
+            case BoardUnit.Row:
+                needPlayRowAnimation = true;
+                SelectedCell?.ResetColorAnimData();
+                for (int j = 0; j < n; j++) rowAnimCells.Add(Unshared(GetCell(r, j), boxAnimCells, colAnimCells));
+                colStartIndex = 0;
+                break;
+            case BoardUnit.Column:
+                needPlayColAnimation = true;
+                for (int i = 0; i < n; i++) colAnimCells.Add(Unshared(GetCell(i, c), boxAnimCells, rowAnimCells));
+                rowStartIndex = 0;
+                break;
         }
-        colStartIndex = 0;
-        Tasks?.CompletedRowNum();
-        if (!IsSmallBoard(puzzle)) Tasks?.CompletedRowNumIn1Min(puzzle.elapsedTime);
-        Achievements?.CompleteAchievementRow();
     }
 
-    void CheckCol(int num)
-    {
-        var puzzle = activePuzzleData!;
-        if (!puzzle.CheckCol(selectedCellCol, num)) return;
-        needPlayCompletedAnimation = needPlayColAnimation = true;
-        for (int r = 0; r < puzzle.boardSize; r++)
-        {
-            var cell = GetCell(r, selectedCellCol);
-            colAnimCells.Add(boxAnimCells.Contains(cell) || rowAnimCells.Contains(cell) ? null : cell);
-        }
-        rowStartIndex = 0;
-        Tasks?.CompletedColNum();
-        if (!IsSmallBoard(puzzle)) Tasks?.CompletedColNumIn1Min(puzzle.elapsedTime);
-        Achievements?.CompleteAchievementCol();
-    }
-
-    /// <summary>4×4 and 6×6 lines and boxes do not count for the one-minute tasks.</summary>
-    static bool IsSmallBoard(PuzzleData puzzle) => puzzle.groupId.ToLowerInvariant() is PuzzleGroupData.GROUP_TYPE_4X4 or PuzzleGroupData.GROUP_TYPE_6X6;
+    /// <summary>The cell, or null where another wave already colours it.</summary>
+    static PuzzleBoardCell? Unshared(PuzzleBoardCell? cell, List<PuzzleBoardCell?> wave, List<PuzzleBoardCell?> other) =>
+        wave.Contains(cell) || other.Contains(cell) ? null : cell;
 
     /// <summary>
     /// Checks the whole board: a finished board starts the whole-board wave (every cell's colours captured afresh, so
@@ -84,6 +81,14 @@ public sealed partial class PuzzleBoard
         var puzzle = activePuzzleData;
         if (puzzle == null) return false;
         bool complete = puzzle.CheckBoard(out var numberCounts);
+        ShowBoardCheck(complete, numberCounts);
+        return complete;
+    }
+
+    void ShowBoardCheck(MoveResult result) => ShowBoardCheck(result.Solved, result.NumberCounts);
+
+    void ShowBoardCheck(bool complete, List<int> numberCounts)
+    {
         if (complete)
         {
             needPlayBoardCompletedAnimation = needPlayCompletedAnimation = true;
@@ -93,8 +98,7 @@ public sealed partial class PuzzleBoard
                 foreach (var cell in row) cell.ResetColorAnimData();
         }
         if (Game?.hideAllPlacedNumbers ?? true)
-            for (int i = 0; i < numberButtons.Count && i < numberCounts.Count; i++) numberButtons[i].SetVisible(numberCounts[i] < puzzle.boardSize);
-        return complete;
+            for (int i = 0; i < numberButtons.Count && i < numberCounts.Count; i++) numberButtons[i].SetVisible(numberCounts[i] < activePuzzleData!.boardSize);
     }
 
     // ---- waves -------------------------------------------------------------------------------------------
@@ -121,7 +125,7 @@ public sealed partial class PuzzleBoard
                     if (!cell.GetAnimCompleted()) return;
             needPlayBoardCompletedAnimation = false;
             Game?.ActivePuzzleCompleted();
-            Play("puzzle-complete");
+            Events.PuzzleSolved.Raise();
             return;
         }
         if (needPlayRowAnimation)

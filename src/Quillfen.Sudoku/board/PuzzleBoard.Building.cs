@@ -129,9 +129,9 @@ public sealed partial class PuzzleBoard
                 float scale = cellSize / Math.Max(1f, cell.Node.Size.X);
                 cell.Node.Scale = new Vector2(scale, scale);
                 cell.CellReset();
-                cell.SetUnselected();
+                cell.ShowBackground(default);
                 cell.SetupNotesContainer(puzzleData.boxRows, puzzleData.boxCols);
-                ResetCell(r, c, false);
+                ResetCell(r, c);
                 bool left = c % puzzleData.boxCols == 0, right = c + 1 == n, top = r % puzzleData.boxRows == 0, bottom = r + 1 == n;
                 cell.SetBorders(left, right, top, bottom);
                 cell.HideKillerBorders(false);
@@ -188,8 +188,8 @@ public sealed partial class PuzzleBoard
         return w / n;
     }
 
-    /// <summary>Redraws one cell from the puzzle: its number in the colour of its type, or its notes.</summary>
-    void ResetCell(int row, int col, bool updateSelectedCells)
+    /// <summary>Redraws one cell's content from the puzzle: its number in the colour of its type, or its notes.</summary>
+    void ResetCell(int row, int col)
     {
         var puzzle = activePuzzleData;
         var cell = GetCell(row, col);
@@ -205,14 +205,7 @@ public sealed partial class PuzzleBoard
         else
         {
             cell.SetNumber(puzzle.GetNumber(row, col));
-            switch (type)
-            {
-                case PuzzleData.CellType.Hint: cell.SetTextHint(); break;
-                case PuzzleData.CellType.Incorrect when Game?.showIncorrectNumbers ?? true: cell.SetTextIncorrect(); break;
-                case PuzzleData.CellType.Clue: cell.SetTextClue(); break;
-                default: cell.SetTextPlaced(); break;
-            }
+            cell.ShowNumberTint(CellLook.TintOf(type, Settings));
         }
-        if (updateSelectedCells) UpdateSelectedCells();
     }
 }

@@ -52,90 +52,40 @@ public sealed partial class PuzzleBoard : Behaviour
     public PuzzleBoardCell? GetCell(int row, int col) =>
         row >= 0 && row < activeCells.Count && col >= 0 && col < activeCells[row].Count ? activeCells[row][col] : null;
 
+    /// <summary>The events of play on this board and the counter its paid tools spend.</summary>
+    public BoardEvents Events { get; } = new();
+
     static GameManager? Game => GameManager.HasInstance ? GameManager.Instance : null;
-    static DailyTaskManager? Tasks => DailyTaskManager.HasInstance ? DailyTaskManager.Instance : null;
-    static AchievementManager? Achievements => AchievementManager.HasInstance ? AchievementManager.Instance : null;
 
-    static void Play(string soundId)
-    {
-        if (SoundManager.HasInstance) SoundManager.Instance!.Play(soundId);
-    }
+    /// <summary>The game manager's settings that moves and looks depend on (the defaults without a game manager).</summary>
+    static PlaySettings Settings => Game is { } game ? new PlaySettings(game.showIncorrectNumbers, game.removeNumbersFromNotes) : PlaySettings.Default;
 
-    static void Event(string eventId) => UMengHelper.Instance?.Event(eventId);
+    BoardState State => new(activePuzzleData, selectedCellRow, selectedCellCol, isNotesOn);
 
-    /// <summary>Spends one of a counter; false (the counter manager offers more) when there is none to spend.</summary>
-    static bool Spend(string currencyId) => CurrencyManager.Instance is { } currency && currency.TrySpend(currencyId, 1);
-
-    // ---- selection and highlighting ----------------------------------------------------------------------
+    // ---- selection and looks -----------------------------------------------------------------------------
 
     public void SetCellsSelected(int row, int col)
     {
         selectedCellRow = row;
         selectedCellCol = col;
-        UpdateSelectedCells();
+        ShowLooks(Selection);
     }
 
     PuzzleBoardCell? SelectedCell => GetCell(selectedCellRow, selectedCellCol);
 
-    void UpdateSelectedCells()
-    {
-        foreach (var row in activeCells)
-            foreach (var cell in row) cell.SetUnselected();
-        var selected = SelectedCell;
-        if (selected == null) return;
-        MarkSelectedUnits(selected);
-        int v = selected.Number;
-        if (v == -1) return;
-        foreach (var row in activeCells)
-            foreach (var cell in row)
-                if (cell.Number == v) cell.SetHighlighted();
-        if (v > 0) MarkConflicts(v);
-    }
+    BoardSelection Selection => activePuzzleData != null && SelectedCell != null
+        ? BoardSelection.Of(activePuzzleData, selectedCellRow, selectedCellCol)
+        : BoardSelection.None;
 
-    /// <summary>The selected row, column and box in the secondary colour, the selected cell in the primary one.</summary>
-    void MarkSelectedUnits(PuzzleBoardCell selected)
+    /// <summary>Every cell's background takes its look under <paramref name="selection"/>.</summary>
+    void ShowLooks(BoardSelection selection)
     {
-        var puzzle = activePuzzleData!;
-        int n = activeCells.Count, r = selectedCellRow, c = selectedCellCol;
-        for (int i = 0; i < n; i++)
-        {
-            GetCell(r, i)?.SetSelectedSecondary();
-            GetCell(i, c)?.SetSelectedSecondary();
-        }
-        int r0 = r / puzzle.boxRows * puzzle.boxRows, c0 = c / puzzle.boxCols * puzzle.boxCols;
-        for (int i = 0; i < puzzle.boxRows; i++)
-            for (int j = 0; j < puzzle.boxCols; j++) GetCell(r0 + i, c0 + j)?.SetSelectedSecondary();
-        selected.SetSelectedPrimary();
-    }
-
-    /// <summary>The first other cell showing <paramref name="v"/> in the column, in the row and in each other row of the box.</summary>
-    void MarkConflicts(int v)
-    {
-        var puzzle = activePuzzleData!;
-        int n = activeCells.Count, r = selectedCellRow, c = selectedCellCol;
-        for (int i = 0; i < n; i++)
-            if (i != r && GetCell(i, c) is { } cell && cell.Number == v)
-            {
-                cell.SetBgIncorrect();
-                break;
-            }
-        for (int j = 0; j < n; j++)
-            if (j != c && GetCell(r, j) is { } cell && cell.Number == v)
-            {
-                cell.SetBgIncorrect();
-                break;
-            }
-        int r0 = r / puzzle.boxRows * puzzle.boxRows, c0 = c / puzzle.boxCols * puzzle.boxCols;
-        for (int i = r0; i < r0 + puzzle.boxRows; i++)
-        {
-            if (i == r) continue;
-            for (int j = c0; j < c0 + puzzle.boxCols; j++)
-                if (j != c && GetCell(i, j) is { } cell && cell.Number == v)
-                {
-                    cell.SetBgIncorrect();
-                    break;
-                }
-        }
+        var puzzle = activePuzzleData;
+        if (puzzle == null) return;
+        var settings = Settings;
+        for (int r = 0; r < activeCells.Count; r++)
+            for (int c = 0; c < activeCells[r].Count; c++)
+                activeCells[r][c].ShowBackground(CellLook.Of(puzzle, r, c, selection, settings));
     }
 
     // ---- input -------------------------------------------------------------------------------------------
@@ -152,6 +102,12 @@ public sealed partial class PuzzleBoard : Behaviour
         return true;
     }
 
+    /// <summary>A press of the player: after the pause rule, the move it means is made.</summary>
+    void Press(BoardInput input)
+    {
+        if (!InputWaitsForPause()) Perform(input);
+    }
+
     public void OnNumberButtonClicked(int index, object? data)
     {
         if (InputWaitsForPause()) return;
@@ -161,97 +117,14 @@ public sealed partial class PuzzleBoard : Behaviour
     public void OnCellClicked(int index, object? data)
     {
         if (InputWaitsForPause()) return;
-        if (data is int[] { Length: 2 } cell) SetCellsSelected(cell[0], cell[1]);
+        if (data is int[] { Length: 2 } cell) Perform(new BoardInput(BoardInputKind.Cell, cell[0], cell[1]));
     }
 
-    /// <summary>Number input on the selected cell: a note toggle in notes mode, otherwise a placement with its checks, score, sounds and hooks.</summary>
-    public void SetNumber(int number)
-    {
-        var puzzle = activePuzzleData;
-        var cell = SelectedCell;
-        if (puzzle == null || cell == null)
-        {
-            Log.Error("[PuzzleBoard] SetNumber(int number) : Could not set number.");
-            return;
-        }
-        int n = puzzle.boardSize, row = selectedCellRow, col = selectedCellCol;
-        if (number < 1 || number > n)
-        {
-            Log.Error(string.Format("[PuzzleBoard] SetNumber(int number) : The given number is out of bounds for the board, number: {0}, bounds:[1,{1}]", number, n));
-            return;
-        }
-        if (puzzle.GetCellType(row, col) is PuzzleData.CellType.Clue or PuzzleData.CellType.Hint) return;
-        puzzle.BeginUndo();
-        if (isNotesOn)
-        {
-            Play(puzzle.ToggleNote(row, col, number) ? "number-placed" : "erased");
-        }
-        else if (puzzle.SetPlacedNumber(row, col, number))
-        {
-            foreach (var line in activeCells)
-                foreach (var c in line) c.SetUnselected();
-            MarkSelectedUnits(cell);
-            RemoveNotesForPlacedNumber(row, col, number);
-            foreach (var line in activeCells)
-                foreach (var c in line) c.ResetColorAnimData();
-            needPlayCompletedAnimation = needPlayRowAnimation = needPlayColAnimation = needPlayBoxAnimation = needPlayBoardCompletedAnimation = false;
-            rowAnimCells.Clear();
-            colAnimCells.Clear();
-            boxAnimCells.Clear();
-            CheckBox(number);
-            CheckRow(number);
-            CheckCol(number);
-            CheckBoard();
-            if (puzzle.GetCellType(row, col) == PuzzleData.CellType.Incorrect)
-            {
-                Play("number-incorrect");
-                if (Game is { } game) game.Mistakes += 1;
-            }
-            else
-            {
-                puzzle.addNumScore(number);
-                Achievements?.CompleteAchievement(AchievementType.TypeNum);
-                Tasks?.CompleteEnterNumberNum();
-                Tasks?.CompleteSpecificNum(number);
-                Play("number-placed");
-                Game?.ShowAutoCompleteButton();
-            }
-            if (starScore != null) starScore.Content = puzzle.starScore.ToString(CultureInfo.InvariantCulture);
-        }
-        puzzle.EndUndo();
-        ResetCell(row, col, true);
-    }
-
-    /// <summary>With the "notes" setting on, a placed number leaves the notes of its row, column and box (a wrong one only while wrong numbers are not shown).</summary>
-    void RemoveNotesForPlacedNumber(int row, int col, int number)
-    {
-        var game = Game;
-        var puzzle = activePuzzleData!;
-        if (game is { removeNumbersFromNotes: false }) return;
-        if ((game?.showIncorrectNumbers ?? true) && puzzle.GetCellType(row, col) == PuzzleData.CellType.Incorrect) return;
-        int n = puzzle.boardSize;
-        for (int c = 0; c < n; c++) RemoveNote(row, c, number);
-        for (int r = 0; r < n; r++) RemoveNote(r, col, number);
-        int r0 = row / puzzle.boxRows * puzzle.boxRows, c0 = col / puzzle.boxCols * puzzle.boxCols;
-        for (int r = r0; r < r0 + puzzle.boxRows; r++)
-            for (int c = c0; c < c0 + puzzle.boxCols; c++) RemoveNote(r, c, number);
-    }
-
-    void RemoveNote(int row, int col, int number)
-    {
-        if (activePuzzleData!.RemoveNote(row, col, number)) ResetCell(row, col, false);
-    }
+    /// <summary>Number input on the selected cell: a note toggle in notes mode, otherwise a placement.</summary>
+    public void SetNumber(int number) => Perform(new BoardInput(BoardInputKind.Number, Number: number));
 
     /// <summary>The notes switch.</summary>
-    public void ToggleNotes()
-    {
-        if (InputWaitsForPause()) return;
-        isNotesOn = !isNotesOn;
-        UMengHelper.Instance?.Event("USE_NOTE_EVENT", "SWITCH", isNotesOn ? "ON" : "OFF");
-        ShowNotesSwitch();
-        if (activePuzzleData != null) activePuzzleData.useNote = isNotesOn ? 1 : 0;
-        Game?.RecordNoteUse();
-    }
+    public void ToggleNotes() => Press(new BoardInput(BoardInputKind.NotesSwitch));
 
     /// <summary>Sets notes mode without recording its use (a game that starts in the mode it was left in).</summary>
     public void ToggleNotes(bool isNoteOn)
@@ -268,112 +141,20 @@ public sealed partial class PuzzleBoard : Behaviour
     }
 
     /// <summary>Fills every blank cell with its candidates, for one automatic-notes counter.</summary>
-    public void AutoShowNotes()
-    {
-        if (InputWaitsForPause()) return;
-        var puzzle = activePuzzleData;
-        if (puzzle == null || !Spend(CurrencyManager.AUTO_NOTES)) return;
-        Event("AUTO_NOTES_USE_SUC");
-        CountAutoNotes();
-        int n = puzzle.boardSize;
-        for (int r = 0; r < n; r++)
-            for (int c = 0; c < n; c++)
-            {
-                if (puzzle.GetCellType(r, c) != PuzzleData.CellType.Blank) continue;
-                for (int number = 1; number <= n; number++) puzzle.AddNote(r, c, number);
-                ResetCell(r, c, false);
-            }
-        for (int r = 0; r < n; r++)
-            for (int c = 0; c < n; c++)
-            {
-                if (puzzle.GetCellType(r, c) is not (PuzzleData.CellType.Clue or PuzzleData.CellType.Placed)) continue;
-                RemoveNotesForPlacedNumber(r, c, puzzle.GetNumber(r, c));
-                ResetCell(r, c, false);
-            }
-        UpdateSelectedCells();
-        Play("number-placed");
-    }
+    public void AutoShowNotes() => Press(new BoardInput(BoardInputKind.AutoNotes));
 
-    /// <summary>The use of automatic notes counted where tasks and achievements count it.</summary>
-    static void CountAutoNotes()
-    {
-        Tasks?.CompleteUseAutoNotes();
-        Achievements?.CompleteUseAutoNotes();
-    }
+    public void Undo() => Press(new BoardInput(BoardInputKind.Undo));
 
-    public void Undo()
-    {
-        if (InputWaitsForPause()) return;
-        var puzzle = activePuzzleData;
-        if (puzzle == null || !puzzle.UndoLastMove(out var changedCells) || changedCells == null) return;
-        for (int i = 0; i < changedCells.Count; i++)
-        {
-            int row = changedCells[i][0], col = changedCells[i][1];
-            if (i == 0)
-            {
-                selectedCellRow = row;
-                selectedCellCol = col;
-            }
-            ResetCell(row, col, true);
-        }
-        CheckBoard();
-        Play("erased");
-    }
-
-    public void Erase()
-    {
-        if (InputWaitsForPause()) return;
-        var puzzle = activePuzzleData;
-        if (puzzle == null || SelectedCell == null) return;
-        int row = selectedCellRow, col = selectedCellCol;
-        if (puzzle.GetCellType(row, col) is PuzzleData.CellType.Clue or PuzzleData.CellType.Hint) return;
-        puzzle.BeginUndo();
-        puzzle.RemoveNumbers(row, col);
-        puzzle.EndUndo();
-        ResetCell(row, col, true);
-        CheckBoard();
-        Play("erased");
-    }
+    public void Erase() => Press(new BoardInput(BoardInputKind.Erase));
 
     /// <summary>
     /// Reveals the solution of the selected cell, or, when that is a clue or a hint, of the first hintable cell of
     /// the lowest row that has one; paid with one hint only when there is such a cell.
     /// </summary>
-    public void Hint()
-    {
-        if (InputWaitsForPause()) return;
-        var puzzle = activePuzzleData;
-        if (puzzle == null) return;
-        if (SelectedCell == null)
-        {
-            selectedCellRow = 0;
-            selectedCellCol = 0;
-        }
-        int n = puzzle.boardSize;
-        if (puzzle.GetCellType(selectedCellRow, selectedCellCol) is PuzzleData.CellType.Hint or PuzzleData.CellType.Clue)
-            for (int r = 0; r < n; r++)
-                for (int c = 0; c < n; c++)
-                    if (CanHint(r, c))
-                    {
-                        selectedCellRow = r;
-                        selectedCellCol = c;
-                        break;
-                    }
-        int row = selectedCellRow, col = selectedCellCol;
-        if (!CanHint(row, col) || !Spend(CurrencyManager.HINTS)) return;
-        Event("USE_HINT_SUC");
-        int number = puzzle.ShowHint(row, col);
-        RemoveNotesForPlacedNumber(row, col, number);
-        ResetCell(row, col, true);
-        CheckBoard();
-        Achievements?.CompleteAchievementUseHint();
-        Tasks?.CompleteUseHints();
-        Play("hint-placed");
-    }
+    public void Hint() => Press(new BoardInput(BoardInputKind.Hint));
 
     /// <summary>A hint may target blank cells and wrong numbers.</summary>
-    public bool CanHint(int row, int col) =>
-        activePuzzleData?.GetCellType(row, col) is PuzzleData.CellType.Blank or PuzzleData.CellType.Incorrect;
+    public bool CanHint(int row, int col) => activePuzzleData != null && MoveInterpreter.CanHint(activePuzzleData, row, col);
 
     public void EnableNumberButtons()
     {
@@ -391,8 +172,8 @@ public sealed partial class PuzzleBoard : Behaviour
             {
                 cell.SetNumTextVisible(false);
                 cell.SetNotesVisible(false);
-                cell.SetUnselected();
             }
+        ShowLooks(BoardSelection.None);
     }
 
     /// <summary>Shows numbers and notes again; the selection colours return with the next selection.</summary>

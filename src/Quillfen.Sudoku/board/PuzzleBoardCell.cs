@@ -75,34 +75,41 @@ public sealed class PuzzleBoardCell : ClickableListItem
         return color;
     }
 
-    public void SetUnselected()
+    /// <summary>
+    /// Colours both background layers for a look: layer 1 in the default colour, or the secondary one inside the
+    /// selected units; layer 2 in the conflict, same-number or primary (selected cell) colour, else the default colour,
+    /// made transparent (its red, green and blue at 8 bits, alpha 0) inside the units so that layer 1 shows through.
+    /// A layer whose colour is unchanged is not touched.
+    /// </summary>
+    public void ShowBackground(CellLook look)
     {
-        var color = GetThemeColor(defaultColor);
-        SetLayer1(color);
-        SetLayer2(color);
+        var plain = GetThemeColor(defaultColor);
+        SetLayer1(look.Background == CellLook.Shade.Plain ? plain : GetThemeColor(selectedSecondaryColor));
+        SetLayer2(look.Highlight switch
+        {
+            CellLook.Mark.Conflict => GetThemeColor(incorrectBgColor),
+            CellLook.Mark.SameNumber => GetThemeColor(highlightedColor),
+            _ => look.Background switch
+            {
+                CellLook.Shade.Selected => GetThemeColor(selectedPrimaryColor),
+                CellLook.Shade.Unit => Color.FromRgb((int)(plain.R * 255), (int)(plain.G * 255), (int)(plain.B * 255), 0),
+                _ => plain,
+            },
+        });
     }
 
-    /// <summary>Layer 1 takes the secondary colour; layer 2 keeps its red, green and blue at 8 bits with alpha 0 so layer 1 shows through.</summary>
-    public void SetSelectedSecondary()
+    /// <summary>Colours the number text for its tint; a blank cell's text keeps its colour.</summary>
+    public void ShowNumberTint(CellLook.Tint tint)
     {
-        SetLayer1(GetThemeColor(selectedSecondaryColor));
-        if (cellBackground2 == null) return;
-        var c = cellBackground2.Color;
-        cellBackground2.Color = Color.FromRgb((int)(c.R * 255), (int)(c.G * 255), (int)(c.B * 255), 0);
-    }
-
-    public void SetSelectedPrimary() => SetLayer2(GetThemeColor(selectedPrimaryColor));
-    public void SetHighlighted() => SetLayer2(GetThemeColor(highlightedColor));
-    public void SetBgIncorrect() => SetLayer2(GetThemeColor(incorrectBgColor));
-
-    public void SetTextClue() => SetTextColor(clueTextColor);
-    public void SetTextPlaced() => SetTextColor(placedTextColor);
-    public void SetTextHint() => SetTextColor(hintGivenTextColor);
-    public void SetTextIncorrect() => SetTextColor(incorrectTextColor);
-
-    void SetTextColor(string itemId)
-    {
-        if (numberText != null) numberText.Color = GetThemeColor(itemId);
+        string itemId = tint switch
+        {
+            CellLook.Tint.Clue => clueTextColor,
+            CellLook.Tint.Placed => placedTextColor,
+            CellLook.Tint.Hint => hintGivenTextColor,
+            CellLook.Tint.Incorrect => incorrectTextColor,
+            _ => "",
+        };
+        if (tint != CellLook.Tint.None && numberText != null) numberText.Color = GetThemeColor(itemId);
     }
 
     void SetLayer1(Color color)

@@ -5,11 +5,11 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// The bar over the home and game screens: the player's level with its progress, the daily-task button with its
-/// attention dot, and the theme and settings buttons. Which parts show follows the screen switched to.
+/// attention dot, and the theme and settings buttons. Which parts show is what the screen switched to declares;
+/// the level display follows the level manager and the dot follows today's tasks.
 /// </summary>
 public sealed class TopBar : Behaviour
 {
-    public const string DAILY_TASK_POPUP = "daily_task_popup";
     public const string PRE_DAY_KEY = "preDay";
 
     public FadeGroup? backButton;
@@ -26,38 +26,25 @@ public sealed class TopBar : Behaviour
     {
         Time.TargetFrameRate = 60;
         if (ScreenManager.HasInstance) ScreenManager.Instance!.OnSwitchingScreens += OnSwitchingScreens;
+        if (LevelManager.HasInstance) LevelManager.Instance!.OnLevelChanged.Bind(this, ShowLevel);
+        if (DailyTaskManager.HasInstance) DailyTaskManager.Instance!.OnTasksChanged.Bind(this, ShowFirstLoginOnDay);
         ShowLevel();
         OnSwitchingScreens("", MainScreenView.ID);
     }
 
+    /// <summary>Shows the parts the screen switched to declares; a screen that is not there shows none.</summary>
     public void OnSwitchingScreens(string fromScreen, string toScreen)
     {
-        foreach (var part in new[] { backButton?.Node, achiveButton, settingButton, themeButton, gameName, dailyTask }) part?.SetActive(false);
-        switch (toScreen)
-        {
-            case MainScreenView.ID:
-                bar?.SetActive(true);
-                settingButton?.SetActive(true);
-                themeButton?.SetActive(true);
-                gameName?.SetActive(true);
-                ShowLevel();
-                dailyTask?.SetActive(true);
-                ShowFirstLoginOnDay();
-                break;
-            case "cuplist":
-                backButton?.Node.SetActive(true);
-                bar?.SetActive(false);
-                break;
-            case GameManager.GAME_SCREEN:
-                bar?.SetActive(true);
-                backButton?.Node.SetActive(true);
-                themeButton?.SetActive(true);
-                settingButton?.SetActive(true);
-                break;
-            default:
-                bar?.SetActive(false);
-                break;
-        }
+        var screen = ScreenManager.HasInstance ? ScreenManager.Instance!.FindScreen(toScreen) : null;
+        bool shown = screen is { showsTopBar: true }, home = shown && screen!.showsDailyTasks;
+        bar?.SetActive(shown);
+        backButton?.Node.SetActive(screen is { showsBackArrow: true });
+        achiveButton?.SetActive(false);
+        settingButton?.SetActive(shown);
+        themeButton?.SetActive(shown);
+        gameName?.SetActive(home);
+        dailyTask?.SetActive(home);
+        if (home) ShowFirstLoginOnDay();
     }
 
     /// <summary>The level, the progress toward the next one and the experience in it, numbers in their shortest form.</summary>
@@ -74,7 +61,7 @@ public sealed class TopBar : Behaviour
     /// <summary>The daily-task button: the task popup, and today counts as seen.</summary>
     public void GotoDaily()
     {
-        PopupManager.Instance?.Show(DAILY_TASK_POPUP);
+        PopupManager.Instance?.Show(ViewsToCome.DAILY_TASK_POPUP);
         KeyValueStore.SetInt(PRE_DAY_KEY, Clock.Now.DayOfYear);
         ShowFirstLoginOnDay();
     }

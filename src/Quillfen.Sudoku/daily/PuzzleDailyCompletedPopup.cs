@@ -4,18 +4,18 @@ namespace Quillfen.Sudoku;
 /// The result of a won daily puzzle ("puzzle_daily_completed"): the day's difficulty, time, best daily time and the
 /// hints awarded, the experience bar filling with the level-up popup after it, and sharing. Opening it tells the
 /// calendar that the selected day was completed, so the calendar's star flies onto it; its buttons lead back there.
-/// Input: that of the classic result (<see cref="PuzzleCompletePopup"/>), the group being "Daily"; no output.
+/// Input: the <see cref="PuzzleCompletePopupInput"/> of the classic result, its group being "Daily"; no output.
 /// </summary>
 public sealed class PuzzleDailyCompletedPopup : PuzzleCompletePopup
 {
-    public new const string ID = GameManager.DAILY_COMPLETE_POPUP;
+    public new const string ID = "puzzle_daily_completed";
 
     /// <summary>The difficulty the day's puzzle was drawn at ("hard"), not the statistics group "Daily".</summary>
     protected override string ResultGroupId => (puzzleData?.groupId ?? groupId).ToUpperInvariant();
 
-    public override void OnShowing(object[]? inData)
+    protected override void OnShowing(PuzzleCompletePopupInput input)
     {
-        base.OnShowing(inData);
+        base.OnShowing(input);
         if (DailyManager.HasInstance) DailyManager.Instance!.CompletedTheDayChallenge();
     }
 

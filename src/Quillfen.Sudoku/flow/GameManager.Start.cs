@@ -2,7 +2,8 @@ using Quillfen.Engine;
 
 namespace Quillfen.Sudoku;
 
-// Starting games of every kind, and the opening sequence that leads from the shown board to play.
+// Starting games of every kind: each prepares mode and limit and puts the puzzle on the board, whose opening
+// sequence then leads to play.
 public sealed partial class GameManager
 {
     /// <summary>A new game of the group last played (its current win streak ends).</summary>
@@ -25,12 +26,11 @@ public sealed partial class GameManager
         Achievements?.CompleteAchievementDailyLogin();
         var group = GetPuzzleGroup(groupId);
         if (group == null) return;
-        gameMode = MODE_NORMAL;
-        needShowPercent = true;
+        Session.Mode = MODE_NORMAL;
+        Opening.ShowsPercent = true;
         MaxMistakes = SConst.MAX_MISTSKES;
         // Only the count on screen starts afresh: a daily or Killer puzzle still on the board keeps its own mistakes.
-        mistakes = 0;
-        ShowMistakes(0);
+        Session.Mistakes.Value = 0;
         PlayNewGame(group);
     }
 
@@ -66,8 +66,13 @@ public sealed partial class GameManager
             Log.Warning("[GameManager] PlayGameAgain() : there is no active puzzle to restart");
             return;
         }
+        PlayGameAgain(puzzle);
+    }
+
+    void PlayGameAgain(PuzzleData puzzle)
+    {
         puzzle.RenewAgain();
-        if (gameMode == MODE_NORMAL && GetPuzzleGroup(puzzle.groupId) is { } group)
+        if (Session.Mode == MODE_NORMAL && GetPuzzleGroup(puzzle.groupId) is { } group)
         {
             group.PuzzlesStarted += 1;
             MaxMistakes = SConst.MAX_MISTSKES;
@@ -88,10 +93,9 @@ public sealed partial class GameManager
             Log.Warning("[GameManager] RestartClassicGame() : there is no unfinished classic puzzle to restart");
             return;
         }
-        gameMode = MODE_NORMAL;
+        Session.Mode = MODE_NORMAL;
         if (puzzleBoard != null) puzzleBoard.IsKiller = false;
-        ActivePuzzleData = puzzle;
-        PlayGameAgain();
+        PlayGameAgain(puzzle);
     }
 
     /// <summary>Continues the saved classic game with its own mistakes and the saved limit.</summary>
@@ -103,9 +107,9 @@ public sealed partial class GameManager
             Log.Warning("[GameManager] ContinueActiveGame() : there is no classic game to continue");
             return;
         }
-        gameMode = MODE_NORMAL;
+        Session.Mode = MODE_NORMAL;
         if (puzzleBoard != null) puzzleBoard.IsKiller = false;
-        needShowPercent = false;
+        Opening.ShowsPercent = false;
         PlayGame(puzzle);
     }
 
@@ -113,15 +117,15 @@ public sealed partial class GameManager
     public void PlayDailyGame(PuzzleData dailyPuzzleData, bool newGame)
     {
         if (puzzleBoard != null) puzzleBoard.IsKiller = false;
-        needShowPercent = newGame;
-        gameMode = MODE_DAILY;
+        Opening.ShowsPercent = newGame;
+        Session.Mode = MODE_DAILY;
         if (dailyPuzzleData.GetCompletePersent() >= 1f || dailyPuzzleData.mistakes > 2)
         {
             dailyPuzzleData.RenewAgain();
-            needShowPercent = true;
+            Opening.ShowsPercent = true;
             CountDailyStart();
         }
-        else if (needShowPercent)
+        else if (newGame)
         {
             CountDailyStart();
         }
@@ -132,14 +136,14 @@ public sealed partial class GameManager
     /// <summary>Restarts the day's puzzle on the board.</summary>
     public void PlayDailyGameAgain()
     {
-        gameMode = MODE_DAILY;
+        Session.Mode = MODE_DAILY;
         var puzzle = ActivePuzzleData;
         if (puzzle == null)
         {
             Log.Error("DailyGame's ActivePuzzleData is null!!!");
             return;
         }
-        needShowPercent = true;
+        Opening.ShowsPercent = true;
         puzzle.RenewAgain();
         MaxMistakes = SConst.MAX_MISTSKES;
         CountDailyStart();
@@ -154,92 +158,37 @@ public sealed partial class GameManager
     /// <summary>Puts a Killer Sudoku puzzle on the board with cages; the mistake limit stays.</summary>
     public void PlayKillerSudoku(PuzzleData killerSudoku)
     {
-        gameMode = MODE_KILLER;
+        Session.Mode = MODE_KILLER;
         if (puzzleBoard != null) puzzleBoard.IsKiller = true;
-        ActivePuzzleData = killerSudoku;
         PlayGame(killerSudoku);
     }
 
     /// <summary>Puts a puzzle on the board, shows the game screen and runs the opening sequence (paused meanwhile).</summary>
     void PlayGame(PuzzleData puzzleData)
     {
-        IsPaused = false;
-        ShowPauseState(false);
-        puzzleBoard?.ResumeGame();
-        HideAutoCompleteButton();
-        if (gameMode == MODE_NORMAL)
+        if (Session.Mode == MODE_NORMAL)
         {
             var previous = NotDailyActivePuzzleData;
             if (previous != null && !previous.isOver && previous.groupId != puzzleData.groupId && GetPuzzleGroup(previous.groupId) is { } left)
                 left.CurrentWinStreak = 0;
             NotDailyActivePuzzleData = puzzleData;
         }
-        ActivePuzzleData = puzzleData;
-        puzzleData.isOver = false;
+        Session.Start(puzzleData);
+        puzzleBoard?.ResumeGame();
         curGroupId = puzzleData.groupId;
         if (puzzleBoard != null)
         {
-            puzzleBoard.IsKiller = gameMode == MODE_KILLER;
+            puzzleBoard.IsKiller = Session.Mode == MODE_KILLER;
             puzzleBoard.Setup(puzzleData);
             puzzleBoard.ToggleNotes(puzzleData.useNote == 1);
         }
-        ShowMistakes(Mistakes);
         if (ScreenManager.HasInstance) ScreenManager.Instance!.Show(GAME_SCREEN);
-        if (ShowHelp() || ShowDailyDesc()) return;
-        IsPaused = true;
-        if (GameScreen.ShowGameCount > 2 && !IsSmallBoard(curGroupId))
-        {
-            GameScreen.ShowGameCount = 0;
-            var ads = AdClientManager.GetInstance();
-            if (ads != null)
-            {
-                ads.ShowVideo(() => StartOpening(PuzzleBoardAnimCall));
-                return;
-            }
-        }
-        StartOpening(PuzzleBoardAnimCall);
+        Opening.Run(puzzleData);
     }
 
-    static bool IsSmallBoard(string? groupId)
+    internal static bool IsSmallBoard(string? groupId)
     {
         string lower = groupId?.ToLowerInvariant() ?? "";
         return lower == PuzzleGroupData.GROUP_TYPE_4X4 || lower == PuzzleGroupData.GROUP_TYPE_6X6;
-    }
-
-    void StartOpening(Action then)
-    {
-        if (puzzleBoard != null) puzzleBoard.ReadyToPlayAmin(then);
-        else then();
-    }
-
-    /// <summary>After the opening animation: the completion-percent popup of a new game, then play.</summary>
-    void PuzzleBoardAnimCall()
-    {
-        if (needShowPercent && ActivePuzzleData != null) PopupManager.ShowOrSkip(PERCENT_POPUP, new object[] { ActivePuzzleData.groupId }, (_, _) => IsPaused = false);
-        else IsPaused = false;
-    }
-
-    /// <summary>The first classic game ever: the rules popup follows the opening animation. True when it took over.</summary>
-    bool ShowHelp()
-    {
-        if (KeyValueStore.GetInt(NEW_BEE_KEY) != 0 || gameMode != MODE_NORMAL) return false;
-        KeyValueStore.SetInt(NEW_BEE_KEY, 1);
-        IsPaused = true;
-        StartOpening(() =>
-        {
-            Event("SHOW_HELP_NEWBEE");
-            PopupManager.ShowOrSkip(RulesPopupId, null, (_, _) => IsPaused = false);
-        });
-        return true;
-    }
-
-    /// <summary>The first daily game ever: the daily rules come before the opening animation. True when it took over.</summary>
-    bool ShowDailyDesc()
-    {
-        if (KeyValueStore.GetInt(SHOW_DESC_KEY) != 0 || gameMode != MODE_DAILY) return false;
-        IsPaused = true;
-        KeyValueStore.SetInt(SHOW_DESC_KEY, 1);
-        PopupManager.ShowOrSkip(DAILY_RULES_POPUP, null, (_, _) => StartOpening(PuzzleBoardAnimCall));
-        return true;
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Quillfen.Engine;
 
 namespace Quillfen.Sudoku;
@@ -10,7 +9,8 @@ namespace Quillfen.Sudoku;
 /// is on the board and in which mode (1 classic, 2 daily, 3 Killer), keeps the clock, the mistakes and their limit,
 /// the pause state and the four game settings, and starts games of every kind with their opening sequence. It ends
 /// a lost game or revives it, offers auto-complete near the end and fills the last cells, and hands a solved puzzle
-/// to the completion flow.
+/// to the completion flow. The rules of the running game are its <see cref="Session"/>, which the views bind to;
+/// the manager adds the popups, hooks and board calls around them, and finds the game screen's board itself.
 /// </summary>
 public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGamePlayer
 {
@@ -22,11 +22,6 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     // The key-value store flags of the first-run help, the first daily rules and the extra-mistakes offer.
     public const string NEW_BEE_KEY = "NewBee", SHOW_DESC_KEY = "needShowDesc", EXTRA_MISTAKES_KEY = "needShowExtraMistakes";
 
-    public const string GAME_OVER_POPUP = "game_over", PAUSE_POPUP = "pause_popup", PERCENT_POPUP = "completed_percent_popup",
-        HELP_POPUP = "help_popup", KILLER_HELP_POPUP = "killerHelpPopup", DAILY_RULES_POPUP = "dailyRuleDesc",
-        START_HINT_POPUP = "start_game_hint_popup", EXTRA_MISTAKE_POPUP = "start_extra_mistake_popup";
-
-    const float AUTO_COMPLETE_MOVE = 0.2f;
     static readonly WaitForSeconds AutoPlaceStart = new(0.1f), AutoPlaceStep = new(0.3f);
 
     /// <summary>How far past a whole second of the clock the frame that shows it is due, so rounding never shows the one before.</summary>
@@ -36,12 +31,6 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     public List<PuzzleGroupData> puzzleGroups = new(), killerPuzzleGroups = new();
     public int hintsPerCompletedPuzzle = 1;
     public int numLevelsBetweenAds = 3;
-    public PuzzleBoard? puzzleBoard;
-    public Node? mistakeLabel;
-    public Text? mistakeTimes;
-    public Node? PauseSp, PlaySP, PlayImage;
-    public Node? AutoCompleteButton;
-    public Vector2 showPostion, hidePostion;
 
     // The four game settings.
     public bool showIncorrectNumbers = true, removeNumbersFromNotes = true, hideAllPlacedNumbers = true, liveModeOpen;
@@ -49,14 +38,12 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     /// <summary>Puzzles completed in this run; not saved.</summary>
     public static int COMPLETED_PUZZLE_COUNT;
 
-    int mistakes;
     string? curGroupId;
     int bestScore;
-    int gameMode = MODE_NORMAL;
-    int maxMistakes = SConst.MAX_MISTSKES;
-    bool needShowPercent = true;
     bool killerGroupsLogged;
-    Tween? autoCompleteMove;
+    PuzzleBoard? puzzleBoard;
+    GameOpening? opening;
+    GameCompletion? completion;
     DelayedCall? clockWake;
     Action? clockSecondDue;
     bool clockRanLastFrame;
@@ -64,13 +51,16 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     /// <summary>True in the Killer edition (from the application identifier).</summary>
     public bool KillerSwitchOn { get; private set; }
 
-    /// <summary>Clock and board input wait.</summary>
-    public bool IsPaused { get; private set; }
+    /// <summary>The rules of the game being played: its values are what the views show.</summary>
+    public GameSession Session { get; } = new();
 
-    public int GameMode => gameMode;
+    /// <summary>Clock and board input wait.</summary>
+    public bool IsPaused => Session.Paused.Value;
+
+    public int GameMode => Session.Mode;
 
     /// <summary>The puzzle on the board, of any mode; none after a completion.</summary>
-    public PuzzleData? ActivePuzzleData { get; private set; }
+    public PuzzleData? ActivePuzzleData => Session.Puzzle;
 
     /// <summary>The current classic puzzle, kept while other modes are played; the one that is saved and continued.</summary>
     public PuzzleData? NotDailyActivePuzzleData { get; private set; }
@@ -99,18 +89,21 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
 
     public PuzzleGroupData? GetPuzzleGroup(string id) => PuzzleGroupDatas.Find(g => g.groupId == id);
 
+    /// <summary>The board of the game screen, which is built before the managers; none in a scene without that screen.</summary>
+    internal PuzzleBoard? Board => puzzleBoard;
+
+    GameOpening Opening => opening ??= new GameOpening(this);
+    GameCompletion Completion => completion ??= new GameCompletion(this);
+
     protected override void Awake()
     {
         base.Awake();
         if (Instance != this) return;
         KillerSwitchOn = Edition.IsKillerEdition;
+        puzzleBoard = Stage.Current.Root.GetBehaviourInChildren<GameScreen>()?.board;
         puzzleBoard?.Initialize();
         foreach (var group in PuzzleGroupDatas) group.Load(null);
         InitSave();
-        mistakeLabel?.SetActive(showIncorrectNumbers);
-        ShowMistakes(Mistakes);
-        ShowPauseState(false);
-        HideAutoCompleteButton();
     }
 
     /// <summary>The clock of the running puzzle, while it is not paused and the game screen is shown.</summary>
@@ -123,13 +116,13 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         }
         // The first frame after the clock stood (paused, another screen) may carry the time an idle window slept
         // before the input that started it again: none of that is play.
-        ActivePuzzleData!.elapsedTime += clockRanLastFrame ? Time.DeltaTime : Math.Min(Time.DeltaTime, Time.FrameInterval);
+        Session.Advance(clockRanLastFrame ? Time.DeltaTime : Math.Min(Time.DeltaTime, Time.FrameInterval));
         clockRanLastFrame = true;
         if (clockWake is not { IsPending: true }) WakeAtNextSecond();
     }
 
     /// <summary>The clock runs while an unpaused puzzle is on the shown game screen.</summary>
-    bool ClockRuns => !IsPaused && ActivePuzzleData != null && ScreenManager.HasInstance && ScreenManager.Instance!.CurrentScreenId == GAME_SCREEN;
+    bool ClockRuns => Session.ClockRuns && ScreenManager.HasInstance && ScreenManager.Instance!.CurrentScreenId == GAME_SCREEN;
 
     /// <summary>
     /// A window runs frames only for input or for what is due: the running clock makes its next whole second due,
@@ -155,37 +148,20 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     /// </summary>
     public int Mistakes
     {
-        get => ActivePuzzleData?.mistakes ?? mistakes;
+        get => Session.MistakeCount;
         set
         {
-            mistakes = value;
-            ShowMistakes(value);
-            var puzzle = ActivePuzzleData;
-            if (puzzle == null) return;
-            puzzle.mistakes = value;
-            if (value < MaxMistakes) return;
-            IsPaused = true;
-            puzzle.isOver = true;
+            if (!Session.SetMistakes(value)) return;
             Achievements?.CompleteMakeMistake3Times();
-            PopupManager.ShowOrSkip(GAME_OVER_POPUP, new object[] { gameMode }, GameOverClosed);
+            PopupManager.ShowOrSkip(GameOverPopup.ID, new GameOverPopupInput(Session.Mode).ToArray(), GameOverClosed);
         }
     }
 
     /// <summary>The mistake limit of the game in progress; a missing or non-positive limit is the usual one.</summary>
     public int MaxMistakes
     {
-        get => maxMistakes;
-        set
-        {
-            if (value <= 0) Log.Warning($"[GameManager] A mistake limit of {value} is not a limit; it is {SConst.MAX_MISTSKES}");
-            maxMistakes = value > 0 ? value : SConst.MAX_MISTSKES;
-            ShowMistakes(Mistakes);
-        }
-    }
-
-    void ShowMistakes(int value)
-    {
-        if (mistakeTimes != null) mistakeTimes.Content = string.Create(CultureInfo.InvariantCulture, $"{value}/{maxMistakes}");
+        get => Session.MaxMistakes.Value;
+        set => Session.SetMistakeLimit(value);
     }
 
     /// <summary>The lost game's popup closed: the failure is counted; unless cancelled the game goes on with no mistakes.</summary>
@@ -193,7 +169,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     {
         var puzzle = ActivePuzzleData;
         string groupId = puzzle?.groupId ?? "";
-        if (gameMode == MODE_NORMAL)
+        if (Session.Mode == MODE_NORMAL)
         {
             Event("GAME_" + groupId.ToUpperInvariant() + "_FAILED");
             string lower = groupId.ToLowerInvariant();
@@ -204,18 +180,14 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
             Event("DAILY_GAME_FAILED");
         }
         if (cancelled || puzzle == null) return;
-        if (gameMode == MODE_DAILY) Event("DAILY_GAME_FAILED_AGAIN");
-        mistakes = 0;
-        puzzle.mistakes = 0;
-        ShowMistakes(0);
-        IsPaused = false;
-        puzzle.isOver = false;
+        if (Session.Mode == MODE_DAILY) Event("DAILY_GAME_FAILED_AGAIN");
+        Session.PlayOnAfterLoss();
         var group = StatisticsGroup(puzzle);
         if (group != null) group.CurrentWinStreak = 0;
     }
 
     /// <summary>The group whose statistics a puzzle of the current mode counts for.</summary>
-    PuzzleGroupData? StatisticsGroup(PuzzleData puzzle) => gameMode switch
+    internal PuzzleGroupData? StatisticsGroup(PuzzleData puzzle) => Session.Mode switch
     {
         MODE_KILLER => KillerSudokuManager.HasInstance ? KillerSudokuManager.Instance!.PuzzleGroupData : null,
         MODE_DAILY => Daily?.GroupData,
@@ -235,18 +207,16 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         Tasks?.CompleteWatchADS();
         Event("GET_EXTRA_MISTAKE_IN_GAME_OVER");
         KeyValueStore.SetInt(EXTRA_MISTAKES_KEY, 0);
-        Mistakes = Mistakes - 1;
-        IsPaused = false;
-        puzzle.isOver = false;
+        Session.Revive();
         Achievements?.CompleteRevive();
         if (PopupManager.HasInstance) PopupManager.Instance!.ClosePopupCurrentActivePopup(true);
     }
 
-    static void Event(string eventId) => UMengHelper.Instance?.Event(eventId);
+    internal static void Event(string eventId) => UMengHelper.Instance?.Event(eventId);
 
-    static DailyManager? Daily => DailyManager.HasInstance ? DailyManager.Instance : null;
-    static DailyTaskManager? Tasks => DailyTaskManager.HasInstance ? DailyTaskManager.Instance : null;
-    static AchievementManager? Achievements => AchievementManager.HasInstance ? AchievementManager.Instance : null;
+    internal static DailyManager? Daily => DailyManager.HasInstance ? DailyManager.Instance : null;
+    internal static DailyTaskManager? Tasks => DailyTaskManager.HasInstance ? DailyTaskManager.Instance : null;
+    internal static AchievementManager? Achievements => AchievementManager.HasInstance ? AchievementManager.Instance : null;
 
     // ---- pause -------------------------------------------------------------------------------------------
 
@@ -258,15 +228,13 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     {
         var puzzle = ActivePuzzleData;
         if (puzzle == null || puzzle.isOver) return;
-        IsPaused = !IsPaused;
-        ShowPauseState(IsPaused);
-        if (!IsPaused)
+        if (!Session.TogglePause())
         {
             puzzleBoard?.ResumeGame();
             return;
         }
         puzzleBoard?.PauseGame();
-        if (showPopup) PopupManager.ShowOrSkip(PAUSE_POPUP, new object[] { puzzle.elapsedTime, puzzle.mistakes, puzzle.groupId }, null);
+        if (showPopup) PopupManager.ShowOrSkip(GamePausePopup.ID, new GamePausePopupInput(puzzle.elapsedTime, puzzle.mistakes, puzzle.groupId).ToArray(), null);
     }
 
     /// <summary>Resumes a paused game (a toggle only when it is paused).</summary>
@@ -275,23 +243,16 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         if (IsPaused) PressPauseGame(false);
     }
 
-    void ShowPauseState(bool paused)
-    {
-        PlayImage?.SetActive(paused);
-        PlaySP?.SetActive(paused);
-        PauseSp?.SetActive(!paused);
-    }
-
     // ---- offers, settings, help --------------------------------------------------------------------------
 
     /// <summary>The start offers of a game: free hints or, after a lost hard or expert game, extra mistakes; then the completion percent.</summary>
     public void ShowToolAds(string groupId)
     {
-        var popupData = new object[] { groupId };
+        var popupData = new CompletedPercentPopupInput(groupId).ToArray();
         PressPauseGame(false);
         var ads = MobileAdsManager.Instance;
         ads?.RemoveInterstitialCloseCallBack();
-        void ShowPercent() => PopupManager.ShowOrSkip(PERCENT_POPUP, popupData, (_, _) => PressPauseGame(false));
+        void ShowPercent() => PopupManager.ShowOrSkip(CompletedPercentPopup.ID, popupData, (_, _) => PressPauseGame(false));
         if (ads is not { RewardADGetReady: true })
         {
             ShowPercent();
@@ -299,13 +260,13 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         }
         string lower = ActivePuzzleData?.groupId.ToLowerInvariant() ?? "";
         if (KeyValueStore.GetInt(EXTRA_MISTAKES_KEY) == 1 && lower is PuzzleGroupData.GROUP_TYPE_HARD or PuzzleGroupData.GROUP_TYPE_EXPERT)
-            PopupManager.ShowOrSkip(EXTRA_MISTAKE_POPUP, null, (_, _) =>
+            PopupManager.ShowOrSkip(StartExtraMistakesPopup.ID, null, (_, _) =>
             {
                 KeyValueStore.SetInt(EXTRA_MISTAKES_KEY, 0);
                 ShowPercent();
             });
         else
-            PopupManager.ShowOrSkip(START_HINT_POPUP, null, (_, _) => ShowPercent());
+            PopupManager.ShowOrSkip(StartGamePopup.ID, null, (_, _) => ShowPercent());
     }
 
     /// <summary>Stores one of the four game settings ("mistakes", "notes", "numbers", "livemode") and announces the change.</summary>
@@ -315,7 +276,6 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         {
             case "mistakes":
                 showIncorrectNumbers = value;
-                mistakeLabel?.SetActive(value);
                 break;
             case "notes":
                 removeNumbersFromNotes = value;
@@ -334,12 +294,12 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     public void ShowHelpPopup() => PopupManager.ShowOrSkip(RulesPopupId, null, null);
 
     /// <summary>The rules popup: the Killer one in the Killer edition or while the board shows a Killer puzzle.</summary>
-    string RulesPopupId
+    internal string RulesPopupId
     {
         get
         {
             bool killerBoard = puzzleBoard != null && puzzleBoard.Node.ActiveInHierarchy && puzzleBoard.IsKiller;
-            return KillerSwitchOn || killerBoard ? KILLER_HELP_POPUP : HELP_POPUP;
+            return KillerSwitchOn || killerBoard ? HelpPopup.KILLER_ID : HelpPopup.ID;
         }
     }
 
@@ -356,39 +316,24 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         puzzleBoard?.StopAllRoutines();
     }
 
+    // ---- the end of a game -------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The board finished a solved puzzle: the game stops, an interstitial may show (not for 4×4 and 6×6), then
+    /// experience, the statistics and hooks of the mode follow and its result popup opens with the result data.
+    /// </summary>
+    public void ActivePuzzleCompleted() => Completion.Run();
+
+    /// <summary>A group's new best score, kept as the last one of any group.</summary>
+    internal void NoteBestScore(int score) => bestScore = score;
+
     // ---- auto-complete -----------------------------------------------------------------------------------
 
     /// <summary>After a correct placement: the auto-complete button comes in when few blank cells are left (never on 4×4).</summary>
-    public void ShowAutoCompleteButton()
-    {
-        var puzzle = ActivePuzzleData;
-        if (puzzle == null || puzzle.groupId == PuzzleGroupData.GROUP_TYPE_4X4) return;
-        int blank = 0;
-        for (int r = 0; r < puzzle.boardSize; r++)
-            for (int c = 0; c < puzzle.boardSize; c++)
-                if (puzzle.GetCellType(r, c) == PuzzleData.CellType.Blank) blank++;
-        int limit = puzzle.groupId switch
-        {
-            PuzzleGroupData.GROUP_TYPE_6X6 => 4,
-            PuzzleGroupData.GROUP_TYPE_16X16 => 16,
-            _ => 9,
-        };
-        if (blank > limit || AutoCompleteButton == null) return;
-        AutoCompleteButton.SetActive(true);
-        autoCompleteMove = Tween.Position(AutoCompleteButton, showPostion, AUTO_COMPLETE_MOVE).SetEase(Ease.SineOut);
-    }
+    public void ShowAutoCompleteButton() => Session.ConsiderAutoComplete();
 
-    /// <summary>True while the auto-complete button stands where it is offered.</summary>
-    public bool IsAutoCompleteOffered => AutoCompleteButton is { ActiveSelf: true } && AutoCompleteButton.AnchoredPosition == showPostion;
-
-    void HideAutoCompleteButton()
-    {
-        autoCompleteMove?.Stop();
-        if (AutoCompleteButton == null) return;
-        AutoCompleteButton.AnchoredPosition = hidePostion;
-        // Out of sight it is also out of the tree's drawing and taps.
-        AutoCompleteButton.SetActive(false);
-    }
+    /// <summary>True while auto-complete is offered.</summary>
+    public bool IsAutoCompleteOffered => Session.AutoCompleteOffered.Value;
 
     /// <summary>Fills the blank and wrong cells with their solutions in reading order, 0.3 s apart, through the board (notes off first).</summary>
     public void AutoPlaceNum()
@@ -415,7 +360,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     // ---- display strings ---------------------------------------------------------------------------------
 
     /// <summary>The difficulty (or date, or Killer group) of the puzzle on the board.</summary>
-    public string ActivePuzzleDifficultyStr => gameMode switch
+    public string ActivePuzzleDifficultyStr => Session.Mode switch
     {
         MODE_KILLER => ActivePuzzleData?.groupId ?? "",
         MODE_DAILY => Daily?.GetYearMonthDay() ?? "",
@@ -427,7 +372,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         NotDailyActivePuzzleData != null && GetPuzzleGroup(NotDailyActivePuzzleData.groupId) is { } group ? group.displayName : "";
 
     /// <summary>The key of the caption above the difficulty: the date for a daily puzzle.</summary>
-    public string GetPuzzleDifficultyDescKey() => gameMode == MODE_DAILY ? "DATE" : "DIFFICULTY";
+    public string GetPuzzleDifficultyDescKey() => Session.Mode == MODE_DAILY ? "DATE" : "DIFFICULTY";
 
     public string GetPuzzleDifficultyDescStr() => LocalizationManager.GetInstance().GetValue(GetPuzzleDifficultyDescKey());
 
@@ -460,7 +405,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         data["liveModeOpen"] = liveModeOpen;
         data["NumLevelsTillAdd"] = NumLevelsTillAdd;
         data["bestScore"] = bestScore;
-        data["MaxMistakes"] = maxMistakes;
+        data["MaxMistakes"] = MaxMistakes;
         return data;
     }
 

@@ -147,7 +147,7 @@ public partial class PuzzleData
             {
                 int action = item["action"].AsInt, row = item["row"].AsInt, col = item["col"].AsInt, number = item["number"].AsInt;
                 bool numberOk = InRange(number, size) || (number == -1 && action == (int)UndoItem.Action.NumberChanged);
-                if (!item.IsObject || action is < 0 or > 1 || row < 0 || row >= size || col < 0 || col >= size || !numberOk)
+                if (!item.IsObject || action is < 0 or > 1 || !OnBoard(row, col, size) || !numberOk)
                     return $"undo item ({action}, {row}, {col}, {number}) does not fit the board";
                 group.Add(new UndoItem((UndoItem.Action)action, row, col, number));
             }

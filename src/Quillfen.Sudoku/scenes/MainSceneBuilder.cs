@@ -53,7 +53,7 @@ internal static class MainSceneBuilder
         Node.Create("DailyManager", managers).AddBehaviour(ProgressConfig.DailyManager());
         Node.Create("DailyTaskManager", managers).AddBehaviour(ProgressConfig.DailyTaskManager());
         Node.Create("AchievementManager", managers).AddBehaviour(ProgressConfig.AchievementManager());
-        GameManagers.AddShipped(managers, screens.OfType<GameScreen>().FirstOrDefault());
+        GameManagers.AddShipped(managers);
     }
 
     static List<SoundInfo> LoadSounds()

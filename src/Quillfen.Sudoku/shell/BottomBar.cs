@@ -4,12 +4,11 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// The tab bar at the bottom: home, daily challenge, statistics and achievements, with a dot on the achievements
-/// while a medal is new. It follows the screen shown (hidden on the game screen) and, after every third return from
+/// while a medal is new. It shows on the screens that declare it (not the game screen) and, after every third return from
 /// a game to the home screen without a puzzle finished in between, shows an interstitial. Ctrl+1 … Ctrl+4 switch tabs.
 /// </summary>
 public sealed class BottomBar : Behaviour
 {
-    public const string STATS_SCREEN = "stats", ACHIEVEMENT_SCREEN = "achievement";
     const int RETURNS_PER_AD = 3;
     const float AD_DELAY = 0.1f;
 
@@ -43,8 +42,8 @@ public sealed class BottomBar : Behaviour
     {
         MainScreen.ID => 0,
         DailyManager.DAILY_SCREEN => 1,
-        STATS_SCREEN => 2,
-        ACHIEVEMENT_SCREEN => 3,
+        StatsScreenView.ID => 2,
+        AchievementScreenView.ID => 3,
         _ => -1,
     };
 
@@ -57,8 +56,8 @@ public sealed class BottomBar : Behaviour
         {
             case 0: screens?.Show(MainScreen.ID); break;
             case 1: DailyManager.Instance?.ShowDailyChallenge(); break;
-            case 2: screens?.Show(STATS_SCREEN); break;
-            case 3: screens?.Show(ACHIEVEMENT_SCREEN); break;
+            case 2: screens?.Show(StatsScreenView.ID); break;
+            case 3: screens?.Show(AchievementScreenView.ID); break;
         }
     }
 
@@ -70,9 +69,10 @@ public sealed class BottomBar : Behaviour
         if (from == GameManager.GAME_SCREEN && to == MainScreen.ID) CountReturnFromGame();
     }
 
+    /// <summary>The bar shows where the screen declares it (not on the game screen), with the screen's tab selected.</summary>
     void Follow(string screen)
     {
-        bool shown = screen != GameManager.GAME_SCREEN;
+        bool shown = ScreenManager.Instance?.FindScreen(screen) is { showsBottomBar: true };
         bottomBarBg?.SetActive(shown);
         if (shown) Select(GetScreenIndex(screen));
     }

@@ -98,11 +98,9 @@ public sealed class CurrencyManager : SaveableManager<CurrencyManager>
             var info = GetCurrencyInfo(currencyId)!;
             if (info.showNotEnoughPopup && PopupManager.HasInstance)
             {
-                var inData = new object[]
-                {
-                    currencyId, info.popupTitleText, info.popupMessageText, false, info.popupHasRewardAdButton, info.rewardButtonText, info.rewardAmount,
-                };
-                PopupManager.Instance!.Show(notEnoughPopupId, inData, (_, _) => { });
+                var input = new NotEnoughCurrencyPopupInput(currencyId, info.popupTitleText, info.popupMessageText, info.popupHasRewardAdButton,
+                    info.rewardButtonText, info.rewardAmount);
+                PopupManager.Instance!.Show(notEnoughPopupId, input.ToArray(), (_, _) => { });
             }
             return false;
         }

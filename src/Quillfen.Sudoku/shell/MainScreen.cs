@@ -11,7 +11,6 @@ namespace Quillfen.Sudoku;
 public sealed class MainScreen : Screen
 {
     public const string ID = "main";
-    public const string ACHIEVEMENT_DETAIL_POPUP = "achievement_detail";
     public const string HAS_SHOW_RATE_KEY = "hasShowRate", RATE_CHECK_DAY_KEY = "RateCheckDay";
 
     /// <summary>Finished puzzles in this run after which the rating is asked for.</summary>
@@ -109,7 +108,7 @@ public sealed class MainScreen : Screen
     public void ShowAlmostDoneAchi()
     {
         if (almostDoneAchievementData is not { } data) return;
-        PopupManager.ShowOrSkip(ACHIEVEMENT_DETAIL_POPUP, new object[] { data, data.curIndex }, null);
+        PopupManager.ShowOrSkip(ViewsToCome.ACHIEVEMENT_DETAIL_POPUP, new object[] { data, data.curIndex }, null);
     }
 
     /// <summary>"New Game" opens the difficulty popup when there is one, else starts the last group played (easy at first).</summary>

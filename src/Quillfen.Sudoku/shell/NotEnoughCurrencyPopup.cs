@@ -7,11 +7,10 @@ namespace Quillfen;
 
 /// <summary>
 /// The popup that opens when a counter runs out: it offers a rewarded advertisement that refills the counter, or,
-/// while none is loaded, a retry button after a four-second countdown.
-/// Input: [0] counter id, [1] title key, [2] message key, [3] ignored, [4] whether the reward button is offered,
-/// [5] reward button key, [6] reward amount. Closes without output.
+/// while none is loaded, a retry button after a four-second countdown. Opened with a
+/// <see cref="NotEnoughCurrencyPopupInput"/>; closes without output.
 /// </summary>
-public sealed class NotEnoughCurrencyPopup : Popup
+public sealed class NotEnoughCurrencyPopup : InputPopup<NotEnoughCurrencyPopupInput>
 {
     /// <summary>The title while no advertisement is loaded; the same in every language.</summary>
     public const string NO_AD_TITLE = "没有可用广告";
@@ -42,14 +41,14 @@ public sealed class NotEnoughCurrencyPopup : Popup
 
     protected override void Awake() => LocalizationManager.GetInstance().OnLanguageChanged.Bind(this, ShowTexts);
 
-    public override void OnShowing(object[]? inData)
+    protected override void OnShowing(NotEnoughCurrencyPopupInput input)
     {
-        currencyId = Slot<string>(inData, 0) ?? "";
-        titleKey = Slot<string>(inData, 1) ?? "";
-        messageKey = Slot<string>(inData, 2) ?? "";
-        bool rewardAdsEnabled = Slot<bool>(inData, 4) && MobileAdsManager.HasInstance && MobileAdsManager.Instance!.AreRewardAdsEnabled;
-        buttonKey = Slot<string>(inData, 5) ?? "";
-        rewardAmount = Slot<int>(inData, 6);
+        currencyId = input.CurrencyId;
+        titleKey = input.TitleKey;
+        messageKey = input.MessageKey;
+        bool rewardAdsEnabled = input.RewardAdButton && MobileAdsManager.HasInstance && MobileAdsManager.Instance!.AreRewardAdsEnabled;
+        buttonKey = input.RewardButtonKey;
+        rewardAmount = input.RewardAmount;
         if (currencyIcon != null && currencyIcons.TryGetValue(currencyId, out string? icon)) currencyIcon.Icon = icon;
 
         noAdTitle = !RewardAdReady();

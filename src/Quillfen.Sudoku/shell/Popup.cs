@@ -5,7 +5,7 @@ namespace Quillfen;
 /// <summary>
 /// A modal popup opened by <see cref="PopupManager"/>. It fades (or fades and zooms) in, receives its input values
 /// in <see cref="OnShowing"/>, and reports its closing once per showing through the callback it was shown with.
-/// Each popup class documents the layout of its input and output arrays.
+/// A popup with input derives from <see cref="InputPopup{TInput}"/>, whose record defines the input array's layout.
 /// </summary>
 public class Popup : Behaviour
 {
@@ -102,9 +102,6 @@ public class Popup : Behaviour
 
     /// <summary>Closes the popup with a one-word result, for buttons: outData = [action].</summary>
     public void HideWithAction(string action) => Hide(false, new object[] { action });
-
-    /// <summary>Slot <paramref name="i"/> of an input array when it holds a <typeparamref name="T"/>, else the default.</summary>
-    protected static T? Slot<T>(object[]? inData, int i) => inData != null && i >= 0 && i < inData.Length && inData[i] is T value ? value : default;
 
     /// <summary>Shows <paramref name="value"/> in a text widget that may be missing from a configuration.</summary>
     protected static void SetText(Text? text, string value)

@@ -3,8 +3,9 @@ using Quillfen.Engine;
 namespace Quillfen;
 
 /// <summary>
-/// The back arrow shown on every screen but the home screen: it fades out when the home screen is shown and in
-/// when the home screen is left, and its tap goes back one screen. It sits on a node with a button.
+/// The back arrow of the screens that declare it (every screen but the home screen): it fades in or out when a
+/// switch goes between a screen with it and one without, and its tap goes back one screen. It sits on a node with a
+/// button.
 /// </summary>
 public sealed class ScreenBackButton : Behaviour
 {
@@ -37,10 +38,11 @@ public sealed class ScreenBackButton : Behaviour
 
     void OnSwitchingScreens(string fromScreen, string toScreen)
     {
-        if (screens == null) return;
-        if (toScreen == screens.HomeScreenId) Fade(false);
-        else if (fromScreen == screens.HomeScreenId) Fade(true);
+        bool shown = ShowsArrow(toScreen);
+        if (shown != ShowsArrow(fromScreen)) Fade(shown);
     }
+
+    bool ShowsArrow(string screenId) => screens?.FindScreen(screenId) is { showsBackArrow: true };
 
     void Fade(bool show)
     {

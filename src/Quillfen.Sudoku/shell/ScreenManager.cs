@@ -130,7 +130,8 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
         return screen;
     }
 
-    Screen? FindScreen(string id)
+    /// <summary>The first screen with the id, or null (quietly: a missing screen is the caller's answer).</summary>
+    public Screen? FindScreen(string id)
     {
         foreach (var screen in screens)
             if (screen.id == id) return screen;

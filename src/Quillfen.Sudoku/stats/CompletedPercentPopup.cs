@@ -5,13 +5,12 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// A short-lived banner before a game ("completed_percent_popup"): the share of players who completed a puzzle of
-/// the difficulty, and the share who did so without mistakes. The figures are fixed per group id. Input: [0] the
-/// group key, compared by its text form exactly (a display name such as "Easy" does not match and leaves the text
-/// as it was). It closes by itself, not cancelled, about 2.75 s after it opened; no output.
+/// the difficulty, and the share who did so without mistakes. The figures are fixed per group id. Its input's key is
+/// compared exactly (a display name such as "Easy" does not match and leaves the text as it was). It closes by itself, not cancelled, about 2.75 s after it opened; no output.
 /// </summary>
-public sealed class CompletedPercentPopup : Popup
+public sealed class CompletedPercentPopup : InputPopup<CompletedPercentPopupInput>
 {
-    public const string ID = GameManager.PERCENT_POPUP;
+    public const string ID = "completed_percent_popup";
 
     public const float OPEN_DELAY = 0.35f, SCALE_SECONDS = 0.2f, SHOWN_SECONDS = 2f, CLOSE_DELAY = 0.4f;
 
@@ -43,9 +42,9 @@ public sealed class CompletedPercentPopup : Popup
     public static string? Sentence(string key, string language) =>
         Percents.TryGetValue(key, out var shares) ? string.Format(Template(language), shares.Completed, shares.NoMistakes) : null;
 
-    public override void OnShowing(object[]? inData)
+    protected override void OnShowing(CompletedPercentPopupInput input)
     {
-        key = Slot<object>(inData, 0)?.ToString() ?? "";
+        key = input.Key;
         ShowPercents();
         if (percentBg != null) percentBg.Scale = new Vector2(0, 1);
         Invoke(() =>

@@ -188,11 +188,17 @@ public class DailyManagerTests : IDisposable
         Assert.Equal(1, heard);
     }
 
-    [Fact]
-    public void ADamagedDayRecordIsDroppedWithItsFileKeptAsideAndTheOtherDaysStay()
+    [Theory]
+    [InlineData("cells")]
+    [InlineData("undo")]
+    public void ADamagedDayRecordIsDroppedWithItsFileKeptAsideAndTheOtherDaysStay(string damage)
     {
         var damaged = Complete().Save();
-        damaged["savedCells"] = new List<object>(); // too short: it would read as a full board
+        if (damage == "cells") damaged["savedCells"] = new List<object>(); // too short: it would read as a full board
+        else damaged["savedUndoStack"] = new List<object> // an undo item on row 9, just off the board
+        {
+            new List<object> { new Dictionary<string, object> { ["action"] = 0, ["row"] = 9, ["col"] = 0, ["number"] = -1 } },
+        };
         var file = new List<object>
         {
             new Dictionary<string, object> { ["key"] = "2024-4-1", ["data"] = Complete().Save() },

@@ -37,14 +37,14 @@ public class AnimationTests : IDisposable
         Assert.Equal(0f, board.buttonsContainer.Alpha);
         rig.Run(0.3f);
         Assert.True(board.buttonsContainer.Alpha > 0);
-        Assert.False(rig.IsOpen(GameManager.PERCENT_POPUP));
+        Assert.False(rig.IsOpen(CompletedPercentPopup.ID));
         rig.Run(0.2f);
         Assert.Equal(1f, board.buttonsContainer.Alpha);
         Assert.Equal(1f, Cell(8, 8).numberText!.Color.A);
-        Assert.True(rig.IsOpen(GameManager.PERCENT_POPUP));
-        Assert.Equal(new object[] { "easy" }, rig.Popups[GameManager.PERCENT_POPUP].Openings.Single());
+        Assert.True(rig.IsOpen(CompletedPercentPopup.ID));
+        Assert.Equal(new object[] { "easy" }, rig.Popups[CompletedPercentPopup.ID].Openings.Single());
         Assert.True(rig.Game.IsPaused);
-        rig.Close(GameManager.PERCENT_POPUP);
+        rig.Close(CompletedPercentPopup.ID);
         Assert.False(rig.Game.IsPaused);
     }
 
@@ -122,7 +122,7 @@ public class AnimationTests : IDisposable
         var corner = Watch(120, (8, 8))[0];
         Assert.Contains(PuzzleBoardCell.BoardCellAnimColors[1][4], corner);
         Assert.Equal(own, corner[^1]);
-        Assert.Single(rig.Popups[GameManager.COMPLETE_POPUP].Openings);
+        Assert.Single(rig.Popups[PuzzleCompletePopup.ID].Openings);
     }
 
     [Fact]
@@ -139,13 +139,13 @@ public class AnimationTests : IDisposable
         Assert.True(rig.Board.IsWaveRunning);
         var corner = Watch(30, (8, 8))[0];
         Assert.Contains(PuzzleBoardCell.colorStrack[4], corner);
-        Assert.False(rig.IsOpen(GameManager.COMPLETE_POPUP));
+        Assert.False(rig.IsOpen(PuzzleCompletePopup.ID));
         rig.Run(1f);
         Assert.False(rig.Board.IsWaveRunning);
-        Assert.Single(rig.Popups[GameManager.COMPLETE_POPUP].Openings);
+        Assert.Single(rig.Popups[PuzzleCompletePopup.ID].Openings);
         Assert.True(puzzle.isOver);
         Assert.Null(rig.Game.ActivePuzzleData);
         rig.Run(1f);
-        Assert.Single(rig.Popups[GameManager.COMPLETE_POPUP].Openings);
+        Assert.Single(rig.Popups[PuzzleCompletePopup.ID].Openings);
     }
 }

@@ -32,7 +32,7 @@ public class BoardLookTests : IDisposable
     {
         rig.StartGame("easy");
         rig.Tap("Screens/game/Header/Pause");
-        rig.Close(GameManager.PAUSE_POPUP, cancelled: true);
+        rig.Close(GamePausePopup.ID, cancelled: true);
         Snapshot.AssertMatches(rig.Host, "board-paused");
     }
 }

@@ -297,9 +297,9 @@ public class BoardTests : IDisposable
         var puzzle = rig.StartGame("easy");
         rig.Tap("Screens/game/Header/Pause");
         Assert.True(rig.Game.IsPaused);
-        Assert.True(rig.IsOpen(GameManager.PAUSE_POPUP));
-        Assert.Equal(new object[] { puzzle.elapsedTime, 0, "easy" }, rig.Popups[GameManager.PAUSE_POPUP].Openings.Single());
-        rig.Close(GameManager.PAUSE_POPUP, cancelled: true);
+        Assert.True(rig.IsOpen(GamePausePopup.ID));
+        Assert.Equal(new object[] { puzzle.elapsedTime, 0, "easy" }, rig.Popups[GamePausePopup.ID].Openings.Single());
+        rig.Close(GamePausePopup.ID, cancelled: true);
         Assert.True(rig.Screen.boardCover!.ActiveSelf);
         Assert.False(Cell(0, 0).numberText!.Node.ActiveSelf);
         rig.Board.SetCellsSelected(4, 4);
@@ -311,7 +311,7 @@ public class BoardTests : IDisposable
 
         for (int i = 0; i < 3; i++) Place(4, 4, i % 2 == 0 ? Puzzles.Wrong(puzzle, 4, 4) : Puzzles.Wrong(puzzle, 4, 4) % 9 + 1);
         Assert.True(puzzle.isOver && rig.Game.IsPaused);
-        rig.Close(GameManager.GAME_OVER_POPUP, cancelled: true);
+        rig.Close(GameOverPopup.ID, cancelled: true);
         rig.TapCell(0, 1);
         rig.Game.PressPauseGame(false);
         Assert.True(rig.Game.IsPaused);

@@ -34,16 +34,16 @@ public class CompletionTests : IDisposable
         AchievementManager.Instance!.OnAchievementCompleted.Subscribe(c => record.Add(c.data._achieName + " " + Stats()));
         var tasks = DailyTaskManager.Instance!;
         tasks.OnTasksChanged.Subscribe(() => record.Add("tasks " + string.Join("", tasks.TodayTaskDatas.Take(3).Select(t => t.curProgress))));
-        rig.Popups[GameManager.COMPLETE_POPUP].Opened = id => record.Add(id + (rig.Game.ActivePuzzleData == null ? " cleared" : " active"));
+        rig.Popups[PuzzleCompletePopup.ID].Opened = id => record.Add(id + (rig.Game.ActivePuzzleData == null ? " cleared" : " active"));
         float levelExp = LevelManager.Instance.CurLevelExp;
 
         KeyValueStore.SetInt(GameManager.NEW_BEE_KEY, 0);
         rig.Game.PlayNewGame("easy");
         rig.Run(2f);
         Assert.Equal(1, KeyValueStore.GetInt(GameManager.NEW_BEE_KEY));
-        Assert.False(rig.IsOpen(GameManager.PERCENT_POPUP));
+        Assert.False(rig.IsOpen(CompletedPercentPopup.ID));
         Assert.True(rig.Game.IsPaused);
-        rig.Close(GameManager.HELP_POPUP);
+        rig.Close(HelpPopup.ID);
         Assert.False(rig.Game.IsPaused);
         var puzzle = rig.Puzzle;
         Fill(puzzle, GameRig.NineBlanks.Skip(1));
@@ -60,7 +60,7 @@ public class CompletionTests : IDisposable
             "puzzle_complete active", $"{AchievementType.SolvedSudoku} won 1 best {best}",
         }, record);
         Assert.Contains("GAME_EASY_COMPLETED", SentEvents.All());
-        Assert.Equal(new object[] { "Easy", t, t, true, puzzle.starScore, true, puzzle, false }, rig.Popups[GameManager.COMPLETE_POPUP].Openings.Single());
+        Assert.Equal(new object[] { "Easy", t, t, true, puzzle.starScore, true, puzzle, false }, rig.Popups[PuzzleCompletePopup.ID].Openings.Single());
         Assert.True(puzzle.starScore > 0);
         Assert.Equal((1, 1, 1, 1, 1), (group.PuzzlesStarted, group.PuzzlesCompleted, group.CurrentWinStreak, group.BestWinStreak, group.WinsWithNoMistakes));
         Assert.Equal((t, puzzle.starScore, puzzle.starScore), (group.TotalTime, group.BestScore, group.TotalScore));
@@ -81,18 +81,18 @@ public class CompletionTests : IDisposable
         Assert.Equal(1, first.mistakes);
         Fill(first, GameRig.NineBlanks);
         rig.Run(1.5f);
-        var result = rig.Popups[GameManager.COMPLETE_POPUP].Openings.Single()!;
+        var result = rig.Popups[PuzzleCompletePopup.ID].Openings.Single()!;
         Assert.Equal("Hard", result[0]);
         Assert.Equal(0, rig.Game.GetPuzzleGroup("hard")!.WinsWithNoMistakes);
-        rig.Close(GameManager.COMPLETE_POPUP);
+        rig.Close(PuzzleCompletePopup.ID);
 
         var next = rig.Puzzle;
         Assert.NotSame(first, next);
         Assert.Equal("hard", next.groupId);
         Assert.False(rig.Game.IsPaused);
-        Assert.Same(result, rig.Popups[GameManager.PERCENT_POPUP].Openings[^1]);
+        Assert.Same(result, rig.Popups[CompletedPercentPopup.ID].Openings[^1]);
         rig.Run(2f);
-        rig.Close(GameManager.PERCENT_POPUP);
+        rig.Close(CompletedPercentPopup.ID);
         Assert.False(rig.Game.IsPaused);
         Assert.False(rig.Screen.boardCover!.ActiveSelf);
         Assert.Equal(2, rig.Game.GetPuzzleGroup("hard")!.PuzzlesStarted);
@@ -105,8 +105,8 @@ public class CompletionTests : IDisposable
         var puzzle = rig.StartGame("4x4");
         Fill(puzzle, new[] { (0, 0), (1, 2), (3, 3) });
         rig.Run(1.5f);
-        Assert.Equal("4x4", rig.Popups[GameManager.COMPLETE_POPUP].Openings.Single()![0]);
-        rig.Close(GameManager.COMPLETE_POPUP, cancelled: true);
+        Assert.Equal("4x4", rig.Popups[PuzzleCompletePopup.ID].Openings.Single()![0]);
+        rig.Close(PuzzleCompletePopup.ID, cancelled: true);
         rig.Run(0.5f);
         Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
         Assert.Contains("CLOSE_4X4_IN_COMPLETE_POPUP", SentEvents.All());
@@ -122,7 +122,7 @@ public class CompletionTests : IDisposable
         rig.TapNumber(puzzle.GetCorrectNumber(4, 4));
         Assert.True(rig.Game.IsAutoCompleteOffered || rig.Board.IsWaveRunning);
         rig.Run(0.3f);
-        Assert.True(rig.Game.IsAutoCompleteOffered);
+        Assert.True(rig.Game.IsAutoCompleteOffered && AutoCompleteButtonOffered());
         rig.TapTool("Notes");
         Assert.True(rig.Board.IsNotesOn);
 
@@ -141,8 +141,10 @@ public class CompletionTests : IDisposable
         Assert.InRange(filled[0].Item3, 0.09f, 0.13f);
         for (int i = 1; i < 4; i++) Assert.InRange(filled[i].Item3 - filled[i - 1].Item3, 0.28f, 0.32f);
         rig.Run(1.5f);
-        Assert.Single(rig.Popups[GameManager.COMPLETE_POPUP].Openings);
+        Assert.Single(rig.Popups[PuzzleCompletePopup.ID].Openings);
         Assert.False(rig.Game.IsAutoCompleteOffered);
+        var button = rig.Screen.autoCompleteButton!;
+        Assert.Equal((false, rig.Screen.autoCompleteHidden), (button.ActiveSelf, button.AnchoredPosition));
     }
 
     [Theory]
@@ -163,7 +165,16 @@ public class CompletionTests : IDisposable
         Fill(puzzle, blanks.Take(1));
         rig.Run(0.5f);
         Assert.Equal(offered, rig.Game.IsAutoCompleteOffered);
+        Assert.Equal(offered, AutoCompleteButtonOffered());
         rig.StartGame(group);
         Assert.False(rig.Game.IsAutoCompleteOffered);
+        Assert.False(rig.Screen.autoCompleteButton!.ActiveSelf);
+    }
+
+    /// <summary>The button has slid in and stands where it is offered.</summary>
+    bool AutoCompleteButtonOffered()
+    {
+        var button = rig.Screen.autoCompleteButton!;
+        return button.ActiveSelf && button.AnchoredPosition == rig.Screen.autoCompleteShown;
     }
 }

@@ -33,8 +33,8 @@ public class GameManagerTests : IDisposable
         var ads = rig.EnableAds();
         var puzzle = rig.StartGame("hard");
         Mistake(puzzle, 3);
-        Assert.True(rig.IsOpen(GameManager.GAME_OVER_POPUP));
-        Assert.Equal(new object[] { GameManager.MODE_NORMAL }, rig.Popups[GameManager.GAME_OVER_POPUP].Openings.Single());
+        Assert.True(rig.IsOpen(GameOverPopup.ID));
+        Assert.Equal(new object[] { GameManager.MODE_NORMAL }, rig.Popups[GameOverPopup.ID].Openings.Single());
         Assert.True(rig.Game.IsPaused && puzzle.isOver);
         Assert.Equal(1, AchievementCount(AchievementType.MakeMistake3Times));
 
@@ -42,7 +42,7 @@ public class GameManagerTests : IDisposable
         Assert.Equal(AdFormat.Rewarded, ads.Formats.Last());
         ads.End(watched: true);
         rig.SettleAds();
-        Assert.False(rig.IsOpen(GameManager.GAME_OVER_POPUP));
+        Assert.False(rig.IsOpen(GameOverPopup.ID));
         Assert.Equal((2, "2/3"), (rig.Game.Mistakes, rig.Screen.mistakeValue!.Content));
         Assert.False(rig.Game.IsPaused || puzzle.isOver);
         Assert.Equal(1, AchievementCount(AchievementType.ReviveTimes));
@@ -53,8 +53,8 @@ public class GameManagerTests : IDisposable
         var group = rig.Game.GetPuzzleGroup("hard")!;
         group.CurrentWinStreak = 4;
         Mistake(puzzle);
-        Assert.True(rig.IsOpen(GameManager.GAME_OVER_POPUP));
-        rig.Close(GameManager.GAME_OVER_POPUP);
+        Assert.True(rig.IsOpen(GameOverPopup.ID));
+        rig.Close(GameOverPopup.ID);
         Assert.Equal((0, 0, "0/3"), (rig.Game.Mistakes, puzzle.mistakes, rig.Screen.mistakeValue.Content));
         Assert.False(rig.Game.IsPaused || puzzle.isOver);
         Assert.Equal(0, group.CurrentWinStreak);
@@ -86,7 +86,7 @@ public class GameManagerTests : IDisposable
         rig.Restart();
         rig.Game.ContinueActiveGame();
         rig.Run(2f);
-        Assert.False(rig.IsOpen(GameManager.PERCENT_POPUP));
+        Assert.False(rig.IsOpen(CompletedPercentPopup.ID));
         Assert.Equal((5, 4, "4/5"), (rig.Game.MaxMistakes, rig.Game.Mistakes, rig.Screen.mistakeValue!.Content));
         rig.StartGame("expert");
         Assert.Equal(3, rig.Game.MaxMistakes);
@@ -135,32 +135,32 @@ public class GameManagerTests : IDisposable
         KeyValueStore.SetInt(GameManager.NEW_BEE_KEY, 0);
         rig.Game.PlayNewGame("easy");
         rig.Run(2f);
-        Assert.True(rig.IsOpen(GameManager.HELP_POPUP));
-        Assert.False(rig.IsOpen(GameManager.PERCENT_POPUP));
+        Assert.True(rig.IsOpen(HelpPopup.ID));
+        Assert.False(rig.IsOpen(CompletedPercentPopup.ID));
         Assert.Contains("SHOW_HELP_NEWBEE", SentEvents.All());
-        rig.Close(GameManager.HELP_POPUP);
+        rig.Close(HelpPopup.ID);
         Assert.False(rig.Game.IsPaused);
         rig.Game.PlayNewGame("easy");
         rig.Run(2f);
-        Assert.True(rig.IsOpen(GameManager.PERCENT_POPUP));
-        Assert.False(rig.IsOpen(GameManager.HELP_POPUP));
-        rig.Close(GameManager.PERCENT_POPUP);
+        Assert.True(rig.IsOpen(CompletedPercentPopup.ID));
+        Assert.False(rig.IsOpen(HelpPopup.ID));
+        rig.Close(CompletedPercentPopup.ID);
 
         var day = Puzzles.Nine();
         rig.Game.PlayDailyGame(day, true);
-        Assert.True(rig.IsOpen(GameManager.DAILY_RULES_POPUP));
+        Assert.True(rig.IsOpen(DailyRuleDescPopupView.ID));
         Assert.True(rig.Game.IsPaused);
         rig.Run(2f);
-        Assert.False(rig.IsOpen(GameManager.PERCENT_POPUP));
-        rig.Close(GameManager.DAILY_RULES_POPUP);
+        Assert.False(rig.IsOpen(CompletedPercentPopup.ID));
+        rig.Close(DailyRuleDescPopupView.ID);
         rig.Run(2f);
-        Assert.True(rig.IsOpen(GameManager.PERCENT_POPUP));
-        rig.Close(GameManager.PERCENT_POPUP);
+        Assert.True(rig.IsOpen(CompletedPercentPopup.ID));
+        rig.Close(CompletedPercentPopup.ID);
         Assert.False(rig.Game.IsPaused);
         Assert.Equal(1, DailyManager.Instance!.GroupData.PuzzlesStarted);
 
         rig.Game.PlayDailyGame(day, false);
-        Assert.False(rig.IsOpen(GameManager.DAILY_RULES_POPUP));
+        Assert.False(rig.IsOpen(DailyRuleDescPopupView.ID));
         Assert.Equal(1, DailyManager.Instance.GroupData.PuzzlesStarted);
     }
 
@@ -178,7 +178,7 @@ public class GameManagerTests : IDisposable
         rig.Game.PlayDailyGame(day, false);
         rig.Run(2f);
         Assert.Equal(renewed, day.GetCellType(4, 4) == PuzzleData.CellType.Blank);
-        Assert.Equal(renewed, rig.IsOpen(GameManager.PERCENT_POPUP));
+        Assert.Equal(renewed, rig.IsOpen(CompletedPercentPopup.ID));
         Assert.Equal(renewed ? 1 : 0, DailyManager.Instance!.GroupData.PuzzlesStarted);
         Assert.Equal(GameManager.MODE_DAILY, rig.Game.GameMode);
         Assert.Equal(LocalizationManager.GetInstance().GetValue("DATE"), rig.Screen.difficultyDesc!.Content);
@@ -203,11 +203,11 @@ public class GameManagerTests : IDisposable
         Play("expert");
         Assert.Equal(AdFormat.Interstitial, ads.Formats.Last());
         rig.Run(2f);
-        Assert.False(rig.IsOpen(GameManager.PERCENT_POPUP));
+        Assert.False(rig.IsOpen(CompletedPercentPopup.ID));
         ads.End(watched: true);
         rig.SettleAds();
         rig.Run(2f);
-        Assert.True(rig.IsOpen(GameManager.PERCENT_POPUP));
+        Assert.True(rig.IsOpen(CompletedPercentPopup.ID));
         Assert.Equal(0, GameScreen.ShowGameCount);
     }
 

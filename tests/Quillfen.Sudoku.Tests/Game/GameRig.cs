@@ -34,9 +34,9 @@ sealed class GameRig : IDisposable
 {
     public static readonly string[] PopupIds =
     {
-        GameManager.GAME_OVER_POPUP, GameManager.PAUSE_POPUP, GameManager.PERCENT_POPUP, GameManager.HELP_POPUP,
-        GameManager.KILLER_HELP_POPUP, GameManager.DAILY_RULES_POPUP, GameManager.START_HINT_POPUP, GameManager.EXTRA_MISTAKE_POPUP,
-        GameManager.COMPLETE_POPUP, GameManager.DAILY_COMPLETE_POPUP,
+        GameOverPopup.ID, GamePausePopup.ID, CompletedPercentPopup.ID, HelpPopup.ID,
+        HelpPopup.KILLER_ID, DailyRuleDescPopupView.ID, StartGamePopup.ID, StartExtraMistakesPopup.ID,
+        PuzzleCompletePopup.ID, PuzzleDailyCompletedPopup.ID,
     };
 
     readonly SaveStoreScene scene = new();
@@ -103,7 +103,7 @@ sealed class GameRig : IDisposable
         Node.Create("DailyTaskManager", managers).AddBehaviour(new DailyTaskManager { dailyTaskDatas = TaskPool() });
         Node.Create("DailyManager", managers).AddBehaviour(new DailyManager { puzzleGroups = { Group(PuzzleGroupData.GROUP_TYPE_EASY, "easy", 3, 3, CluesExcept(NineBlanks)) } });
         // The Killer edition (an application id with "killer") plays the same groups from its own list.
-        GameManagers.Add(managers, Screen, ClassicGroups(), ClassicGroups(),
+        GameManagers.Add(managers, ClassicGroups(), ClassicGroups(),
             Group(PuzzleGroupData.GROUP_TYPE_KILLER, "Killer Sudoku", 3, 3, CluesExcept(NineBlanks)), KillerLayouts());
         Node.Create("ScreenManager", managers).AddBehaviour(new ScreenManager { homeScreenId = "main", screens = new() { home, Screen } });
         if (!restarted) GameManager.Instance!.hideAllPlacedNumbers = false;
@@ -217,7 +217,7 @@ sealed class GameRig : IDisposable
     public PuzzleData AfterOpening()
     {
         Run(2f);
-        if (IsOpen(GameManager.PERCENT_POPUP)) Close(GameManager.PERCENT_POPUP);
+        if (IsOpen(CompletedPercentPopup.ID)) Close(CompletedPercentPopup.ID);
         return Puzzle;
     }
 

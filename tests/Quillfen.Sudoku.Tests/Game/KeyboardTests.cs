@@ -66,17 +66,17 @@ public class KeyboardTests : IDisposable
         var puzzle = rig.StartGame("easy");
         rig.Press(Key.P);
         Assert.True(rig.Game.IsPaused);
-        Assert.True(rig.IsOpen(GameManager.PAUSE_POPUP));
+        Assert.True(rig.IsOpen(GamePausePopup.ID));
         rig.Press(Key.Right);
         Assert.Equal((0, 0), Selected);
         rig.Press(Key.Space);
-        Assert.False(rig.IsOpen(GameManager.PAUSE_POPUP));
+        Assert.False(rig.IsOpen(GamePausePopup.ID));
         Assert.False(rig.Game.IsPaused);
 
         rig.Press(Key.Space);
         Assert.True(rig.Game.IsPaused);
         rig.Press(Key.Escape);
-        Assert.False(rig.IsOpen(GameManager.PAUSE_POPUP));
+        Assert.False(rig.IsOpen(GamePausePopup.ID));
         Assert.True(rig.Game.IsPaused);
         rig.Press(Key.Right);
         Assert.False(rig.Game.IsPaused);

@@ -18,7 +18,7 @@ public class KillerEditionTests
             Assert.Same(killer ? rig.Game.killerPuzzleGroups : rig.Game.puzzleGroups, rig.Game.PuzzleGroupDatas);
             // The first game ever shows the rules of the edition after its opening.
             rig.StartGame("easy");
-            string rules = killer ? GameManager.KILLER_HELP_POPUP : GameManager.HELP_POPUP;
+            string rules = killer ? HelpPopup.KILLER_ID : HelpPopup.ID;
             rig.Close(rules);
             Assert.False(rig.Game.IsPaused);
             Assert.Equal(GameManager.MODE_NORMAL, rig.Game.GameMode);

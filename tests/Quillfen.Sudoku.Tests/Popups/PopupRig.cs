@@ -49,7 +49,7 @@ sealed class PopupRig : IDisposable
         var classic = new List<PuzzleGroupData> { Group(PuzzleGroupData.GROUP_TYPE_4X4, "4x4", 2), Group(PuzzleGroupData.GROUP_TYPE_EASY, "Easy", 3),
             Group(PuzzleGroupData.GROUP_TYPE_HARD, "Hard", 3) };
         var killerGroups = new List<PuzzleGroupData> { Group(PuzzleGroupData.GROUP_TYPE_EASY, "Easy", 3), Group(PuzzleGroupData.GROUP_TYPE_HARD, "Hard", 3) };
-        GameManagers.Add(managers, null, classic, killerGroups, Group(PuzzleGroupData.GROUP_TYPE_KILLER, "Killer Sudoku", 3), KillerLayouts());
+        GameManagers.Add(managers, classic, killerGroups, Group(PuzzleGroupData.GROUP_TYPE_KILLER, "Killer Sudoku", 3), KillerLayouts());
         Host.Step();
     }
 

@@ -117,9 +117,9 @@ public partial class ResultPopupTests
     public void AReachedLevelFillsTheBarThenTheLevelUpPopupAndAfterItTheBarStartsAgain()
     {
         using var rig = new PopupRig();
-        var levelUp = Ui.Stretched(rig.Host.Stage.Root.Find("Popups")!, PuzzleCompletePopup.LEVEL_UP_POPUP).AddBehaviour(new ConfirmingLevelUp());
+        var levelUp = Ui.Stretched(rig.Host.Stage.Root.Find("Popups")!, ViewsToCome.LEVEL_UP_POPUP).AddBehaviour(new ConfirmingLevelUp());
         levelUp.Initialize();
-        rig.Popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = PuzzleCompletePopup.LEVEL_UP_POPUP, popup = levelUp });
+        rig.Popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = ViewsToCome.LEVEL_UP_POPUP, popup = levelUp });
         var levels = LevelManager.Instance!;
         var puzzle = rig.StartGame(PuzzleGroupData.GROUP_TYPE_HARD);
         levels.CompleteRecord(puzzle);
@@ -130,7 +130,7 @@ public partial class ResultPopupTests
         var popup = rig.Open<PuzzleCompletePopup>(PuzzleCompletePopup.ID, Result(puzzle: puzzle));
         rig.Run(1f);
         Assert.Equal(1f, popup.progressBar!.Value);
-        Assert.True(rig.IsOpen(PuzzleCompletePopup.LEVEL_UP_POPUP));
+        Assert.True(rig.IsOpen(ViewsToCome.LEVEL_UP_POPUP));
         Assert.Equal(completed, DailyTaskManager.Instance.completedNum);
 
         levelUp.Confirm();

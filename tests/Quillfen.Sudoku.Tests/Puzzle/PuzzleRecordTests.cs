@@ -192,6 +192,30 @@ public class PuzzleRecordTests
         Assert.Equal(3, log.Messages(LogLevel.Error).Count(m => m.StartsWith("[PuzzleData] Rejected")));
     }
 
+    /// <summary>An undo item on the last row or column (N − 1) loads; one just off the board (N, or -1) refuses the record.</summary>
+    [Theory]
+    [InlineData(2, 2, "row", -1, true)]
+    [InlineData(2, 2, "row", 0, false)]
+    [InlineData(2, 2, "col", 0, false)]
+    [InlineData(2, 3, "row", -1, true)]
+    [InlineData(2, 3, "row", 0, false)]
+    [InlineData(2, 3, "col", -1, true)]
+    [InlineData(2, 3, "col", 0, false)]
+    [InlineData(3, 3, "row", 0, false)]
+    [InlineData(3, 3, "col", -1, true)]
+    [InlineData(3, 3, "col", 0, false)]
+    [InlineData(3, 3, "row", -10, false)]
+    public void AnUndoItemJustOffTheBoardRefusesTheRecord(int boxRows, int boxCols, string key, int fromSize, bool loads)
+    {
+        var p = Puzzles.Shaped(boxRows, boxCols);
+        p.Apply(new Move(MoveKind.Place, 0, 1, 1), PlaySettings.Default);
+        var node = Edited(p, t => t["savedUndoStack"]![0]![0]![key] = p.boardSize + fromSize);
+
+        using var log = Log.Capture();
+        Assert.Equal(loads, TryLoad(node) != null);
+        Assert.Equal(loads ? 0 : 1, log.Messages(LogLevel.Error).Count(m => m.StartsWith("[PuzzleData] Rejected") && m.Contains("does not fit the board")));
+    }
+
     [Fact]
     public void RandomMutationsOfARecordLoadOrAreRejectedAndNeverBreakLaterOperations()
     {

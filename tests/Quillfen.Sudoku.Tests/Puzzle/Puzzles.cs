@@ -28,6 +28,10 @@ static class Puzzles
     public static PuzzleData Nine(int shiftAmount = 0, Func<int, int, bool>? isClue = null) =>
         new(Text(3, 3, isClue), shiftAmount, PuzzleGroupData.GROUP_TYPE_EASY);
 
+    /// <summary>A puzzle of boxes of boxRows × boxCols: 2 × 2 is a 4×4 board, 2 × 3 a 6×6 one, 3 × 3 a 9×9 one.</summary>
+    public static PuzzleData Shaped(int boxRows, int boxCols, Func<int, int, bool>? isClue = null) =>
+        new(Text(boxRows, boxCols, isClue), 0, PuzzleGroupData.GROUP_TYPE_EASY);
+
     public static PuzzleData Four(int shiftAmount = 0, Func<int, int, bool>? isClue = null) =>
         new(Text(2, 2, isClue), shiftAmount, PuzzleGroupData.GROUP_TYPE_4X4);
 

@@ -39,14 +39,14 @@ public class MainSceneGameTests : IDisposable
             Run(host, 0.5f);
             Assert.True(host.Tap("Popups/new_game/Card/Easy"));
             Run(host, 2.5f);
-            Assert.Equal(new[] { GameManager.HELP_POPUP }, PopupManager.Instance!.ActivePopups.Select(p => p.Node.Name));
+            Assert.Equal(new[] { HelpPopup.ID }, PopupManager.Instance!.ActivePopups.Select(p => p.Node.Name));
             host.PressKey(Key.Escape);
         }
         else
         {
             // A Killer game opens with the completion-percent banner, which closes by itself.
             Run(host, 2.5f);
-            Assert.Equal(new[] { GameManager.PERCENT_POPUP }, PopupManager.Instance!.ActivePopups.Select(p => p.Node.Name));
+            Assert.Equal(new[] { CompletedPercentPopup.ID }, PopupManager.Instance!.ActivePopups.Select(p => p.Node.Name));
             for (float t = 0; t < 3 && PopupManager.Instance.ActivePopups.Count > 0; t += HeadlessHost.FRAME_TIME) Run(host, HeadlessHost.FRAME_TIME);
             Assert.Empty(PopupManager.Instance.ActivePopups);
         }
@@ -112,7 +112,7 @@ public class MainSceneGameTests : IDisposable
             }
         Assert.True(game.IsAutoCompleteOffered);
         float bannerTop = banner.WorldRect.Y;
-        var offer = game.AutoCompleteButton!.WorldRect;
+        var offer = host.Stage.Root.Find("Screens/game/AutoComplete")!.WorldRect;
         Assert.True(offer.Bottom <= bannerTop, $"the auto-complete button ({offer}) reaches into the banner (top {bannerTop})");
         foreach (var button in board.NumberButtons)
             Assert.True(button.Node.WorldRect.Bottom <= offer.Y, $"a number button ({button.Node.WorldRect}) lies under the auto-complete button ({offer})");
@@ -126,7 +126,7 @@ public class MainSceneGameTests : IDisposable
             SceneAds.DeliverShowing(host);
         }
         Run(host, 0.5f);
-        Assert.Contains(PopupManager.Instance.ActivePopups, p => p.Node.Name == GameManager.COMPLETE_POPUP);
+        Assert.Contains(PopupManager.Instance.ActivePopups, p => p.Node.Name == PuzzleCompletePopup.ID);
         Assert.False(banner.ActiveInHierarchy);
         Assert.True(host.Tap("Popups/puzzle_complete/Card/Buttons/NewGame"));
         Run(host, 6f);

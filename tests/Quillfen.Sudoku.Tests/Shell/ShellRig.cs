@@ -27,7 +27,8 @@ sealed class ShellRig
             {
                 animate = true, animationType = transition, animationDuration = duration, animationStyle = UIAnimation.Style.Linear,
             };
-            screenList.Add(node.AddBehaviour(new Quillfen.Screen { id = id, showTransition = info, hideTransition = info }));
+            // Like the game's home screen, "main" declares no back arrow.
+            screenList.Add(node.AddBehaviour(new Quillfen.Screen { id = id, showTransition = info, hideTransition = info, showsBackArrow = id != "main" }));
         }
         var infos = new List<PopupManager.PopupInfo>();
         foreach (var (id, backCloses) in new[] { ("quit_popup", true), ("locked", false), ("info", true) })

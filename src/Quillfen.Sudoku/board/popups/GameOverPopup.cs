@@ -3,14 +3,14 @@ using Quillfen.Engine;
 namespace Quillfen.Sudoku;
 
 /// <summary>
-/// The lost game ("game_over"). Input: [0] game mode (int: 1 classic, 2 daily, 3 Killer). It offers a second chance
+/// The lost game ("game_over"), opened with a <see cref="GameOverPopupInput"/>. It offers a second chance
 /// after a rewarded advertisement when one is ready, a new game of the same difficulty in classic play, and always
 /// the same puzzle again. The game manager's closing callback ends the lost game; the second chance closes it as
 /// cancelled.
 /// </summary>
-public sealed class GameOverPopup : Popup
+public sealed class GameOverPopup : InputPopup<GameOverPopupInput>
 {
-    public const string ID = GameManager.GAME_OVER_POPUP;
+    public const string ID = "game_over";
 
     public Button? adsButton, newGameButton, againButton;
 
@@ -18,10 +18,10 @@ public sealed class GameOverPopup : Popup
 
     static GameManager? Game => GameManager.HasInstance ? GameManager.Instance : null;
 
-    public override void OnShowing(object[]? inData)
+    protected override void OnShowing(GameOverPopupInput input)
     {
         UMengHelper.Instance?.Event("SHOW_GAME_OVER");
-        gameMode = Slot<int>(inData, 0);
+        gameMode = input.GameMode;
         bool rewardReady = MobileAdsManager.HasInstance && MobileAdsManager.Instance!.RewardADGetReady;
         adsButton?.Node.SetActive(rewardReady);
         newGameButton?.Node.SetActive(gameMode == GameManager.MODE_NORMAL);

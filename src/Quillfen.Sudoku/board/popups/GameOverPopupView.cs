@@ -12,7 +12,7 @@ internal static class GameOverPopupView
     [ModuleInitializer]
     internal static void Register() =>
         ViewCatalog.AddPopup(GameOverPopup.ID, Build,
-            () => PopupManager.Instance?.Show(GameOverPopup.ID, new object[] { GameManager.MODE_NORMAL }));
+            () => PopupManager.Instance?.Show(GameOverPopup.ID, new GameOverPopupInput(GameManager.MODE_NORMAL).ToArray()));
 
     static Popup Build(Node node)
     {

@@ -5,12 +5,12 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// The pause popup ("pause_popup"): the game's time, mistakes and difficulty, and one of twelve tips drawn at
-/// random. Input: [0] elapsed time (float seconds), [1] mistakes (int), [2] group id (string). The game manager
+/// random, opened with a <see cref="GamePausePopupInput"/>. The game manager
 /// opens it without a closing callback, so its resume button resumes the game itself.
 /// </summary>
-public sealed class GamePausePopup : Popup
+public sealed class GamePausePopup : InputPopup<GamePausePopupInput>
 {
-    public const string ID = GameManager.PAUSE_POPUP;
+    public const string ID = "pause_popup";
 
     public Text? timeTxt, mistakeTxt, difficultyTxt, toolsName, toolsDesc;
     public Image? toolsIcon;
@@ -27,12 +27,10 @@ public sealed class GamePausePopup : Popup
 
     protected override void Awake() => LocalizationManager.GetInstance().OnLanguageChanged.Bind(this, ShowTexts);
 
-    public override void OnShowing(object[]? inData)
+    protected override void OnShowing(GamePausePopupInput input)
     {
         UMengHelper.Instance?.Event("SHOW_GAME_PAUSE");
-        elapsed = Slot<float>(inData, 0);
-        mistakes = Slot<int>(inData, 1);
-        groupId = Slot<string>(inData, 2) ?? "";
+        (elapsed, mistakes, groupId) = input;
         ShowGame();
         TipIndex = Rng.Range(0, PauseTips.COUNT);
         ShowTip();

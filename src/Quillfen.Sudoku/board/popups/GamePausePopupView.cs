@@ -17,7 +17,7 @@ internal static class GamePausePopupView
     [ModuleInitializer]
     internal static void Register() =>
         ViewCatalog.AddPopup(GamePausePopup.ID, Build,
-            () => PopupManager.Instance?.Show(GamePausePopup.ID, new object[] { 754.6f, 1, PuzzleGroupData.GROUP_TYPE_MEDIUM }));
+            () => PopupManager.Instance?.Show(GamePausePopup.ID, new GamePausePopupInput(754.6f, 1, PuzzleGroupData.GROUP_TYPE_MEDIUM).ToArray()));
 
     static Popup Build(Node node)
     {

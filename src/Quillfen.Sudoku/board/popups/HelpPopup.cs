@@ -5,12 +5,12 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// The rules pages ("help_popup" for classic Sudoku, "killerHelpPopup" for Killer Sudoku): pages swiped in a pager
-/// with an indicator and a next button. Input: none, or [0] any non-null value, which makes closing the rules start
-/// an easy game (the newcomer's way in). No output.
+/// with an indicator and a next button. Its <see cref="HelpPopupInput"/> may ask for an easy game when the rules close
+/// (the newcomer's way in). No output.
 /// </summary>
-public sealed class HelpPopup : Popup
+public sealed class HelpPopup : InputPopup<HelpPopupInput>
 {
-    public const string ID = GameManager.HELP_POPUP, KILLER_ID = GameManager.KILLER_HELP_POPUP;
+    public const string ID = "help_popup", KILLER_ID = "killerHelpPopup";
 
     /// <summary>Colours of the indicator image of the current page and of the others.</summary>
     public static readonly Color CurrentPageColor = Color.FromRgb(0, 124, 255, 255), OtherPageColor = Color.White;
@@ -24,9 +24,9 @@ public sealed class HelpPopup : Popup
     /// <summary>True from a showing with input to its closing: closing starts an easy game.</summary>
     public bool StartPlay;
 
-    public override void OnShowing(object[]? inData)
+    protected override void OnShowing(HelpPopupInput input)
     {
-        StartPlay = Slot<object>(inData, 0) != null;
+        StartPlay = input.StartPlay;
         pager?.GoToPage(0, animate: false);
         RefreshIndicator();
     }

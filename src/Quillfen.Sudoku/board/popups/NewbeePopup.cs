@@ -13,6 +13,6 @@ public sealed class NewbeePopup : Popup
     {
         bool killer = GameManager.HasInstance ? GameManager.Instance!.KillerSwitchOn : Edition.IsKillerEdition;
         Hide(false);
-        if (PopupManager.HasInstance) PopupManager.Instance!.Show(killer ? HelpPopup.KILLER_ID : HelpPopup.ID, new object[] { 1 });
+        if (PopupManager.HasInstance) PopupManager.Instance!.Show(killer ? HelpPopup.KILLER_ID : HelpPopup.ID, new HelpPopupInput(StartPlay: true).ToArray());
     }
 }

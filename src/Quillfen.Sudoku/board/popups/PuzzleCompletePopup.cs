@@ -8,14 +8,12 @@ namespace Quillfen.Sudoku;
 /// The result of a solved classic or Killer puzzle ("puzzle_complete"): difficulty, time, best time and star
 /// score with their new-best marks, the hints awarded, and the experience bar filling from before the puzzle to
 /// after it, then the level-up popup when a level was reached; the puzzle then counts for the daily tasks.
-/// Input (the completion flow's result): [0] group name, [1] time (float s), [2] best time (float s), [3] new best
-/// time (bool), [4] star score (int), [5] new best score (bool), [6] the puzzle (<see cref="PuzzleData"/>, may be
-/// null), [7] Killer board (bool, may be missing). Closes not cancelled for a new game, cancelled otherwise; no output.
+/// Input: the completion flow's <see cref="PuzzleCompletePopupInput"/>. Closes not cancelled for a new game, cancelled
+/// otherwise; no output.
 /// </summary>
-public class PuzzleCompletePopup : Popup
+public class PuzzleCompletePopup : InputPopup<PuzzleCompletePopupInput>
 {
-    public const string ID = GameManager.COMPLETE_POPUP;
-    public const string LEVEL_UP_POPUP = "level_up_popup", SHARE_POPUP = "stage_complete_share";
+    public const string ID = "puzzle_complete";
 
     const float BAR_SECONDS = 0.5f;
     static readonly WaitForSeconds Step = new(0.2f);
@@ -41,22 +39,22 @@ public class PuzzleCompletePopup : Popup
 
     protected override void Awake() => LocalizationManager.GetInstance().OnLanguageChanged.Bind(this, ShowDifficulty);
 
-    public override void OnShowing(object[]? inData)
+    protected override void OnShowing(PuzzleCompletePopupInput input)
     {
         AdClientManager.GetInstance()?.HideBanner();
-        puzzleData = Slot<PuzzleData>(inData, 6);
-        isKiller = Slot<bool>(inData, 7);
+        puzzleData = input.Puzzle;
+        isKiller = input.IsKiller;
         bool killerEdition = GameManager.HasInstance ? GameManager.Instance!.KillerSwitchOn : Edition.IsKillerEdition;
         continueButton?.SetActive(!killerEdition && isKiller);
         newGameButton?.SetActive(killerEdition || !isKiller);
 
-        groupId = Slot<string>(inData, 0) ?? "";
+        groupId = input.GroupName;
         ShowDifficulty();
-        SetText(puzzleTimeText, GameManager.TimeStr(Slot<float>(inData, 1)));
-        SetText(bestTimeText, GameManager.TimeStr(Slot<float>(inData, 2)));
-        SetText(starScoreText, Slot<int>(inData, 4).ToString(CultureInfo.InvariantCulture));
-        newBestIndicator?.SetActive(Slot<bool>(inData, 3));
-        newBestStarScore?.SetActive(Slot<bool>(inData, 5));
+        SetText(puzzleTimeText, GameManager.TimeStr(input.Time));
+        SetText(bestTimeText, GameManager.TimeStr(input.BestTime));
+        SetText(starScoreText, input.StarScore.ToString(CultureInfo.InvariantCulture));
+        newBestIndicator?.SetActive(input.NewBestTime);
+        newBestStarScore?.SetActive(input.NewBestScore);
         int hints = GameManager.HasInstance ? GameManager.Instance!.HintsPerCompletedPuzzle : 0;
         SetText(awardedHintsText, "+" + hints.ToString(CultureInfo.InvariantCulture));
         ShowLevel();
@@ -133,8 +131,8 @@ public class PuzzleCompletePopup : Popup
         }
         // The level-up popup confirms the level; where the scene has none, the level is confirmed here so that it is
         // never left pending (a pending level would carry its experience over into the next level's bar).
-        if (PopupManager.Instance?.HasPopup(LEVEL_UP_POPUP) != true) Levels.LevelUp();
-        PopupManager.ShowOrSkip(LEVEL_UP_POPUP, null, (_, _) =>
+        if (PopupManager.Instance?.HasPopup(ViewsToCome.LEVEL_UP_POPUP) != true) Levels.LevelUp();
+        PopupManager.ShowOrSkip(ViewsToCome.LEVEL_UP_POPUP, null, (_, _) =>
         {
             int level = Levels?.PreLevel ?? 1;
             UMengHelper.Instance?.Event("LEVEL_UP_EVENT", "LEVEL_UP", level.ToString(CultureInfo.InvariantCulture));
@@ -157,7 +155,7 @@ public class PuzzleCompletePopup : Popup
     {
         UMengHelper.Instance?.Event("SHARE_IN_" + ResultGroupId + "_COMPLETE_POPUP");
         // The puzzle is null when it is gone; the share card then shows none.
-        PopupManager.ShowOrSkip(SHARE_POPUP, new object[] { puzzleData!, isKiller }, null);
+        PopupManager.ShowOrSkip(ViewsToCome.SHARE_POPUP, new object[] { puzzleData!, isKiller }, null);
     }
 
     /// <summary>The new-game button: the completion flow starts the next puzzle of the group.</summary>

@@ -18,7 +18,7 @@ internal static class PuzzleCompletePopupView
     [ModuleInitializer]
     internal static void Register() =>
         ViewCatalog.AddPopup(PuzzleCompletePopup.ID, Build,
-            () => PopupManager.Instance?.Show(PuzzleCompletePopup.ID, new object[] { "Easy", 312.4f, 275.4f, false, 1240, true, null!, false }));
+            () => PopupManager.Instance?.Show(PuzzleCompletePopup.ID, new PuzzleCompletePopupInput("Easy", 312.4f, 275.4f, false, 1240, true, null, false).ToArray()));
 
     static Popup Build(Node node)
     {

@@ -6,7 +6,7 @@ namespace Quillfen.Sudoku;
 /// </summary>
 public sealed class StartExtraMistakesPopup : RewardOfferPopup
 {
-    public const string ID = GameManager.EXTRA_MISTAKE_POPUP;
+    public const string ID = "start_extra_mistake_popup";
 
     /// <summary>The mistake limit the reward grants.</summary>
     public const int EXTRA_MAX_MISTAKES = 5;

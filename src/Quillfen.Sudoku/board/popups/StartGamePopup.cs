@@ -9,7 +9,7 @@ namespace Quillfen.Sudoku;
 /// </summary>
 public sealed class StartGamePopup : RewardOfferPopup
 {
-    public const string ID = GameManager.START_HINT_POPUP;
+    public const string ID = "start_game_hint_popup";
 
     /// <summary>Day of the year on which the offer was last shown (the year is not kept).</summary>
     public const string REWARD_DAY_KEY = "DailyTaskRewardDay";

@@ -10,7 +10,7 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class DailyRuleDescPopupView
 {
-    public const string ID = GameManager.DAILY_RULES_POPUP;
+    public const string ID = "dailyRuleDesc";
 
     const float BUTTON_WIDTH = 560, ICON = 96, GAP = 30;
 

@@ -35,6 +35,8 @@ internal static class MainScreenView
         ViewKit.PillButton(more, "Quit", "QUIT", PAIR_WIDTH, ViewKit.Pill.Secondary,
             () => PopupManager.Instance?.Show(ScreenManager.QUIT_POPUP_ID), GameScenes.POPUP_OPEN_SOUND);
         screen.storeLink = GameIdentity.STORE_LINK;
+        screen.showsTopBar = screen.showsDailyTasks = true;
+        screen.showsBackArrow = false;
         return screen;
     }
 

@@ -16,7 +16,7 @@ internal static class CompletedPercentPopupView
     [ModuleInitializer]
     internal static void Register() =>
         ViewCatalog.AddPopup(CompletedPercentPopup.ID, Build,
-            () => PopupManager.Instance?.Show(CompletedPercentPopup.ID, new object[] { PuzzleGroupData.GROUP_TYPE_EASY }));
+            () => PopupManager.Instance?.Show(CompletedPercentPopup.ID, new CompletedPercentPopupInput(PuzzleGroupData.GROUP_TYPE_EASY).ToArray()));
 
     static Popup Build(Node node)
     {

@@ -2,24 +2,26 @@ using Quillfen.Engine;
 
 namespace Quillfen.Sudoku;
 
-// The completion flow: what happens once the board has played the whole-board wave of a solved puzzle.
-public sealed partial class GameManager
+/// <summary>
+/// The completion flow of <see cref="GameManager.ActivePuzzleCompleted"/>, once the board has played the
+/// whole-board wave of a solved puzzle: the game stops, an interstitial may show (not for 4×4 and 6×6), then
+/// experience, the statistics and hooks of the mode follow and its result popup opens with the result data.
+/// </summary>
+internal sealed class GameCompletion
 {
-    public const string COMPLETE_POPUP = "puzzle_complete", DAILY_COMPLETE_POPUP = "puzzle_daily_completed";
+    readonly GameManager game;
 
-    /// <summary>
-    /// The board finished a solved puzzle: the game stops, an interstitial may show (not for 4×4 and 6×6), then
-    /// experience, the statistics and hooks of the mode follow and its result popup opens with the result data.
-    /// </summary>
-    public void ActivePuzzleCompleted()
+    public GameCompletion(GameManager game) => this.game = game;
+
+    GameSession Session => game.Session;
+
+    public void Run()
     {
-        var puzzle = ActivePuzzleData;
+        var puzzle = Session.Puzzle;
         if (puzzle == null) return;
-        COMPLETED_PUZZLE_COUNT += 1;
-        puzzle.isOver = true;
-        IsPaused = true;
-        HideAutoCompleteButton();
-        if (IsSmallBoard(puzzle.groupId) || MobileAdsManager.Instance is not { } ads)
+        GameManager.COMPLETED_PUZZLE_COUNT += 1;
+        Session.Complete();
+        if (GameManager.IsSmallBoard(puzzle.groupId) || MobileAdsManager.Instance is not { } ads)
         {
             Finish(puzzle);
             return;
@@ -33,13 +35,13 @@ public sealed partial class GameManager
 
     void Finish(PuzzleData puzzle)
     {
-        switch (gameMode)
+        switch (Session.Mode)
         {
-            case MODE_DAILY:
+            case GameManager.MODE_DAILY:
                 Levels?.CompleteRecord(puzzle);
                 DailyCompletedHandler(puzzle);
                 break;
-            case MODE_KILLER:
+            case GameManager.MODE_KILLER:
                 KillerSudokuComplete(puzzle);
                 break;
             default:
@@ -50,15 +52,18 @@ public sealed partial class GameManager
         if (puzzle.useNote == 1) Achievements?.CompleteAchievementUseNotet();
         else if (puzzle.groupId.ToLowerInvariant() == PuzzleGroupData.GROUP_TYPE_EXPERT) Achievements?.CompleteWithoutNotes();
         Achievements?.CompleteAchievementSudoku();
-        ActivePuzzleData = null;
+        Session.Leave();
     }
 
     static LevelManager? Levels => LevelManager.HasInstance ? LevelManager.Instance : null;
+    static DailyTaskManager? Tasks => GameManager.Tasks;
+    static AchievementManager? Achievements => GameManager.Achievements;
+
+    static void Event(string eventId) => GameManager.Event(eventId);
 
     /// <summary>
     /// The statistics every mode updates for a won game (count, time, streaks, no-mistake wins, best time and score),
-    /// with the classic hooks among them, and the result data for the popup:
-    /// [name, time, best time, new best time, score, new best score, puzzle, Killer drawing].
+    /// with the classic hooks among them, and the result data for the popup (a <see cref="PuzzleCompletePopupInput"/>).
     /// </summary>
     object[] UpdateStatistics(PuzzleGroupData g, PuzzleData puzzle, string name, bool classic)
     {
@@ -85,14 +90,14 @@ public sealed partial class GameManager
         if (newBestScore)
         {
             g.BestScore = score;
-            bestScore = score;
+            game.NoteBestScore(score);
         }
-        return new object[] { name, t, g.MinTime, newBestTime, score, newBestScore, puzzle, puzzleBoard?.IsKiller ?? false };
+        return new PuzzleCompletePopupInput(name, t, g.MinTime, newBestTime, score, newBestScore, puzzle, game.Board?.IsKiller ?? false).ToArray();
     }
 
     void NormalCompletedHandler(PuzzleData puzzle)
     {
-        var g = GetPuzzleGroup(puzzle.groupId);
+        var g = game.GetPuzzleGroup(puzzle.groupId);
         if (g == null)
         {
             Log.Error($"[GameManager] The finished puzzle's group {puzzle.groupId} is not a group of classic play; no result is shown");
@@ -121,7 +126,7 @@ public sealed partial class GameManager
                 break;
         }
         Event("GAME_" + g.displayName.ToUpperInvariant() + "_COMPLETED");
-        PopupManager.ShowOrSkip(COMPLETE_POPUP, data, (cancelled, _) => NormalResultClosed(g, data, cancelled));
+        PopupManager.ShowOrSkip(PuzzleCompletePopup.ID, data, (cancelled, _) => NormalResultClosed(g, data, cancelled));
     }
 
     /// <summary>The classic result popup closed: its new-game choice starts the group's next puzzle, which is left running.</summary>
@@ -135,22 +140,22 @@ public sealed partial class GameManager
             return;
         }
         Event("NEW_GAME_" + name + "_IN_COMPLETE_POPUP");
-        PlayNewGame(g);
-        ResumePlay();
-        PopupManager.ShowOrSkip(PERCENT_POPUP, data, (_, _) => ResumePlay());
+        game.PlayNewGame(g);
+        game.ResumePlay();
+        PopupManager.ShowOrSkip(CompletedPercentPopup.ID, data, (_, _) => game.ResumePlay());
     }
 
     void DailyCompletedHandler(PuzzleData puzzle)
     {
         Event("DAILY_GAME_COMPLETED");
-        if (Daily is not { } daily)
+        if (GameManager.Daily is not { } daily)
         {
             Log.Error("[GameManager] No daily calendar to count the finished daily puzzle; no result is shown");
             return;
         }
         var g = daily.GroupData;
         var data = UpdateStatistics(g, puzzle, g.groupId, classic: false);
-        PopupManager.ShowOrSkip(DAILY_COMPLETE_POPUP, data, null);
+        PopupManager.ShowOrSkip(PuzzleDailyCompletedPopup.ID, data, null);
         Achievements?.CompleteAchievementDailyChallenge();
         Tasks?.CompletedDailyChallenge();
     }
@@ -161,9 +166,9 @@ public sealed partial class GameManager
         var g = KillerSudokuManager.Instance!.PuzzleGroupData;
         var data = UpdateStatistics(g, puzzle, puzzle.groupId, classic: false);
         Event("GAME_" + puzzle.groupId.ToUpperInvariant() + "_COMPLETED");
-        PopupManager.ShowOrSkip(COMPLETE_POPUP, data, (_, _) =>
+        PopupManager.ShowOrSkip(PuzzleCompletePopup.ID, data, (_, _) =>
         {
-            if (puzzleBoard != null) puzzleBoard.IsKiller = false;
+            if (game.Board is { } board) board.IsKiller = false;
             Event("CLOSE_" + g.displayName.ToUpperInvariant() + "_IN_COMPLETE_POPUP");
         });
     }
