@@ -6,7 +6,8 @@ namespace Quillfen.Sudoku;
 /// <summary>
 /// The cup list ("cuplist"): one row per year from the current year down to 2021, each with the cups of its months
 /// (up to the current month in the current year). It is built anew each time it is shown and fades in (shown
-/// without transition, it is there at the next frame); a change of language relabels the rows.
+/// without transition, it is there at the next frame); a change of language relabels the rows, and the rows read
+/// the calendar again once its records are loaded.
 /// </summary>
 public sealed class CupListScreen : Screen
 {
@@ -27,6 +28,7 @@ public sealed class CupListScreen : Screen
     {
         base.Start();
         LocalizationManager.GetInstance().OnLanguageChanged.Bind(this, SetupRows);
+        if (DailyManager.HasInstance) DailyManager.Instance!.InitCompletedAction.Bind(this, SetupRows);
     }
 
     public override void Show(bool back, bool immediate)

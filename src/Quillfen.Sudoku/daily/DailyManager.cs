@@ -323,6 +323,7 @@ public class DailyManager : SaveableManager<DailyManager>
         else Log.Info("Daily manager LoadSaveData is !exists");
         loaded = true;
         InitCompletedAction.Raise();
-        CalendarChanged.Raise();
+        // A month shown before the records were read (every day open) is drawn again, its selection made anew.
+        if (IsMonth(currentYear, currentMonth)) SetupMonthDayNum(currentYear, currentMonth, currentDay);
     }
 }

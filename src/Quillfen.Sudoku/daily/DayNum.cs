@@ -30,7 +30,8 @@ public sealed class DayNum : Behaviour
     public void ReBuild()
     {
         _day = 0;
-        isEffectable = isCompleted = selected = false;
+        isEffectable = isCompleted = false;
+        SetSelected(false);
         content?.SetActive(false);
     }
 

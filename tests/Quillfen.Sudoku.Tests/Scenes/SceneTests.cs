@@ -123,12 +123,16 @@ public class SceneTests : IDisposable
         var screens = ScreenManager.Instance!;
         var popup = host.Stage.Root.Find("Popups/quit_popup")!.GetBehaviour<Popup>()!;
         var stay = host.Stage.Root.Find("Popups/quit_popup/Card/Buttons/Stay")!;
-        var under = host.Stage.Root.Find("Screens/main/Page/Modes/Killer")!;
 
         Assert.True(host.Tap("Screens/main/Page/More/Quit"));
         host.Advance(0.4f);
-        var point = System.Numerics.Vector2.Transform(stay.Size / 2, stay.WorldMatrix);
-        Assert.True(under.ContainsCanvasPoint(point)); // Stay lies over a button of the home screen
+        // Near its top edge, Stay lies over a button of the home screen.
+        var point = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(stay.Size.X / 2, 10), stay.WorldMatrix);
+        var buttons = new List<Button>();
+        host.Stage.Root.Find("Screens/main")!.GetBehavioursInChildren(buttons);
+        var under = buttons.Single(b => b.Node.ActiveInHierarchy && b.Node.ContainsCanvasPoint(point));
+        int pressed = 0;
+        under.Clicked += () => pressed++;
         host.Tap(point); // the first click closes the popup at once
         Assert.Equal(Popup.State.Hidden, popup.state);
         host.Step(6); // 0.1 s later: the second click of the double-click
@@ -136,11 +140,11 @@ public class SceneTests : IDisposable
         host.Tap(point);
         host.Advance(0.5f);
         Assert.Equal("main", screens.CurrentScreenId);
+        Assert.Equal(0, pressed);
 
         Clock.Advance(TimeSpan.FromSeconds(1)); // a click of its own presses the button
         host.Tap(point);
-        host.Advance(0.5f);
-        Assert.Equal("game", screens.CurrentScreenId);
+        Assert.Equal(1, pressed);
     }
 
     [Fact]

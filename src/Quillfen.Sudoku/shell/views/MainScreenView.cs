@@ -6,14 +6,14 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// The home screen under the top bar's level and game name: the daily challenge card, the upcoming medal, continue
-/// and new game, Killer Sudoku and more games, and the ad-free day and quit buttons, above the bottom bar.
+/// and new game, Killer Sudoku, more games, and the ad-free day and quit buttons, above the bottom bar.
 /// </summary>
 internal static class MainScreenView
 {
     public const string ID = MainScreen.ID;
 
     const float WIDTH = 920, PAIR_GAP = 28, PAIR_WIDTH = (WIDTH - PAIR_GAP) / 2, DAILY_HEIGHT = 290, CONTINUE_HEIGHT = 170;
-    const float MEDAL_HEIGHT = 96, MEDAL_ART = 64;
+    const float MEDAL_HEIGHT = 96, MEDAL_ART = 64, PAGE_CENTRE = 1030;
 
     [ModuleInitializer]
     internal static void Register() => ViewCatalog.AddScreen(ID, Build);
@@ -21,14 +21,14 @@ internal static class MainScreenView
     static Screen Build(Node node)
     {
         var screen = ViewKit.AddScreen(node, new MainScreen());
-        var page = ViewKit.Column(node, "Page", WIDTH, 28, anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 350));
+        // The page is centred between the top bar's game name and the bottom bar, whichever buttons show.
+        var page = ViewKit.Column(node, "Page", WIDTH, 28, position: new Vector2(0, PAGE_CENTRE - 960));
         screen.dailyBtn = DailyCard(page);
         screen.almostDoneAchievement = Medal(page, screen);
         screen.continueButton = Continue(page, out screen.continueTimeText);
         ViewKit.PillButton(page, "NewGame", "NEW_GAME", WIDTH, ViewKit.Pill.Primary, MainScreen.NewGame);
-        var modes = ViewKit.Row(page, "Modes", ViewKit.PILL_HEIGHT, PAIR_GAP);
-        screen.killerGameBtn = ViewKit.PillButton(modes, "Killer", "KILLERSUDOKU", PAIR_WIDTH, ViewKit.Pill.Soft, MainScreen.PlayKiller).Node;
-        screen.moreGameBtn = ViewKit.PillButton(modes, "MoreGames", "MORE_GAME", PAIR_WIDTH, ViewKit.Pill.Soft, MainScreen.MoreGames).Node;
+        screen.killerGameBtn = ViewKit.PillButton(page, "Killer", "KILLERSUDOKU", WIDTH, ViewKit.Pill.Soft, MainScreen.PlayKiller).Node;
+        screen.moreGameBtn = ViewKit.PillButton(page, "MoreGames", "MORE_GAME", WIDTH, ViewKit.Pill.Soft, MainScreen.MoreGames).Node;
         var more = ViewKit.Row(page, "More", ViewKit.PILL_HEIGHT, PAIR_GAP);
         screen.removeAdButton = ViewKit.PillButton(more, "RemoveAds", "REMOVE_ADS_TITLE", PAIR_WIDTH, ViewKit.Pill.Secondary, MainScreen.RemoveAds,
             GameScenes.POPUP_OPEN_SOUND).Node;
