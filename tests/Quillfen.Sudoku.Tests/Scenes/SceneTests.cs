@@ -126,11 +126,14 @@ public class SceneTests : IDisposable
 
         Assert.True(host.Tap("Screens/main/Page/More/Quit"));
         host.Advance(0.4f);
-        // Near its top edge, Stay lies over a button of the home screen.
-        var point = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(stay.Size.X / 2, 10), stay.WorldMatrix);
+        // A point of Stay that lies over a button of the home screen.
         var buttons = new List<Button>();
         host.Stage.Root.Find("Screens/main")!.GetBehavioursInChildren(buttons);
-        var under = buttons.Single(b => b.Node.ActiveInHierarchy && b.Node.ContainsCanvasPoint(point));
+        buttons.RemoveAll(b => !b.Node.ActiveInHierarchy);
+        var point = Enumerable.Range(0, 11).SelectMany(i => Enumerable.Range(0, 11), (i, j) => new System.Numerics.Vector2(stay.Size.X * i / 10, stay.Size.Y * j / 10))
+            .Select(p => System.Numerics.Vector2.Transform(p, stay.WorldMatrix))
+            .First(p => stay.ContainsCanvasPoint(p) && buttons.Any(b => b.Node.ContainsCanvasPoint(p)));
+        var under = buttons.Single(b => b.Node.ContainsCanvasPoint(point));
         int pressed = 0;
         under.Clicked += () => pressed++;
         host.Tap(point); // the first click closes the popup at once
