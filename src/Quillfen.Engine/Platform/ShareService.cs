@@ -2,22 +2,46 @@ namespace Quillfen.Engine;
 
 /// <summary>
 /// Sharing on the desktop: the picture is saved as a PNG in the <see cref="FolderName"/> folder of the user's
-/// pictures directory, with the message in a text file of the same name beside it, and the saved path is announced
-/// so the game can show the player where it went.
+/// pictures directory, with the message in a text file of the same name beside it, the same picture is put on the
+/// clipboard where the host offers one (<see cref="Clipboard"/>), and the saved path is announced so the game can show
+/// the player where it went.
 /// </summary>
 public static class ShareService
 {
     const int MAX_NAME_LENGTH = 80;
-    static string folderName = "Shared";
+
+    /// <summary>The share settings of one host.</summary>
+    internal sealed class State
+    {
+        internal string folderName = "Shared";
+        internal Action<string>? shared;
+        internal Func<byte[], bool>? clipboard;
+    }
+
+    static State Current => AppHost.Current.share;
+
+    /// <summary>
+    /// Puts PNG bytes on the system clipboard as image/png, answering false when it cannot; set by the host that has
+    /// a clipboard (the desktop), none headless.
+    /// </summary>
+    public static Func<byte[], bool>? Clipboard
+    {
+        get => Current.clipboard;
+        set => Current.clipboard = value;
+    }
 
     /// <summary>Raised with the picture's path after a successful share.</summary>
-    public static event Action<string>? Shared;
+    public static event Action<string>? Shared
+    {
+        add => Current.shared += value;
+        remove => Current.shared -= value;
+    }
 
     /// <summary>Name of the folder in the pictures directory that shared pictures go to; the game sets its own name.</summary>
     public static string FolderName
     {
-        get => folderName;
-        set => folderName = SanitiseFileName(value);
+        get => Current.folderName;
+        set => Current.folderName = SanitiseFileName(value);
     }
 
     /// <summary>The folder shared pictures go to.</summary>
@@ -43,7 +67,9 @@ public static class ShareService
         if (!string.IsNullOrEmpty(text) && !AtomicFile.WriteAllText(Path.ChangeExtension(path, ".txt"), text))
             Log.Warning($"[ShareService] Could not write the text beside {path}");
         Log.Info($"[ShareService] Picture saved to {path}");
-        Shared?.Invoke(path);
+        var share = Current;
+        if (share.clipboard != null && !share.clipboard(png)) Log.Warning("[ShareService] The picture could not be put on the clipboard");
+        share.shared?.Invoke(path);
         return path;
     }
 

@@ -133,7 +133,8 @@ public class AchievementData
     /// position by position (saved tiers beyond the catalogue are dropped, catalogue tiers beyond the saved ones stay
     /// open); a saved tier whose counter reached its condition loads as finished. Whether the tiers share a counter is
     /// decided by the merged tiers, so a record saved by an older, shorter catalogue cannot make a newer tier of
-    /// another event share a counter. The current tier stays within the tiers.
+    /// another event share a counter; a shared count of the saved tiers stays with the current tier. The current tier
+    /// stays within the tiers.
     /// </summary>
     public void LoadSave(JSONNode node)
     {
@@ -144,6 +145,7 @@ public class AchievementData
         SetAchieName();
         int finished = 0, savedProgress = 0;
         var saved = node["savedCells"];
+        bool savedShared = true;
         for (int i = 0; i < saved.Count; i++)
         {
             var cell = saved[i];
@@ -154,11 +156,16 @@ public class AchievementData
             };
             if (tier.status != 1 && tier.progress >= tier.completeCondition) tier.status = 1;
             if (tier.status == 1) finished++;
+            if (i > 0 && tier.conditionType != (AchievementType)saved[i - 1]["aType"].AsInt) savedShared = false;
             if (i < completeDatas.Count) completeDatas[i] = tier;
             if (tier.progress > 0) savedProgress += tier.progress;
         }
         isSameType = completeDatas.TrueForAll(t => t.conditionType == completeDatas[0].conditionType);
         curIndex = Math.Clamp(Math.Max(curIndex, finished), 0, completeDatas.Count);
         if (isSameType) progress = Math.Max(progress, savedProgress);
+        // Saved tiers that shared one counter, merged into tiers that no longer do: the shared count belongs to the
+        // current tier when it is one of the saved tiers, so it moves into that tier's own counter.
+        else if (savedShared && curIndex < saved.Count && curIndex < completeDatas.Count)
+            completeDatas[curIndex].progress = Math.Max(completeDatas[curIndex].progress, progress);
     }
 }

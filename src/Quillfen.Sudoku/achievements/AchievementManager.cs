@@ -167,20 +167,32 @@ public class AchievementManager : SaveableManager<AchievementManager>
     /// <summary>The medal picture of a medal index; null outside the list.</summary>
     public string? GetAchievementMedalSprite(int index) => index >= 0 && index < medalSprites.Count ? medalSprites[index] : null;
 
+    /// <summary>The medal picture of tier <paramref name="index"/> of an achievement; null when the record has no medal indexes.</summary>
+    public string? GetTierMedalSprite(AchievementData data, int index) =>
+        data.spriteIndexes.Count > 0 ? GetAchievementMedalSprite(data.spriteIndexes[Math.Clamp(index, 0, data.spriteIndexes.Count - 1)]) : null;
+
     // ---- saving ------------------------------------------------------------------------------------------
 
-    public override Dictionary<string, object> Save()
-    {
-        var saved = new List<object>(achievementDatas.Count);
-        foreach (var data in achievementDatas) saved.Add(data.Save());
-        return new Dictionary<string, object> { ["savedAchievementDatas"] = saved };
-    }
+    /// <summary>
+    /// The saved record: every achievement's record in catalogue order, merged into the catalogue's by position;
+    /// extra saved records are dropped, missing ones leave their achievements new.
+    /// </summary>
+    static readonly SaveFormat<AchievementManager> Format = new(
+        SaveField<AchievementManager>.List("savedAchievementDatas", m => m.achievementDatas.ConvertAll(data => (object)data.Save()),
+            (m, saved) => m.ReadAchievements(saved), _ => { }));
 
-    /// <summary>Merges the saved records into the catalogue's by position; extra saved records are dropped, missing ones leave their achievements new.</summary>
-    public override void LoadSaveData(bool exists, JSONNode? saveData)
+    public override Dictionary<string, object> Save() => WriteSave(Format);
+
+    public override void LoadSaveData(bool exists, JSONNode? saveData) => ReadSave(Format, exists, saveData);
+
+    string? ReadAchievements(JSONNode saved)
     {
-        if (!exists || saveData == null || !saveData.HasKey("savedAchievementDatas")) return;
-        var saved = saveData["savedAchievementDatas"];
-        for (int i = 0; i < achievementDatas.Count && i < saved.Count; i++) achievementDatas[i].LoadSave(saved[i]);
+        var refusals = new List<string>();
+        for (int i = 0; i < achievementDatas.Count && i < saved.Count; i++)
+        {
+            if (saved[i].IsObject) achievementDatas[i].LoadSave(saved[i]);
+            else refusals.Add($"Saved achievement {i} is {SaveValue.Describe(saved[i])}, not an object; it stays new");
+        }
+        return SaveValue.Within("savedAchievementDatas", refusals);
     }
 }

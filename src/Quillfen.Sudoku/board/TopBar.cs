@@ -61,7 +61,7 @@ public sealed class TopBar : Behaviour
     /// <summary>The daily-task button: the task popup, and today counts as seen.</summary>
     public void GotoDaily()
     {
-        PopupManager.Instance?.Show(ViewsToCome.DAILY_TASK_POPUP);
+        PopupManager.Instance?.Show(DailyTaskPopup.ID);
         KeyValueStore.SetInt(PRE_DAY_KEY, Clock.Now.DayOfYear);
         ShowFirstLoginOnDay();
     }

@@ -4,20 +4,26 @@ using Quillfen.Engine;
 namespace Quillfen.Sudoku;
 
 /// <summary>
-/// The top bar over the screens: the level display at the left, and the daily-task button (with its dot), the theme
-/// and the settings buttons at the right; on the home screen the game's name under them.
+/// The top bar over the screens: the profile picture and the level display at the left (a tap opens the player
+/// info), and the daily-task button (with its dot), the theme and the settings buttons at the right; on the home
+/// screen the game's name under them.
 /// </summary>
 internal static class TopBarView
 {
     // The level display starts to the right of the back arrow, which shows on the game screen.
-    const float TOP = 55, HEIGHT = 150, BUTTON = 130, LEVEL_WIDTH = 260, LEVEL_LEFT = 210, NAME_HEIGHT = 100, NAME_SIZE = 68;
+    const float TOP = 55, HEIGHT = 150, BUTTON = 130, LEVEL_WIDTH = 260, LEVEL_LEFT = 210, AVATAR = 112, AVATAR_GAP = 20;
+    const float NAME_HEIGHT = 100, NAME_SIZE = 68;
 
     public static TopBar Build(Node root)
     {
         var holder = Ui.Stretched(root, "TopBar");
         var bar = Ui.At(holder, "Bar", new Vector2(0.5f, 0f), new Vector2(1080, HEIGHT), new Vector2(0, TOP));
 
-        var level = Ui.At(bar, "Level", new Vector2(0f, 0.5f), new Vector2(LEVEL_WIDTH, HEIGHT), new Vector2(LEVEL_LEFT, 0));
+        var profile = Ui.At(bar, "Profile", new Vector2(0f, 0.5f), new Vector2(AVATAR + AVATAR_GAP + LEVEL_WIDTH, HEIGHT), new Vector2(LEVEL_LEFT, 0));
+        profile.AddBehaviour(new Image { Color = Color.Clear });
+        ViewKit.AddButton(profile, GameScenes.POPUP_OPEN_SOUND).Clicked += () => PopupManager.Instance?.Show(PlayInfoPopup.ID);
+        AvatarView.Build(profile, "Avatar", AVATAR, new Vector2(0f, 0.5f));
+        var level = Ui.At(profile, "Level", new Vector2(0f, 0.5f), new Vector2(LEVEL_WIDTH, HEIGHT), new Vector2(AVATAR + AVATAR_GAP, 0));
         var levelText = Ui.Label(Ui.At(level, "Level", new Vector2(0f, 0f), new Vector2(LEVEL_WIDTH, 56), new Vector2(0, 22)), "", 42, Palette.Ink, bold: true, align: TextAlign.Left);
         var progress = Ui.At(level, "Progress", new Vector2(0f, 0f), new Vector2(LEVEL_WIDTH, 16), new Vector2(0, 88));
         Ui.Fill(progress, Palette.Surface, 8);

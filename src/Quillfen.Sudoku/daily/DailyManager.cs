@@ -276,54 +276,47 @@ public class DailyManager : SaveableManager<DailyManager>
     /// <summary>A day's game was won (the daily completion popup reports it): the daily screen plays its star next time.</summary>
     public void CompletedTheDayChallenge() => needPlayStarAnimation = true;
 
-    void KeepFileAside(int dropped)
-    {
-        if (!SaveManager.HasInstance) return;
-        string path = SaveManager.Instance!.GetSaveFilePath(SaveId);
-        string? aside = AtomicFile.PreserveCorrupt(path);
-        Log.Error($"[DailyManager] {dropped} damaged daily records were dropped from {path}; "
-            + (aside != null ? $"the file was copied to {aside}" : "no copy of the file could be kept"));
-    }
-
     // ---- saving ------------------------------------------------------------------------------------------
 
-    public override Dictionary<string, object> Save()
-    {
-        var days = new List<object>(allDayPuzzleDatas.Count);
-        foreach (var (key, record) in allDayPuzzleDatas)
-            days.Add(new Dictionary<string, object>(2) { ["key"] = key, ["data"] = record.SaveRecord() });
-        return new Dictionary<string, object>(2) { ["allDayPuzzleDatas"] = days, ["dailygroupdata"] = GroupData.Save() };
-    }
-
     /// <summary>
-    /// Reads the day records and the statistics. A damaged day record is dropped with a log line (that day reads as
-    /// not played) and the file is copied aside first, so the next save cannot destroy what was in it.
+    /// The saved record: every started day as its date key and puzzle record, then the statistics. A damaged day
+    /// record is dropped (that day reads as not played) and refused, so the file is copied aside before the next
+    /// save.
     /// </summary>
+    static readonly SaveFormat<DailyManager> Format = new(
+        SaveField<DailyManager>.List("allDayPuzzleDatas", m => m.SavedDays(), (m, days) => m.ReadDays(days), m => m.allDayPuzzleDatas.Clear()),
+        SaveField<DailyManager>.Record("dailygroupdata", m => m.GroupData.Save(), (m, record) => m.GroupData.Load(record), _ => { }));
+
+    public override Dictionary<string, object> Save() => WriteSave(Format);
+
     public override void LoadSaveData(bool exists, JSONNode? saveData)
     {
-        allDayPuzzleDatas.Clear();
-        if (exists && saveData != null)
-        {
-            int dropped = 0;
-            foreach (var day in saveData["allDayPuzzleDatas"].Children)
-            {
-                string key = day["key"].Value;
-                var record = key.Length > 0 ? PuzzleData.TryLoad(day["data"]) : null;
-                if (record == null)
-                {
-                    Log.Error($"[DailyManager] Dropped the damaged daily record of day \"{key}\"; that day reads as not played");
-                    dropped++;
-                    continue;
-                }
-                allDayPuzzleDatas[key] = record;
-            }
-            if (dropped > 0) KeepFileAside(dropped);
-            if (saveData.HasKey("dailygroupdata")) GroupData.Load(saveData["dailygroupdata"]);
-        }
-        else Log.Info("Daily manager LoadSaveData is !exists");
+        if (!ReadSave(Format, exists, saveData)) Log.Info("Daily manager LoadSaveData is !exists");
         loaded = true;
         InitCompletedAction.Raise();
         // A month shown before the records were read (every day open) is drawn again, its selection made anew.
         if (IsMonth(currentYear, currentMonth)) SetupMonthDayNum(currentYear, currentMonth, currentDay);
+    }
+
+    List<object> SavedDays()
+    {
+        var days = new List<object>(allDayPuzzleDatas.Count);
+        foreach (var (key, record) in allDayPuzzleDatas)
+            days.Add(new Dictionary<string, object>(2) { ["key"] = key, ["data"] = record.SaveRecord() });
+        return days;
+    }
+
+    string? ReadDays(JSONNode days)
+    {
+        allDayPuzzleDatas.Clear();
+        var refusals = new List<string>();
+        foreach (var day in days.Children)
+        {
+            string key = day["key"].IsString ? day["key"].Value : "";
+            var record = key.Length > 0 && day["data"].IsObject ? PuzzleData.TryLoad(day["data"]) : null;
+            if (record == null) refusals.Add($"Dropped the damaged daily record of day \"{key}\"; that day reads as not played");
+            else allDayPuzzleDatas[key] = record;
+        }
+        return refusals.Count == 0 ? null : string.Join("; ", refusals);
     }
 }

@@ -36,7 +36,11 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     public bool showIncorrectNumbers = true, removeNumbersFromNotes = true, hideAllPlacedNumbers = true, liveModeOpen;
 
     /// <summary>Puzzles completed in this run; not saved.</summary>
-    public static int COMPLETED_PUZZLE_COUNT;
+    public static int COMPLETED_PUZZLE_COUNT
+    {
+        get => PlayCounts.Current.completedPuzzles;
+        set => PlayCounts.Current.completedPuzzles = value;
+    }
 
     string? curGroupId;
     int bestScore;
@@ -392,35 +396,44 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
 
     // ---- save record -------------------------------------------------------------------------------------
 
-    public override Dictionary<string, object> Save()
+    /// <summary>
+    /// The saved record: the unfinished classic puzzle (when there is one; it is read but not started), the groups'
+    /// records by group id (ids the active list does not have are skipped), the four settings, and the limit.
+    /// </summary>
+    static readonly SaveFormat<GameManager> Format = new(
+        SaveField<GameManager>.Record("activePuzzle", m => m.NotDailyActivePuzzleData?.SaveRecord(), (m, record) => m.ReadActivePuzzle(record),
+            m => m.NotDailyActivePuzzleData = null, required: false),
+        SaveField<GameManager>.List("savedPuzzleGroups", m => m.SavedGroups(), (m, groups) => m.ReadGroups(groups), _ => { }),
+        SaveField<GameManager>.Bool("showIncorrectNumbers", m => m.showIncorrectNumbers, (m, on) => m.showIncorrectNumbers = on, true),
+        SaveField<GameManager>.Bool("removeNumbersFromNotes", m => m.removeNumbersFromNotes, (m, on) => m.removeNumbersFromNotes = on, true),
+        SaveField<GameManager>.Bool("hideAllPlacedNumbers", m => m.hideAllPlacedNumbers, (m, on) => m.hideAllPlacedNumbers = on, true),
+        SaveField<GameManager>.Bool("liveModeOpen", m => m.liveModeOpen, (m, on) => m.liveModeOpen = on, false),
+        SaveField<GameManager>.Int("NumLevelsTillAdd", m => m.NumLevelsTillAdd, (m, count) => m.NumLevelsTillAdd = count),
+        SaveField<GameManager>.Int("bestScore", m => m.bestScore, (m, score) => m.bestScore = score),
+        SaveField<GameManager>.Int("MaxMistakes", m => m.MaxMistakes, (m, limit) => m.MaxMistakes = limit, SConst.MAX_MISTSKES,
+            (_, limit) => limit > 0 ? null : $"The saved mistake limit {limit} is not a limit"));
+
+    public override Dictionary<string, object> Save() => WriteSave(Format);
+
+    public override void LoadSaveData(bool exists, JSONNode? saveData) => ReadSave(Format, exists, saveData);
+
+    string? ReadActivePuzzle(JSONNode record)
     {
-        var data = new Dictionary<string, object>(9);
-        if (NotDailyActivePuzzleData != null) data["activePuzzle"] = NotDailyActivePuzzleData.SaveRecord();
-        var groups = new List<object>();
-        foreach (var group in PuzzleGroupDatas) groups.Add(new Dictionary<string, object> { ["id"] = group.groupId, ["data"] = group.Save() });
-        data["savedPuzzleGroups"] = groups;
-        data["showIncorrectNumbers"] = showIncorrectNumbers;
-        data["removeNumbersFromNotes"] = removeNumbersFromNotes;
-        data["hideAllPlacedNumbers"] = hideAllPlacedNumbers;
-        data["liveModeOpen"] = liveModeOpen;
-        data["NumLevelsTillAdd"] = NumLevelsTillAdd;
-        data["bestScore"] = bestScore;
-        data["MaxMistakes"] = MaxMistakes;
-        return data;
+        NotDailyActivePuzzleData = PuzzleData.TryLoad(record);
+        return NotDailyActivePuzzleData == null ? "The saved \"activePuzzle\" is not a puzzle record; there is no game to continue" : null;
     }
 
-    /// <summary>Reads the saved classic puzzle (not started), the groups' records, the settings and the limit; a missing switch keeps its default.</summary>
-    public override void LoadSaveData(bool exists, JSONNode? saveData)
+    List<object> SavedGroups() =>
+        PuzzleGroupDatas.ConvertAll(group => (object)new Dictionary<string, object>(2) { ["id"] = group.groupId, ["data"] = group.Save() });
+
+    string? ReadGroups(JSONNode groups)
     {
-        if (!exists || saveData == null) return;
-        if (saveData.HasKey("activePuzzle")) NotDailyActivePuzzleData = PuzzleData.TryLoad(saveData["activePuzzle"]);
-        foreach (var entry in saveData["savedPuzzleGroups"].Children) GetPuzzleGroup(entry["id"].Value)?.Load(entry["data"]);
-        showIncorrectNumbers = ReadBool(saveData, "showIncorrectNumbers", true);
-        removeNumbersFromNotes = ReadBool(saveData, "removeNumbersFromNotes", true);
-        hideAllPlacedNumbers = ReadBool(saveData, "hideAllPlacedNumbers", true);
-        liveModeOpen = ReadBool(saveData, "liveModeOpen", false);
-        NumLevelsTillAdd = saveData["NumLevelsTillAdd"].AsInt;
-        bestScore = saveData["bestScore"].AsInt;
-        MaxMistakes = saveData["MaxMistakes"].AsInt;
+        var refusals = new List<string>();
+        foreach (var entry in groups.Children)
+        {
+            if (entry["id"].IsString && entry["data"].IsObject) GetPuzzleGroup(entry["id"].Value)?.Load(entry["data"]);
+            else refusals.Add($"A saved group record {SaveValue.Describe(entry)} has no id and data; it is skipped");
+        }
+        return SaveValue.Within("savedPuzzleGroups", refusals);
     }
 }

@@ -24,6 +24,9 @@ public class SaveManager : SingletonComponent<SaveManager>
     /// <summary>Largest save file read, in bytes; a bigger one is treated as unreadable.</summary>
     public const long MAX_FILE_BYTES = JSONNode.MAX_TEXT_LENGTH;
 
+    /// <summary>The key of every described file that holds its format version; a file without it has version 1.</summary>
+    public const string VERSION_KEY = "version";
+
     const int INITIAL_BUFFER = 64 * 1024;
 
     /// <summary>Language key of the notice shown once when progress cannot be saved.</summary>
@@ -236,7 +239,7 @@ public class SaveManager : SingletonComponent<SaveManager>
     /// it, and logs why. For damaged files, and for files whose content a manager rejects. When no copy can be made
     /// the file is left alone instead.
     /// </summary>
-    public void KeepUnreadableFile(string saveId, string reason)
+    public void KeepUnreadableFile(string saveId, string reason, string consequence = "its manager starts from its defaults")
     {
         string path = GetSaveFilePath(saveId);
         string? aside = AtomicFile.PreserveCorrupt(path);
@@ -245,7 +248,17 @@ public class SaveManager : SingletonComponent<SaveManager>
             LeaveAlone(saveId, reason + ", and no copy of it could be kept");
             return;
         }
-        Log.Error($"[SaveManager] The save file {path} cannot be used ({reason}); it was copied to {aside} and its manager starts from its defaults");
+        Log.Error($"[SaveManager] The save file {path} cannot be used ({reason}); it was copied to {aside} and {consequence}");
+    }
+
+    /// <summary>
+    /// Keeps the file of a save id written by a newer game: a copy is made aside as for a damaged file, and the file
+    /// itself is not saved over in this run, so going back to the newer game loses nothing.
+    /// </summary>
+    public void KeepNewerFile(string saveId, string reason)
+    {
+        string? aside = AtomicFile.PreserveCorrupt(GetSaveFilePath(saveId));
+        LeaveAlone(saveId, reason + (aside != null ? $"; a copy is kept as {aside}" : ", and no copy of it could be kept"));
     }
 
     /// <summary>Keeps the file of a save id from being overwritten in this run, since it could be neither used nor kept aside.</summary>

@@ -37,15 +37,14 @@ public sealed class MobileAdsManager : SaveableManager<MobileAdsManager>, IBanne
         base.OnDestroy();
     }
 
-    public override Dictionary<string, object> Save() => new() { [CONSENT_KEY] = (int)consentStatus };
+    /// <summary>The saved record: the consent, one of the known statuses.</summary>
+    static readonly SaveFormat<MobileAdsManager> Format = new(
+        SaveField<MobileAdsManager>.Int(CONSENT_KEY, m => (int)m.consentStatus, (m, status) => m.consentStatus = (ConsentType)status, (int)ConsentType.Unknown,
+            (_, status) => Enum.IsDefined(typeof(ConsentType), status) ? null : $"The saved consent status {status} is unknown"));
 
-    public override void LoadSaveData(bool exists, JSONNode? saveData)
-    {
-        if (!exists || saveData == null) return;
-        int value = saveData[CONSENT_KEY].AsInt;
-        if (Enum.IsDefined(typeof(ConsentType), value)) consentStatus = (ConsentType)value;
-        else Log.Warning($"[MobileAdsManager] Unknown consent status {value}; it stays {consentStatus}");
-    }
+    public override Dictionary<string, object> Save() => WriteSave(Format);
+
+    public override void LoadSaveData(bool exists, JSONNode? saveData) => ReadSave(Format, exists, saveData);
 
     static AdClientManager? Facade => AdClientManager.GetInstance();
 

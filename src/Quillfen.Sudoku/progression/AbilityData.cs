@@ -66,22 +66,19 @@ public class AbilityData
         return perLevelExps.Count > 0 ? perLevelExps[0] : 0;
     }
 
-    public Dictionary<string, object> Save() => new(5)
-    {
-        ["curLevel"] = curLevel,
-        ["curLevelExp"] = curLevelExp,
-        ["preLevel"] = preLevel,
-        ["preLevelExp"] = preLevelExp,
-        ["preSudokuLevelIncrease"] = preSudokuLevelIncrease,
-    };
+    /// <summary>The ability's part of the level record: the five stored values, each 0 by default.</summary>
+    static readonly SaveFormat<AbilityData> Format = new(
+        SaveField<AbilityData>.Int("curLevel", a => a.curLevel, (a, v) => a.curLevel = v),
+        SaveField<AbilityData>.Int("curLevelExp", a => a.curLevelExp, (a, v) => a.curLevelExp = v),
+        SaveField<AbilityData>.Int("preLevel", a => a.preLevel, (a, v) => a.preLevel = v),
+        SaveField<AbilityData>.Int("preLevelExp", a => a.preLevelExp, (a, v) => a.preLevelExp = v),
+        SaveField<AbilityData>.Int("preSudokuLevelIncrease", a => a.preSudokuLevelIncrease, (a, v) => a.preSudokuLevelIncrease = v));
 
-    /// <summary>Reads the five stored values; a missing key reads as 0.</summary>
-    public void LoadSave(JSONNode node)
-    {
-        curLevel = node["curLevel"].AsInt;
-        curLevelExp = node["curLevelExp"].AsInt;
-        preLevel = node["preLevel"].AsInt;
-        preLevelExp = node["preLevelExp"].AsInt;
-        preSudokuLevelIncrease = node["preSudokuLevelIncrease"].AsInt;
-    }
+    public Dictionary<string, object> Save() => Format.Write(this);
+
+    /// <summary>Reads the five stored values; a missing or refused one reads as 0. The refusals, one sentence each.</summary>
+    public List<string> LoadSave(JSONNode node) => Format.Read(this, node);
+
+    /// <summary>Sets the five stored values to 0, as for a new player.</summary>
+    public void ResetSave() => Format.Reset(this);
 }

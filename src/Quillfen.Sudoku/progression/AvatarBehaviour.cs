@@ -4,8 +4,9 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// A profile view: the chosen avatar picture, its frame (a tinted ring with a picture on its top edge), an edit mark
-/// and the red point of new unlocks. It registers with <see cref="UserDataManager"/> and draws itself when it is
-/// first enabled, and again whenever the manager announces a change.
+/// and the red point of new unlocks. It registers with <see cref="UserDataManager"/> when it is enabled or starts with
+/// the manager there (views are built before the managers), draws itself then, and again whenever the manager
+/// announces a change.
 /// </summary>
 public sealed class AvatarBehaviour : Behaviour
 {
@@ -19,11 +20,17 @@ public sealed class AvatarBehaviour : Behaviour
 
     bool registered;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => RegisterAndDraw();
+
+    protected override void Start() => RegisterAndDraw();
+
+    void RegisterAndDraw()
     {
-        if (registered) return;
-        registered = true;
-        if (UserDataManager.HasInstance) UserDataManager.Instance!.RegisterNote(this);
+        if (!registered && UserDataManager.HasInstance)
+        {
+            registered = true;
+            UserDataManager.Instance!.RegisterNote(this);
+        }
         NotifyChanged();
     }
 
@@ -38,7 +45,11 @@ public sealed class AvatarBehaviour : Behaviour
         var users = UserDataManager.HasInstance ? UserDataManager.Instance : null;
         editObject?.SetActive(needShowRedPointAndEditIcon);
         redPoint?.SetActive(needShowRedPointAndEditIcon && users != null && users.HasNewUnlock());
-        if (avatar != null) avatar.Picture = users?.GetAvatarSprite(users.AvatarIndex);
+        if (avatar != null)
+        {
+            avatar.Picture = users?.GetAvatarSprite(users.AvatarIndex);
+            avatar.Color = avatar.Picture == null ? Color.Clear : Color.White; // no picture draws nothing
+        }
         var frame = users != null && users.AvatarCircleIndex >= 0 ? users.GetAvatarCircleSprite(users.AvatarCircleIndex) : null;
         if (avatarCircle == null) return;
         avatarCircle.Node.SetActive(frame != null);

@@ -164,47 +164,29 @@ public class LevelManager : SaveableManager<LevelManager>
         yield return ConcentrationData;
     }
 
-    public override Dictionary<string, object> Save() => new(9)
-    {
-        ["curLevel"] = curLevel,
-        ["curLevelExp"] = curLevelExp,
-        ["preLevel"] = preLevel,
-        ["preLevelExp"] = preLevelExp,
-        ["MemoryData"] = MemoryData.Save(),
-        ["ResponsivenessData"] = ResponsivenessData.Save(),
-        ["ObservationData"] = ObservationData.Save(),
-        ["ConcentrationData"] = ConcentrationData.Save(),
-        ["LogicalData"] = LogicalData.Save(),
-    };
-
     /// <summary>
-    /// Reads the record, or starts a new player. A saved level outside the level table (a table shortened by an
-    /// update, or a damaged file) is brought back inside it with a log line.
+    /// The saved record; its defaults are a new player's (level 1, no experience, abilities at 0). A saved level
+    /// outside the level table (a table shortened by an update) is brought back inside it with a log line.
     /// </summary>
+    static readonly SaveFormat<LevelManager> Format = new(
+        SaveField<LevelManager>.Int("curLevel", m => m.curLevel, (m, level) => m.curLevel = m.KeptLevel(level, "curLevel"), 1),
+        SaveField<LevelManager>.Float("curLevelExp", m => m.curLevelExp, (m, exp) => m.curLevelExp = exp),
+        SaveField<LevelManager>.Int("preLevel", m => m.preLevel, (m, level) => m.preLevel = m.KeptLevel(level, "preLevel"), 1),
+        SaveField<LevelManager>.Float("preLevelExp", m => m.preLevelExp, (m, exp) => m.preLevelExp = exp),
+        Ability("MemoryData", m => m.MemoryData),
+        Ability("ResponsivenessData", m => m.ResponsivenessData),
+        Ability("ObservationData", m => m.ObservationData),
+        Ability("ConcentrationData", m => m.ConcentrationData),
+        Ability("LogicalData", m => m.LogicalData));
+
+    static SaveField<LevelManager> Ability(string key, Func<LevelManager, AbilityData> ability) => SaveField<LevelManager>.Record(key,
+        m => ability(m).Save(), (m, record) => SaveValue.Within(key, ability(m).LoadSave(record)), m => ability(m).ResetSave());
+
+    public override Dictionary<string, object> Save() => WriteSave(Format);
+
     public override void LoadSaveData(bool exists, JSONNode? saveData)
     {
-        if (!exists || saveData == null)
-        {
-            foreach (var ability in AbilitiesInRuleOrder())
-            {
-                ability.CurLevel = 0;
-                ability.CurLevelExp = 0;
-            }
-            curLevel = preLevel = 1;
-            curLevelExp = preLevelExp = 0;
-        }
-        else
-        {
-            curLevel = KeptLevel(saveData["curLevel"].AsInt, "curLevel");
-            curLevelExp = saveData["curLevelExp"].AsFloat;
-            preLevel = KeptLevel(saveData["preLevel"].AsInt, "preLevel");
-            preLevelExp = saveData["preLevelExp"].AsFloat;
-            MemoryData.LoadSave(saveData["MemoryData"]);
-            ResponsivenessData.LoadSave(saveData["ResponsivenessData"]);
-            ObservationData.LoadSave(saveData["ObservationData"]);
-            ConcentrationData.LoadSave(saveData["ConcentrationData"]);
-            LogicalData.LoadSave(saveData["LogicalData"]);
-        }
+        ReadSave(Format, exists, saveData);
         OnLevelChanged.Raise();
     }
 

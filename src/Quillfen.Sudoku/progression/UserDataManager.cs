@@ -126,16 +126,19 @@ public class UserDataManager : SaveableManager<UserDataManager>
     /// <summary>Tells every profile view to draw itself again.</summary>
     public void RefreshAvatar() => OnAvatarChanged.Raise();
 
-    /// <summary>The record is empty: the choice goes to the key-value store.</summary>
+    /// <summary>The record holds no fields (only its format version): the choice goes to the key-value store.</summary>
+    static readonly SaveFormat<UserDataManager> Format = new();
+
     public override Dictionary<string, object> Save()
     {
         KeyValueStore.SetInt(AVATAR_INDEX_KEY, avatarIndex);
         KeyValueStore.SetInt(AVATAR_CIRCLE_INDEX_KEY, avatarCircleIndex);
-        return new Dictionary<string, object>();
+        return WriteSave(Format);
     }
 
     public override void LoadSaveData(bool exists, JSONNode? saveData)
     {
+        ReadSave(Format, exists, saveData);
         avatarIndex = KeyValueStore.GetInt(AVATAR_INDEX_KEY, 0);
         avatarCircleIndex = KeyValueStore.GetInt(AVATAR_CIRCLE_INDEX_KEY, -1);
         RefreshAvatar();

@@ -80,22 +80,27 @@ public sealed class KillerSudokuManager : SaveableManager<KillerSudokuManager>
         GameManager.Instance?.PlayKillerSudoku(curPuzzle);
     }
 
-    public override Dictionary<string, object> Save()
-    {
-        var data = new Dictionary<string, object> { ["puzzleGroupData"] = puzzleGroupData.Save() };
-        if (curPuzzle != null) data["curPuzzle"] = curPuzzle.SaveRecord();
-        else data["curPuzzleNull"] = 1;
-        return data;
-    }
-
-    public override void LoadSaveData(bool exists, JSONNode? saveData)
-    {
-        if (!exists || saveData == null)
+    /// <summary>
+    /// The saved record: the group's record, then the current puzzle's record, or the marker "curPuzzleNull" when
+    /// there is none (the marker wins when a record holds both).
+    /// </summary>
+    static readonly SaveFormat<KillerSudokuManager> Format = new(
+        SaveField<KillerSudokuManager>.Record("puzzleGroupData", m => m.puzzleGroupData.Save(), (m, record) => m.puzzleGroupData.Load(record),
+            m => m.puzzleGroupData.Load(null)),
+        SaveField<KillerSudokuManager>.Record("curPuzzle", m => m.curPuzzle?.SaveRecord(), (m, record) => m.ReadCurPuzzle(record), m => m.curPuzzle = null, required: false),
+        new SaveField<KillerSudokuManager>("curPuzzleNull", m => m.curPuzzle == null ? 1 : null, (m, _) =>
         {
-            puzzleGroupData.Load(null);
-            return;
-        }
-        if (saveData.HasKey("puzzleGroupData")) puzzleGroupData.Load(saveData["puzzleGroupData"]);
-        curPuzzle = saveData.HasKey("curPuzzleNull") ? null : PuzzleData.TryLoad(saveData["curPuzzle"]);
+            m.curPuzzle = null;
+            return null;
+        }, _ => { }, required: false));
+
+    public override Dictionary<string, object> Save() => WriteSave(Format);
+
+    public override void LoadSaveData(bool exists, JSONNode? saveData) => ReadSave(Format, exists, saveData);
+
+    string? ReadCurPuzzle(JSONNode record)
+    {
+        curPuzzle = PuzzleData.TryLoad(record);
+        return curPuzzle == null ? "The saved \"curPuzzle\" is not a puzzle record; there is no current killer puzzle" : null;
     }
 }

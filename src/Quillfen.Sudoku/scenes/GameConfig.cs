@@ -24,6 +24,9 @@ internal static class GameConfig
         (PuzzleGroupData.GROUP_TYPE_HARD, "Hard"), (PuzzleGroupData.GROUP_TYPE_EXPERT, "Expert"),
     };
 
+    /// <summary>The most groups an edition plays (the statistics screen has a tab for each, besides the daily one).</summary>
+    public static int MaxGroupCount => Math.Max(ClassicGroups.Length, KillerEditionGroups.Length);
+
     public static List<PuzzleGroupData> Classic() => Groups(ClassicGroups);
 
     public static List<PuzzleGroupData> KillerEdition() => Groups(KillerEditionGroups);

@@ -214,21 +214,6 @@ internal static class ViewKit
     }
 
     /// <summary>
-    /// The builder of a screen that is still to come: its title, and a card in the surface colour with an icon
-    /// badge over a message saying what will be there.
-    /// </summary>
-    public static Func<Node, Screen> PlaceholderScreen(string titleKey, string icon, string messageKey) => node =>
-    {
-        const float WIDTH = 920, PADDING = 80;
-        Header(node, titleKey);
-        var card = Column(node, "Card", WIDTH, 60, new Padding(PADDING, 90, PADDING, PADDING), position: new Vector2(0, -120));
-        Ui.Fill(card, Palette.Surface, 48);
-        IconBadge(card, icon, 220);
-        Body(card, messageKey, WIDTH - 2 * PADDING);
-        return AddScreen(node);
-    };
-
-    /// <summary>
     /// A rounded button labelled with the text of <paramref name="labelKey"/> (null: a label the popup sets, in the
     /// node "Label") that plays <paramref name="sound"/> (the click sound by default) when clicked.
     /// </summary>
@@ -286,6 +271,23 @@ internal static class ViewKit
         label.Wrap = false;
         labelNode.AddBehaviour(new TextFit { FitWidth = true, FitHeight = false, MinWidth = fontSize * 0.6f });
         return chip;
+    }
+
+    /// <summary>
+    /// A progress bar <paramref name="width"/> × <paramref name="height"/>: a track (in the surface colour unless
+    /// <paramref name="track"/> names another item) filled with the accent, without a handle, not draggable; hung from
+    /// the top centre of a column unless placed otherwise.
+    /// </summary>
+    public static Slider ProgressBar(Node parent, string name, float width, float height, Vector2? anchor = null, Vector2? position = null,
+        string track = Palette.Surface)
+    {
+        var node = Ui.At(parent, name, anchor ?? TopCentre, new Vector2(width, height), position);
+        Ui.Fill(node, track, height / 2);
+        Ui.Fill(Node.Create("Fill", node), Palette.Accent, height / 2);
+        Node.Create("Handle", node).AddBehaviour(new Image { Color = Color.Clear, TapTarget = false });
+        var bar = node.AddBehaviour<Slider>();
+        bar.Interactable = false;
+        return bar;
     }
 
     /// <summary>A square picture of the colour artwork (data/art) in a column, for badges and rewards.</summary>

@@ -48,33 +48,39 @@ public sealed class CurrencyManager : SaveableManager<CurrencyManager>
         InitSave();
     }
 
-    public override Dictionary<string, object> Save()
-    {
-        var amounts = new Dictionary<string, object>();
-        foreach (var (id, amount) in currencyAmounts) amounts[id] = amount;
-        return new Dictionary<string, object> { [AMOUNTS_KEY] = amounts };
-    }
+    /// <summary>
+    /// The saved record: the amount of every counter by id. Ids of no configured counter are ignored, and a counter
+    /// the record does not name (or names with a value that is not a whole number) stays at 0.
+    /// </summary>
+    static readonly SaveFormat<CurrencyManager> Format = new(
+        SaveField<CurrencyManager>.Record(AMOUNTS_KEY, m => m.SavedAmounts(), (m, amounts) => m.ReadAmounts(amounts), _ => { }));
 
+    public override Dictionary<string, object> Save() => WriteSave(Format);
+
+    /// <summary>A new player (no record) gets the starting amounts.</summary>
     public override void LoadSaveData(bool exists, JSONNode? saveData)
     {
-        if (!exists || saveData == null)
-        {
-            SetStartingValues();
-            return;
-        }
-        var amounts = saveData[AMOUNTS_KEY];
-        if (!amounts.IsObject)
-        {
-            Log.Error($"[CurrencyManager] The saved record has no \"{AMOUNTS_KEY}\" object; every counter starts at 0");
-            return;
-        }
+        if (!ReadSave(Format, exists, saveData)) SetStartingValues();
+    }
+
+    Dictionary<string, object> SavedAmounts()
+    {
+        var amounts = new Dictionary<string, object>(currencyAmounts.Count);
+        foreach (var (id, amount) in currencyAmounts) amounts[id] = amount;
+        return amounts;
+    }
+
+    string? ReadAmounts(JSONNode amounts)
+    {
+        var refusals = new List<string>();
         foreach (string key in amounts.Keys)
         {
             if (GetCurrencyInfo(key) == null) continue;
             var value = amounts[key];
-            if (value.IsNumber) currencyAmounts[key] = value.AsInt;
-            else Log.Error($"[CurrencyManager] The saved amount of \"{key}\" is not a number ({value}); it stays at 0");
+            if (SaveValue.IsInt(value)) currencyAmounts[key] = value.AsInt;
+            else refusals.Add($"The saved amount of \"{key}\" is {SaveValue.Describe(value)}, not a whole number; it stays at 0");
         }
+        return refusals.Count == 0 ? null : string.Join("; ", refusals);
     }
 
     public void SetStartingValues()

@@ -108,7 +108,7 @@ public sealed class MainScreen : Screen
     public void ShowAlmostDoneAchi()
     {
         if (almostDoneAchievementData is not { } data) return;
-        PopupManager.ShowOrSkip(ViewsToCome.ACHIEVEMENT_DETAIL_POPUP, new object[] { data, data.curIndex }, null);
+        PopupManager.Instance?.Show(AchievementDetailPopup.ID, new AchievementDetailPopupInput(data, data.curIndex).ToArray());
     }
 
     /// <summary>"New Game" opens the difficulty popup when there is one, else starts the last group played (easy at first).</summary>

@@ -28,6 +28,9 @@ public class Popup : Behaviour
 
     public bool CanAndroidBackClosePopup => canAndroidBackClosePopup;
 
+    /// <summary>True once the popup has finished opening: its show animation, and any sequence it plays as it opens.</summary>
+    public virtual bool HasSettled => state == State.Shown;
+
     public FadeGroup FadeGroup => Node.GetOrAddBehaviour<FadeGroup>();
 
     /// <summary>Starts hidden: inactive, transparent, in state Hidden.</summary>

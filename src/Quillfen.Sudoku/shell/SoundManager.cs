@@ -32,18 +32,14 @@ public sealed class SoundManager : SaveableManager<SoundManager>
         InitSave();
     }
 
-    public override Dictionary<string, object> Save() => new()
-    {
-        [MUSIC_KEY] = IsMusicOn,
-        [EFFECTS_KEY] = IsSoundEffectsOn,
-    };
+    /// <summary>The saved record: the two switches; a missing or mistyped one takes its default (music off, effects on).</summary>
+    static readonly SaveFormat<SoundManager> Format = new(
+        SaveField<SoundManager>.Bool(MUSIC_KEY, m => m.IsMusicOn, (m, on) => m.IsMusicOn = on, false),
+        SaveField<SoundManager>.Bool(EFFECTS_KEY, m => m.IsSoundEffectsOn, (m, on) => m.IsSoundEffectsOn = on, true));
 
-    /// <summary>Each switch takes its saved value; a missing or mistyped one keeps its default (music off, effects on).</summary>
-    public override void LoadSaveData(bool exists, JSONNode? saveData)
-    {
-        IsMusicOn = ReadBool(saveData, MUSIC_KEY, false);
-        IsSoundEffectsOn = ReadBool(saveData, EFFECTS_KEY, true);
-    }
+    public override Dictionary<string, object> Save() => WriteSave(Format);
+
+    public override void LoadSaveData(bool exists, JSONNode? saveData) => ReadSave(Format, exists, saveData);
 
     /// <summary>The first frame: the sounds that loop from the start begin, as far as their switches allow.</summary>
     protected override void Start() => PlayAtStart(null);

@@ -47,16 +47,14 @@ public sealed class ThemeManager : SaveableManager<ThemeManager>
         InitSave();
     }
 
-    public override Dictionary<string, object> Save() => new() { [INDEX_KEY] = ActiveThemeIndex };
+    /// <summary>The saved record: the active theme, which must be one of the configured themes (else the default theme).</summary>
+    static readonly SaveFormat<ThemeManager> Format = new(
+        SaveField<ThemeManager>.Int(INDEX_KEY, m => m.ActiveThemeIndex, (m, index) => m.ActiveThemeIndex = index, m => m.DefaultThemeIndex(),
+            (m, index) => index >= 0 && index < m.themes.Count ? null : $"The saved theme {index} does not exist"));
 
-    public override void LoadSaveData(bool exists, JSONNode? saveData)
-    {
-        ActiveThemeIndex = DefaultThemeIndex();
-        if (!exists || saveData == null) return;
-        int saved = saveData[INDEX_KEY].AsInt;
-        if (saved >= 0 && saved < themes.Count) ActiveThemeIndex = saved;
-        else Log.Warning($"[ThemeManager] The saved theme {saved} does not exist; using {ActiveTheme?.name}");
-    }
+    public override Dictionary<string, object> Save() => WriteSave(Format);
+
+    public override void LoadSaveData(bool exists, JSONNode? saveData) => ReadSave(Format, exists, saveData);
 
     int DefaultThemeIndex()
     {

@@ -17,7 +17,8 @@ public class DailyTaskManager : SaveableManager<DailyTaskManager>
     /// <summary>The language-file key of the completion toast.</summary>
     public const string COMPLETE_TIPS_KEY = "DAILY_GOAL_COMPLETE_TIPS";
 
-    const int TASK_COUNT = 4;
+    /// <summary>The tasks of a day.</summary>
+    public const int TASK_COUNT = 4;
     const float ONE_MINUTE = 60f;
 
     /// <summary>The groups the two middle tasks are drawn from (two different ones), and the group of the last task.</summary>
@@ -120,6 +121,15 @@ public class DailyTaskManager : SaveableManager<DailyTaskManager>
         OnTasksChanged.Raise();
     }
 
+    /// <summary>Marks a completed task's reward as collected (the reward popup then grants it); false for a task not complete or already collected.</summary>
+    public bool CollectReward(DailyTaskData task)
+    {
+        if (!task.IsCompleted || task.GotReward) return false;
+        task.GotReward = true;
+        OnTasksChanged.Raise();
+        return true;
+    }
+
     // ---- queries -----------------------------------------------------------------------------------------
 
     /// <summary>Some task of today is complete and its reward not collected.</summary>
@@ -167,26 +177,34 @@ public class DailyTaskManager : SaveableManager<DailyTaskManager>
 
     // ---- saving ------------------------------------------------------------------------------------------
 
-    public override Dictionary<string, object> Save()
-    {
-        var tasks = new List<object>(todayTaskDatas.Count);
-        foreach (var task in todayTaskDatas)
-            tasks.Add(new Dictionary<string, object>(5)
+    /// <summary>One saved task; its reward comes from the pool entry of its id.</summary>
+    static readonly SaveFormat<DailyTaskData> TaskFormat = new(
+        SaveField<DailyTaskData>.Int("taskId", t => t.taskId, (t, id) => t.taskId = id),
+        SaveField<DailyTaskData>.Int("conditionType", t => (int)t.conditionType, (t, type) => t.conditionType = (ConditionType)type,
+            check: (_, type) => Enum.IsDefined(typeof(ConditionType), type) ? null : $"The saved condition type {type} is unknown"),
+        SaveField<DailyTaskData>.Int("conditionNum", t => t.conditionNum, (t, num) => t.conditionNum = num),
+        SaveField<DailyTaskData>.Int("curProgress", t => t.curProgress, (t, progress) => t.curProgress = progress),
+        SaveField<DailyTaskData>.Bool("GotReward", t => t.GotReward, (t, got) => t.GotReward = got, false));
+
+    /// <summary>
+    /// The saved record: the puzzles finished on the saved day, the day, and its tasks in draw order. The tasks are
+    /// read only while the saved day is still current; otherwise the set is renewed for today.
+    /// </summary>
+    static readonly SaveFormat<DailyTaskManager> Format = new(
+        SaveField<DailyTaskManager>.Int("completedNum", m => m.completedNum, (m, count) => m.completedNum = count,
+            check: (_, count) => count >= 0 ? null : $"The saved count of finished puzzles {count} is negative"),
+        SaveField<DailyTaskManager>.Int("theDay", m => m.theDay, (m, day) => m.theDay = day,
+            check: (_, day) => day is >= 1 and <= 366 ? null : $"The saved day of the year {day} is outside 1..366"),
+        SaveField<DailyTaskManager>.Int("theYear", m => m.theYear, (m, year) => m.theYear = year),
+        SaveField<DailyTaskManager>.List("savedTodayDatas", m => m.todayTaskDatas.ConvertAll(task => (object)TaskFormat.Write(task)),
+            (m, tasks) => m.ReadTasks(tasks), m =>
             {
-                ["taskId"] = task.taskId,
-                ["conditionType"] = (int)task.conditionType,
-                ["conditionNum"] = task.conditionNum,
-                ["curProgress"] = task.curProgress,
-                ["GotReward"] = task.GotReward,
-            });
-        return new Dictionary<string, object>(4)
-        {
-            ["completedNum"] = completedNum,
-            ["theDay"] = theDay,
-            ["theYear"] = theYear,
-            ["savedTodayDatas"] = tasks,
-        };
-    }
+                if (m.SavedDayIsCurrent) m.RenewTodayTaskDatas();
+            }));
+
+    bool SavedDayIsCurrent => theYear == Clock.Today.Year && theDay >= Clock.Today.DayOfYear;
+
+    public override Dictionary<string, object> Save() => WriteSave(Format);
 
     /// <summary>
     /// Keeps the saved set while its day is still current (same year, day not before today); otherwise renews it for
@@ -194,16 +212,10 @@ public class DailyTaskManager : SaveableManager<DailyTaskManager>
     /// </summary>
     public override void LoadSaveData(bool exists, JSONNode? saveData)
     {
-        var today = Clock.Today;
-        if (exists && saveData != null && saveData["theYear"].AsInt == today.Year && saveData["theDay"].AsInt >= today.DayOfYear)
+        ReadSave(Format, exists, saveData);
+        if (!SavedDayIsCurrent)
         {
-            theDay = saveData["theDay"].AsInt;
-            theYear = saveData["theYear"].AsInt;
-            completedNum = saveData["completedNum"].AsInt;
-            todayTaskDatas = FillSlots(ReadSlots(saveData["savedTodayDatas"]));
-        }
-        else
-        {
+            var today = Clock.Today;
             completedNum = 0;
             theDay = today.DayOfYear;
             theYear = today.Year;
@@ -212,25 +224,31 @@ public class DailyTaskManager : SaveableManager<DailyTaskManager>
         OnTasksChanged.Raise();
     }
 
-    DailyTaskData?[] ReadSlots(JSONNode saved)
+    string? ReadTasks(JSONNode saved)
     {
+        if (!SavedDayIsCurrent) return null;
+        var refusals = new List<string>();
         var slots = new DailyTaskData?[TASK_COUNT];
         for (int i = 0; i < saved.Count; i++)
         {
             var item = saved[i];
-            int taskId = item["taskId"].AsInt;
-            if (i >= TASK_COUNT || taskId < 0 || taskId >= dailyTaskDatas.Count)
+            var task = new DailyTaskData();
+            var wrong = item.IsObject ? TaskFormat.Read(task, item) : new List<string> { $"It is {SaveValue.Describe(item)}, not an object" };
+            if (wrong.Count > 0)
             {
-                Log.Warning($"[DailyTaskManager] Saved task {i} has no pool entry (task id {taskId}); it is dropped"
+                refusals.Add($"Saved task {i} is dropped: " + string.Join("; ", wrong));
+                continue;
+            }
+            if (i >= TASK_COUNT || task.taskId < 0 || task.taskId >= dailyTaskDatas.Count)
+            {
+                Log.Warning($"[DailyTaskManager] Saved task {i} has no pool entry (task id {task.taskId}); it is dropped"
                     + (i < TASK_COUNT ? " and drawn afresh" : ""));
                 continue;
             }
-            slots[i] = new DailyTaskData
-            {
-                taskId = taskId, conditionType = (ConditionType)item["conditionType"].AsInt, conditionNum = item["conditionNum"].AsInt,
-                curProgress = item["curProgress"].AsInt, GotReward = item["GotReward"].AsBool, rewardData = dailyTaskDatas[taskId].rewardData,
-            };
+            task.rewardData = dailyTaskDatas[task.taskId].rewardData;
+            slots[i] = task;
         }
-        return slots;
+        todayTaskDatas = FillSlots(slots);
+        return SaveValue.Within("savedTodayDatas", refusals);
     }
 }

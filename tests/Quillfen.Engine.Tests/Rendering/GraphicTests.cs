@@ -18,40 +18,6 @@ public class GraphicTests
         protected override void Draw(DrawContext context) => Paint?.Invoke(context);
     }
 
-    /// <summary>Five axes, a grid of four rings, and the values as a translucent polygon with an outline and dots.</summary>
-    sealed class RadarChart : Graphic
-    {
-        public static readonly Color GRID = Color.FromRgb(200, 206, 216);
-        public static readonly Color FILL = Color.FromRgb(81, 154, 240, 120);
-        public static readonly Color LINE = Color.FromRgb(30, 90, 200);
-        public const int RINGS = 4;
-
-        readonly Vector2[] corners = new Vector2[5];
-        public readonly float[] Values = [0.9f, 0.55f, 0.75f, 0.35f, 0.8f];
-
-        /// <summary>The point of an axis at a value (0 centre, 1 outer ring); the first axis points up, the others follow clockwise.</summary>
-        public static Vector2 Point(Vector2 size, int axis, float value)
-        {
-            float radius = Math.Min(size.X, size.Y) * 0.4f, angle = axis * MathF.Tau / 5;
-            return size / 2 + value * radius * new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
-        }
-
-        protected override void Draw(DrawContext context)
-        {
-            var size = context.Size;
-            for (int ring = 1; ring <= RINGS; ring++)
-            {
-                for (int i = 0; i < 5; i++) corners[i] = Point(size, i, ring / (float)RINGS);
-                context.StrokePolygon(corners, GRID, new Stroke(3));
-            }
-            for (int i = 0; i < 5; i++) context.DrawLine(size / 2, Point(size, i, 1), GRID, new Stroke(3));
-            for (int i = 0; i < 5; i++) corners[i] = Point(size, i, Values[i]);
-            context.FillPolygon(corners, FILL);
-            context.StrokePolygon(corners, LINE, new Stroke(6));
-            foreach (var corner in corners) context.FillCircle(corner, 12, LINE);
-        }
-    }
-
     static HeadlessHost Host(Color background)
     {
         var host = new HeadlessHost(1080, 1920);
@@ -78,23 +44,73 @@ public class GraphicTests
 
     static Color At(PixelBuffer frame, Vector2 p) => frame.GetPixel((int)MathF.Round(p.X), (int)MathF.Round(p.Y));
 
+    /// <summary>The engine's radar chart: five axes from the top clockwise, rings every 0.25, the values filled and outlined, labels with colour markup.</summary>
     [Fact]
-    public void ARadarChartDrawsItsGridAxesAndValuePolygon()
+    public void ARadarChartDrawsItsGridAxesValuePolygonAndLabels()
     {
+        var grid = Color.FromRgb(200, 206, 216);
+        var fill = Color.FromRgb(81, 154, 240, 120);
+        var line = Color.FromRgb(30, 90, 200);
+        float[] values = [0.9f, 0.55f, 0.75f, 0.35f, 0.8f];
         using var host = Host(Color.White);
         var node = Node.Create("radar", host.Stage.Root).Place(Vector2.Zero, new Vector2(800, 800), new Vector2(140, 560), Vector2.Zero);
-        var chart = node.AddBehaviour<RadarChart>();
+        var chart = node.AddBehaviour(new RadarChartController
+        {
+            Color = grid, Radius = 0.4f, InnerGridInterval = 0.25f, LineWidth = 0.005f, ValueFill = fill, ValueOutline = line,
+            LabelColor = INK, LabelFontSize = 40, LabelSize = new Vector2(300, 120),
+        });
+        chart.UpdateSystem();
+        chart.SetValues(0, values);
+        chart.Labels[0].Content = "Memory\n<color=#00C000>+2</color>";
         using var frame = Render(host, "radar-chart");
         var origin = new Vector2(140, 560);
-        var size = node.Size;
-        Vector2 P(int axis, float value) => origin + RadarChart.Point(size, axis, value);
+        Vector2 P(int axis, float value) => origin + chart.PointOf(axis, value);
 
-        for (int axis = 0; axis < 5; axis++) Near(RadarChart.LINE, At(frame, P(axis, chart.Values[axis]))); // a dot on every vertex
-        Near(RadarChart.GRID, At(frame, P(3, 1)));                                                      // the outer ring's corner
-        Near(Over(Color.White, RadarChart.FILL), At(frame, (P(0, 0.5f) + P(1, 0.4f)) / 2));            // inside the values, between axes
+        Assert.Equal(origin + new Vector2(400, 400 - 0.4f * 800), P(0, 1)); // axis 0 points up
+        Assert.True(P(1, 1).X > P(0, 1).X && P(1, 1).Y < origin.Y + 400, "axis 1 follows clockwise, up and to the right");
+        for (int axis = 0; axis < 5; axis++) Near(line, At(frame, P(axis, values[axis])));   // the outline on every vertex
+        Near(grid, At(frame, P(3, 1)));                                                   // the outer ring's corner
+        Near(grid, At(frame, (P(2, 0.75f) + P(3, 0.75f)) / 2));                           // an inner ring between two axes
+        Near(Over(Color.White, fill), At(frame, (P(0, 0.4f) + P(1, 0.3f)) / 2));          // inside the values, between axes
         // Beyond the lowest value (axis 3 at 0.35), between its axis and the next and off every ring: the background.
         Near(Color.White, At(frame, (P(3, 0.62f) + P(4, 0.62f)) / 2 * 0.15f + P(3, 0.62f) * 0.85f));
         Near(Color.White, frame.GetPixel(150, 570)); // outside the chart
+
+        var label = chart.Labels[0].Node.WorldRect;
+        Assert.True(label.Bottom < P(0, 1).Y, "the first label sits above the frame");
+        int green = 0, ink = 0;
+        for (int y = (int)label.Top; y < (int)label.Bottom; y++)
+            for (int x = (int)label.Left; x < (int)label.Right; x++)
+            {
+                var c = frame.GetPixel(x, y);
+                if (c.G > 0.55f && c.R < 0.3f && c.B < 0.3f) green++;
+                else if (c.R < 0.3f && c.G < 0.3f) ink++;
+            }
+        Assert.True(green > 80 && ink > 150, $"the label shows {ink} ink pixels and {green} green ones");
+    }
+
+    [Fact]
+    public void ARadarChartFollowsItsCountsAndItsSwitches()
+    {
+        using var host = Host(Color.White);
+        var node = Node.Create("radar", host.Stage.Root).Place(Vector2.Zero, new Vector2(600, 600), new Vector2(240, 660), Vector2.Zero);
+        var chart = node.AddBehaviour(new RadarChartController { VerticesCount = 6, ValueCount = 2, ShowBaseAxis = false, DrawBaseInnerGrid = false });
+        chart.UpdateSystem();
+        chart.SetValues(1, [1f, 1f]);
+        Assert.Equal(6, chart.Labels.Count);
+        Assert.Equal(2, chart.Values.Count);
+        Assert.Equal(new[] { 1f, 1f, 0, 0, 0, 0 }, chart.Values[1].Data);
+        chart.ValueCount = 1;
+        chart.VerticesCount = 5;
+        chart.UpdateSystem();
+        Assert.Equal(5, chart.Labels.Count);
+        Assert.Equal(5, node.Children.Count);
+        Assert.Single(chart.Values);
+        using var frame = Render(host, "radar-chart-plain");
+        var origin = new Vector2(240, 660);
+        Near(Color.White, At(frame, origin + chart.PointOf(0, 0.6f))); // no axis line
+        Near(Color.White, At(frame, origin + (chart.PointOf(0, 0.6f) + chart.PointOf(1, 0.6f)) / 2)); // no inner ring
+        Near(chart.Color, At(frame, origin + chart.PointOf(2, 1f)));  // the frame
     }
 
     [Fact]

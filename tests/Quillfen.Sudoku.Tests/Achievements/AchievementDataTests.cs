@@ -130,6 +130,21 @@ public class AchievementDataTests : IDisposable
     }
 
     [Fact]
+    public void TheSharedCountOfTheSavedCurrentTierSurvivesACatalogueThatGainedATierOfAnotherEvent()
+    {
+        var old = Achievement("Master", new[] { (AchievementType.SolvedSudoku, 10), (AchievementType.SolvedSudoku, 50) });
+        for (int i = 0; i < 6; i++) old.AddOneProgress(-1);
+
+        var grown = Achievement("Master", new[] { (AchievementType.SolvedSudoku, 10), (AchievementType.SolvedSudoku, 50), (AchievementType.SolvedRow, 5) });
+        grown.LoadSave(Saved(old));
+        Assert.False(grown.IsSameConditionType());
+        Assert.Equal(0, grown.curIndex);
+        Assert.Equal(6, grown.GetCurProgress(-1));
+        Assert.Equal("Complete 10 games of Sudoku.(6/10)", grown.CurDesc(-1, "English"));
+        Assert.Equal((0, 0), (grown.GetCurProgress(1), grown.GetCurProgress(2)));
+    }
+
+    [Fact]
     public void ASavedRecordOverridesTheCatalogueTierByTierAndStaysWithinTheTiers()
     {
         var data = Achievement("Flawless", new[] { (AchievementType.CompleteWithoutMistake, 5), (AchievementType.CompleteWithoutMistake, 20) });

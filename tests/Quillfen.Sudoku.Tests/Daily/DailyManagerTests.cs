@@ -229,7 +229,7 @@ public class DailyManagerTests : IDisposable
         Assert.Same(game.Played[0].Record, daily.GetDateNowData());
 
         var saved = JSONNode.Parse(JSONWriter.Write(daily.Save()))!;
-        Assert.Equal(new[] { "allDayPuzzleDatas", "dailygroupdata" }, saved.Keys);
+        Assert.Equal(new[] { SaveManager.VERSION_KEY, "allDayPuzzleDatas", "dailygroupdata" }, saved.Keys);
         Assert.Equal("2024-4-15", saved["allDayPuzzleDatas"][0]["key"].Value);
     }
 

@@ -7,6 +7,7 @@ namespace Quillfen.Sudoku.Tests.Popups;
 public class PopupInputTests
 {
     static readonly PuzzleData Solved = Puzzles.Four();
+    static readonly AchievementData Master = Achievements.AchievementDataTests.Achievement("Master", [(AchievementType.SolvedSudoku, 10), (AchievementType.SolvedSudoku, 50)]);
 
     /// <summary>A row: the record, the array it stands for, and the record's writer and reader.</summary>
     static object[] Row<T>(T input, params object?[] array) where T : class, IPopupInput<T> =>
@@ -21,6 +22,8 @@ public class PopupInputTests
         Row(new PuzzleCompletePopupInput("Easy", 312.4f, 75.4f, true, 1240, false, Solved, true), "Easy", 312.4f, 75.4f, true, 1240, false, Solved, true),
         Row(new PuzzleCompletePopupInput("killer", 90f, 80f, false, 10, true, null, false), "killer", 90f, 80f, false, 10, true, null, false),
         Row(new CompletedPercentPopupInput("expert"), "expert"),
+        Row(new AchievementDetailPopupInput(Master, 1), Master, 1),
+        Row(new DaiyTaskRewardPopupInput(CurrencyManager.AUTO_NOTES), CurrencyManager.AUTO_NOTES),
         Row(new NotEnoughCurrencyPopupInput(CurrencyManager.HINTS, "NO_HINTS_TITLE", "NO_HINTS_TIPS", true, "HINT_AD", 3),
             CurrencyManager.HINTS, "NO_HINTS_TITLE", "NO_HINTS_TIPS", false, true, "HINT_AD", 3),
     ];
@@ -68,6 +71,11 @@ public class PopupInputTests
         { CompletedPercentPopupInput.FromArray, [null], "[CompletedPercentPopup] Input refused: slot 0 (group key) holds null, not Object" },
         { NotEnoughCurrencyPopupInput.FromArray, ["hints", "T", "M", false, true, "B", "3"],
             "[NotEnoughCurrencyPopup] Input refused: slot 6 (reward amount) holds String, not Int32" },
+        { AchievementDetailPopupInput.FromArray, ["Master", 0], "[AchievementDetailPopup] Input refused: slot 0 (achievement) holds String, not AchievementData" },
+        { AchievementDetailPopupInput.FromArray, [Master], "[AchievementDetailPopup] Input refused: slot 1 (tier index) is missing (1 slots given), not Int32" },
+        { AchievementDetailPopupInput.FromArray, [Master, 2], "[AchievementDetailPopup] Input refused: slot 1 (tier index) is 2, not one of the 2 tiers" },
+        { DaiyTaskRewardPopupInput.FromArray, null, "[DaiyTaskRewardPopup] Input refused: slot 0 (reward counter) is missing (0 slots given), not String" },
+        { DaiyTaskRewardPopupInput.FromArray, ["coins"], "[DaiyTaskRewardPopup] Input refused: slot 0 (reward counter) is coins, not hints or autonotes" },
     };
 
     [Theory]

@@ -103,23 +103,10 @@ public partial class ResultPopupTests
         Assert.Equal(completed + 1, DailyTaskManager.Instance.completedNum);
     }
 
-    /// <summary>A level-up popup whose button confirms the level, as the real one's does, and closes it.</summary>
-    sealed class ConfirmingLevelUp : Popup
-    {
-        public void Confirm()
-        {
-            LevelManager.Instance!.LevelUp();
-            Hide(false);
-        }
-    }
-
     [Fact]
     public void AReachedLevelFillsTheBarThenTheLevelUpPopupAndAfterItTheBarStartsAgain()
     {
         using var rig = new PopupRig();
-        var levelUp = Ui.Stretched(rig.Host.Stage.Root.Find("Popups")!, ViewsToCome.LEVEL_UP_POPUP).AddBehaviour(new ConfirmingLevelUp());
-        levelUp.Initialize();
-        rig.Popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = ViewsToCome.LEVEL_UP_POPUP, popup = levelUp });
         var levels = LevelManager.Instance!;
         var puzzle = rig.StartGame(PuzzleGroupData.GROUP_TYPE_HARD);
         levels.CompleteRecord(puzzle);
@@ -130,10 +117,12 @@ public partial class ResultPopupTests
         var popup = rig.Open<PuzzleCompletePopup>(PuzzleCompletePopup.ID, Result(puzzle: puzzle));
         rig.Run(1f);
         Assert.Equal(1f, popup.progressBar!.Value);
-        Assert.True(rig.IsOpen(ViewsToCome.LEVEL_UP_POPUP));
+        Assert.True(rig.IsOpen(LevelUpPopup.ID));
         Assert.Equal(completed, DailyTaskManager.Instance.completedNum);
 
-        levelUp.Confirm();
+        rig.Run(3f);
+        rig.Tap("level_up_popup/Card/Reward/Buttons/Collect");
+        Assert.False(rig.IsOpen(LevelUpPopup.ID));
         Assert.Equal(("Lv.2", 0f), (popup.levelTxt!.Content, popup.progressBar.Value));
         Assert.Contains("LEVEL_UP_EVENT LEVEL_UP=2", SentEvents.All());
         Assert.Equal(completed + 1, DailyTaskManager.Instance.completedNum);
@@ -143,6 +132,7 @@ public partial class ResultPopupTests
     public void WithoutALevelUpPopupTheReachedLevelIsConfirmedAndTheBarStartsAgain()
     {
         using var rig = new PopupRig();
+        rig.Popups.popupInfos.RemoveAll(info => info.popupId == LevelUpPopup.ID);
         var levels = LevelManager.Instance!;
         var puzzle = rig.StartGame(PuzzleGroupData.GROUP_TYPE_HARD);
         levels.CompleteRecord(puzzle);

@@ -79,6 +79,43 @@ public class LevelManagerTests : IDisposable
         Assert.Equal(1, levels.CurlLevel);
     }
 
+    /// <summary>
+    /// The ability table row by row: the points of memory (at most so many hints and notes), logic (at least so many
+    /// boxes or lines), responsiveness (no mistakes within so many seconds), observation (no mistakes) and
+    /// concentration (less than 30 s idle).
+    /// </summary>
+    [Theory]
+    [InlineData("easy", 1, 0, 0, 1, 2, 3, 1, 180, 1, 1)]
+    [InlineData("medium", 2, 0, 3, 2, 1, 2, 2, 300, 2, 2)]
+    [InlineData("hard", 3, 1, 10, 3, 1, 1, 3, 480, 3, 3)]
+    [InlineData("expert", 4, 3, 20, 4, 1, 1, 4, 900, 4, 4)]
+    [InlineData("4x4", 0, 0, 0, 0, 0, 0, 1, 10, 0, 0)]
+    [InlineData("6x6", 1, 0, 0, 1, 2, 3, 1, 60, 1, 0)]
+    public void EachGroupAwardsItsAbilityPointsUpToTheLimitsOfItsRowAndNoFurther(string group, int memory, int maxHints, int maxNotes,
+        int logic, int minBoxes, int minLines, int responsiveness, int maxSeconds, int observation, int concentration)
+    {
+        var levels = AddLevels(0, 1000);
+        var abilities = new[] { levels.MemoryData, levels.LogicalData, levels.ResponsivenessData, levels.ObservationData, levels.ConcentrationData };
+        int[] Earned(PuzzleData puzzle)
+        {
+            int[] before = abilities.Select(a => a.CurLevelExp).ToArray();
+            levels.CompleteRecord(puzzle);
+            return abilities.Select((a, i) => a.CurLevelExp - before[i]).ToArray();
+        }
+        PuzzleData AtTheLimits(int hints = 0, int notes = 0, int boxes = 0, int lines = 0, int mistakes = 0, float overTime = 0, double idle = 29) =>
+            Finished(group, mistakes, maxSeconds + overTime, maxHints + hints, maxNotes + notes, minBoxes + boxes, lines, idle);
+
+        Assert.Equal(new[] { memory, logic, responsiveness, observation, concentration }, Earned(AtTheLimits()));
+        Assert.Equal(new[] { memory, logic, responsiveness, observation, concentration }, Earned(AtTheLimits(boxes: -minBoxes, lines: minLines)));
+        Assert.Equal(new[] { 0, logic, responsiveness, observation, concentration }, Earned(AtTheLimits(hints: 1)));
+        Assert.Equal(new[] { 0, logic, responsiveness, observation, concentration }, Earned(AtTheLimits(notes: 1)));
+        if (minBoxes > 0)
+            Assert.Equal(new[] { memory, 0, responsiveness, observation, concentration }, Earned(AtTheLimits(boxes: -1, lines: minLines - 1)));
+        Assert.Equal(new[] { memory, logic, 0, observation, concentration }, Earned(AtTheLimits(overTime: 1)));
+        Assert.Equal(new[] { memory, logic, 0, 0, concentration }, Earned(AtTheLimits(mistakes: 1)));
+        Assert.Equal(new[] { memory, logic, responsiveness, observation, 0 }, Earned(AtTheLimits(idle: 30)));
+    }
+
     [Fact]
     public void CompleteRecordLogsItsStepsInOrder()
     {
@@ -180,7 +217,7 @@ public class LevelManagerTests : IDisposable
         levels.LevelUp();
         levels.CompleteRecord(Finished("hard", mistakes: 2));
         string saved = JSONWriter.Write(levels.Save())!;
-        Assert.Equal(new[] { "curLevel", "curLevelExp", "preLevel", "preLevelExp", "MemoryData", "ResponsivenessData", "ObservationData", "ConcentrationData", "LogicalData" },
+        Assert.Equal(new[] { SaveManager.VERSION_KEY, "curLevel", "curLevelExp", "preLevel", "preLevelExp", "MemoryData", "ResponsivenessData", "ObservationData", "ConcentrationData", "LogicalData" },
             JSONNode.Parse(saved)!.Keys);
         Assert.Equal(new[] { "curLevel", "curLevelExp", "preLevel", "preLevelExp", "preSudokuLevelIncrease" }, JSONNode.Parse(saved)!["LogicalData"].Keys);
 

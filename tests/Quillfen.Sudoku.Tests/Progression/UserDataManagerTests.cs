@@ -34,7 +34,9 @@ public class UserDataManagerTests : IDisposable
 
     void ReachLevel(int level)
     {
-        levels.LoadSaveData(true, JSONNode.Parse($$"""{ "curLevel": {{level}}, "preLevel": {{level}} }"""));
+        var record = levels.Save();
+        record["curLevel"] = record["preLevel"] = level;
+        levels.LoadSaveData(true, JSONNode.Parse(JSONWriter.Write(record)));
         Users.CheckUnlockAvatarAndCircle();
     }
 

@@ -19,7 +19,7 @@ public class SceneTests : IDisposable
     {
         Device.AppId = appId;
         GameScenes.Register();
-        var host = new HeadlessHost(540, 960);
+        var host = new HeadlessHost(AppHost.Current, 540, 960);
         if (!firstLaunch) KeyValueStore.SetInt(GameManager.NEW_BEE_KEY, 1);
         host.Stage.LoadScene(scene);
         return host;
@@ -240,7 +240,7 @@ public class SceneTests : IDisposable
         Assert.Equal("sound_music", music.voiceObject.Name);
 
         host.Stage.SetPaused(true);
-        Assert.Equal("{\"is_music_on\":true,\"is_sound_effects_on\":true}", File.ReadAllText(installation.FileOf(SoundManager.SAVE_ID)));
+        Assert.Equal("{\"version\":1,\"is_music_on\":true,\"is_sound_effects_on\":true}", File.ReadAllText(installation.FileOf(SoundManager.SAVE_ID)));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Quillfen.Sudoku.Tests.Scenes;
 /// <summary>Opens one screen or popup alone, as the desktop's --view does, on a headless host of the default window size.</summary>
 static class ViewHost
 {
-    const float MAX_SHOW_SECONDS = 2f;
+    const float MAX_SHOW_SECONDS = 3f;
     const int VIEW_SEED = 7;
 
     /// <summary>The themes and languages every view is looked at in: light and dark, English and Chinese.</summary>
@@ -18,7 +18,7 @@ static class ViewHost
     {
         GameScenes.Register();
         Rng.Seed(VIEW_SEED);
-        var host = new HeadlessHost(540, 960);
+        var host = new HeadlessHost(AppHost.Current, 540, 960);
         Assert.True(GameScenes.LoadView(viewId), $"no view {viewId}");
         Settle(host);
         return host;
@@ -47,7 +47,7 @@ static class ViewHost
         LocalizationManager.GetInstance().SelectLanguage(Device.SystemLanguage);
     }
 
-    /// <summary>A screen shows at once; a popup zooms in. One more frame lets the layouts settle.</summary>
+    /// <summary>A screen shows at once; a popup zooms in (and plays its opening sequence). One more frame lets the layouts settle.</summary>
     static void Settle(HeadlessHost host)
     {
         for (float shown = 0; shown < MAX_SHOW_SECONDS && IsOpening(); shown += HeadlessHost.FRAME_TIME) host.Step();
@@ -57,7 +57,7 @@ static class ViewHost
     static bool IsOpening()
     {
         foreach (var popup in PopupManager.Instance!.ActivePopups)
-            if (popup.state != Popup.State.Shown) return true;
+            if (!popup.HasSettled) return true;
         return false;
     }
 }

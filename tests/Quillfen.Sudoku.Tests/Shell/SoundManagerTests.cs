@@ -75,7 +75,7 @@ public class SoundManagerTests : IDisposable
         sounds.SetSoundTypeOnOff(SoundType.Music, true);
         sounds.SetSoundTypeOnOff(SoundType.SoundEffect, false);
         SaveManager.Instance!.Save();
-        Assert.Equal("{\"is_music_on\":true,\"is_sound_effects_on\":false}", File.ReadAllText(scene.FileOf("sound_manager")));
+        Assert.Equal("{\"version\":1,\"is_music_on\":true,\"is_sound_effects_on\":false}", File.ReadAllText(scene.FileOf("sound_manager")));
 
         sounds.SetSoundTypeOnOff(SoundType.SoundEffect, true);
         scene.Restart();

@@ -151,7 +151,7 @@ public class DailyTaskManagerTests : IDisposable
         tasks.TodayTaskDatas[0].GotReward = true;
         var before = tasks.TodayTaskDatas.Select(t => (t.taskId, t.conditionType, t.conditionNum, t.curProgress, t.GotReward)).ToList();
         var saved = JSONNode.Parse(JSONWriter.Write(tasks.Save()))!;
-        Assert.Equal(new[] { "completedNum", "theDay", "theYear", "savedTodayDatas" }, saved.Keys);
+        Assert.Equal(new[] { SaveManager.VERSION_KEY, "completedNum", "theDay", "theYear", "savedTodayDatas" }, saved.Keys);
         Assert.Equal(new[] { "taskId", "conditionType", "conditionNum", "curProgress", "GotReward" }, saved["savedTodayDatas"][0].Keys);
 
         tasks = Restart();

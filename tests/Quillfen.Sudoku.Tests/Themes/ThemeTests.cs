@@ -48,13 +48,18 @@ public class ThemeTests : IDisposable
 
     [Theory]
     [InlineData("{\"active_theme_index\":7}")]
+    [InlineData("{\"active_theme_index\":2}")] // one past the last of the two themes
     [InlineData("{\"active_theme_index\":-1}")]
-    public void ASavedThemeThatDoesNotExistFallsBackToTheDefault(string record)
+    public void ASavedThemeThatDoesNotExistFallsBackToTheDefaultAndTheFileIsKeptAside(string record)
     {
         using var log = Log.Capture();
         Assert.Equal(0, Start(record).ActiveThemeIndex);
-        Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith("[ThemeManager] The saved theme"));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("[ThemeManager] The saved theme"));
+        Assert.Equal(record, File.ReadAllText(Assert.Single(Directory.GetFiles(scene.SaveFolder, ThemeManager.SAVE_ID + ".json.corrupt-*"))));
     }
+
+    [Fact]
+    public void TheLastThemeIsASavedChoiceLikeAnyOther() => Assert.Equal(1, Start("{\"active_theme_index\":1}").ActiveThemeIndex);
 
     [Fact]
     public void LookupsGiveTheActiveThemesValueOrWhiteAndFalse()

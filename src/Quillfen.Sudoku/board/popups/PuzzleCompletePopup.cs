@@ -131,8 +131,8 @@ public class PuzzleCompletePopup : InputPopup<PuzzleCompletePopupInput>
         }
         // The level-up popup confirms the level; where the scene has none, the level is confirmed here so that it is
         // never left pending (a pending level would carry its experience over into the next level's bar).
-        if (PopupManager.Instance?.HasPopup(ViewsToCome.LEVEL_UP_POPUP) != true) Levels.LevelUp();
-        PopupManager.ShowOrSkip(ViewsToCome.LEVEL_UP_POPUP, null, (_, _) =>
+        if (PopupManager.Instance?.HasPopup(LevelUpPopup.ID) != true) Levels.LevelUp();
+        PopupManager.ShowOrSkip(LevelUpPopup.ID, null, (_, _) =>
         {
             int level = Levels?.PreLevel ?? 1;
             UMengHelper.Instance?.Event("LEVEL_UP_EVENT", "LEVEL_UP", level.ToString(CultureInfo.InvariantCulture));
@@ -155,7 +155,7 @@ public class PuzzleCompletePopup : InputPopup<PuzzleCompletePopupInput>
     {
         UMengHelper.Instance?.Event("SHARE_IN_" + ResultGroupId + "_COMPLETE_POPUP");
         // The puzzle is null when it is gone; the share card then shows none.
-        PopupManager.ShowOrSkip(ViewsToCome.SHARE_POPUP, new object[] { puzzleData!, isKiller }, null);
+        PopupManager.ShowOrSkip(StageCompleteShare.ID, new StageCompleteShareInput(puzzleData, isKiller).ToArray(), null);
     }
 
     /// <summary>The new-game button: the completion flow starts the next puzzle of the group.</summary>

@@ -12,7 +12,8 @@ namespace Quillfen.Sudoku;
 internal static class PuzzleCompletePopupView
 {
     const float WIDTH = ViewKit.CARD_CONTENT, STAT_WIDTH = WIDTH / 3, STAT_HEIGHT = 190, STAR = 92, SCORE = 76;
-    const float BAR_HEIGHT = 26, LEVEL_FONT = 40, BUTTON_WIDTH = 350, BADGE_HEIGHT = 46, BADGE_FONT = 28;
+    internal const float BAR_HEIGHT = 26;
+    const float LEVEL_FONT = 40, BUTTON_WIDTH = 350, BADGE_HEIGHT = 46, BADGE_FONT = 28;
 
     // Alone, it opens as the game opens it: for a solved easy puzzle with a new best score (its puzzle record left out).
     [ModuleInitializer]
@@ -65,7 +66,7 @@ internal static class PuzzleCompletePopupView
         var labels = Ui.At(level, "Labels", new Vector2(0.5f, 0f), new Vector2(WIDTH, LEVEL_FONT * 1.3f));
         popup.levelTxt = Line(labels, "Level", TextAlign.Left, Palette.Ink, bold: true);
         popup.curExpTxt = Line(labels, "Experience", TextAlign.Right, Palette.Muted, bold: false);
-        popup.progressBar = Bar(level);
+        popup.progressBar = ViewKit.ProgressBar(level, "Experience", WIDTH, BAR_HEIGHT);
     }
 
     /// <summary>A caption over the figure it names, in a column of the stats row; returns the figure.</summary>
@@ -87,17 +88,5 @@ internal static class PuzzleCompletePopupView
         var text = Ui.Label(Ui.Stretched(parent, name), "", LEVEL_FONT, colorItem, bold, align);
         text.Wrap = false;
         return text;
-    }
-
-    /// <summary>The experience bar: a track in the surface colour filled with the accent, without a handle, not draggable.</summary>
-    static Slider Bar(Node parent)
-    {
-        var node = Ui.At(parent, "Experience", new Vector2(0.5f, 0f), new Vector2(WIDTH, BAR_HEIGHT));
-        Ui.Fill(node, Palette.Surface, BAR_HEIGHT / 2);
-        Ui.Fill(Node.Create("Fill", node), Palette.Accent, BAR_HEIGHT / 2);
-        Node.Create("Handle", node).AddBehaviour(new Image { Color = Color.Clear, TapTarget = false });
-        var bar = node.AddBehaviour<Slider>();
-        bar.Interactable = false;
-        return bar;
     }
 }

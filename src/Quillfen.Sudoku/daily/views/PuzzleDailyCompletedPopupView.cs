@@ -18,7 +18,7 @@ internal static class PuzzleDailyCompletedPopupView
         {
             var record = DailyManager.Instance?.puzzleGroups.Find(g => g.groupId == PuzzleGroupData.GROUP_TYPE_HARD)?.GetPuzzle();
             PopupManager.Instance?.Show(PuzzleDailyCompletedPopup.ID,
-                new object[] { DailyManager.DAILY_GROUP_ID, 402.7f, 402.7f, true, 980, true, record!, false });
+                new PuzzleCompletePopupInput(DailyManager.DAILY_GROUP_ID, 402.7f, 402.7f, true, 980, true, record, false).ToArray());
         });
 
     static Popup Build(Node node)
