@@ -20,6 +20,7 @@ internal sealed class GameCompletion
         var puzzle = Session.Puzzle;
         if (puzzle == null) return;
         GameManager.COMPLETED_PUZZLE_COUNT += 1;
+        MainScreen.MainShowCounter = 0;
         Session.Complete();
         if (GameManager.IsSmallBoard(puzzle.groupId) || MobileAdsManager.Instance is not { } ads)
         {

@@ -15,15 +15,8 @@ public sealed class BottomBar : Behaviour
     public List<TabButton> tabButtons = new();
     public Node? redPoint, bottomBarBg;
 
-    /// <summary>Returns from the game screen to the home screen since the last interstitial or finished puzzle.</summary>
-    public int MainShowCounter { get; private set; }
-
-    // The finished puzzles of the run when the count last moved: a puzzle finished since restarts the count.
-    int completedSeen;
-
     protected override void Start()
     {
-        completedSeen = GameManager.COMPLETED_PUZZLE_COUNT;
         foreach (var tab in tabButtons) tab.AddClickEvent(TapButtonAction);
         if (AchievementManager.HasInstance) AchievementManager.Instance!.NewAchie.Bind(this, dot => redPoint?.SetActive(dot));
         else redPoint?.SetActive(false);
@@ -84,18 +77,14 @@ public sealed class BottomBar : Behaviour
             else tabButtons[i].UnSelected();
     }
 
+    /// <summary>Counts a return home (<see cref="MainScreen.MainShowCounter"/>); every third brings an interstitial 0.1 s later.</summary>
     void CountReturnFromGame()
     {
-        if (GameManager.COMPLETED_PUZZLE_COUNT != completedSeen)
-        {
-            completedSeen = GameManager.COMPLETED_PUZZLE_COUNT;
-            MainShowCounter = 0;
-        }
-        MainShowCounter += 1;
-        if (MainShowCounter % RETURNS_PER_AD != 0) return;
+        MainScreen.MainShowCounter += 1;
+        if (MainScreen.MainShowCounter % RETURNS_PER_AD != 0) return;
         Invoke(() =>
         {
-            MainShowCounter = 0;
+            MainScreen.MainShowCounter = 0;
             AdClientManager.GetInstance()?.ShowVideo(null);
         }, AD_DELAY);
     }

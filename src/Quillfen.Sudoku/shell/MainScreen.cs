@@ -26,16 +26,17 @@ public sealed class MainScreen : Screen
     /// <summary>The store page opened by the rating prompt of the Killer edition (configured; empty: nothing opens).</summary>
     public string storeLink = "";
 
-    // Finished puzzles are counted for this run: from when the home screen was built with the main scene.
-    int completedAtStart;
+    /// <summary>
+    /// Returns from the game screen to the home screen since the last interstitial or finished puzzle (the bottom bar
+    /// counts them, the completion flow starts again from 0); not saved.
+    /// </summary>
+    public static int MainShowCounter
+    {
+        get => PlayCounts.Current.mainShowCounter;
+        set => PlayCounts.Current.mainShowCounter = value;
+    }
 
     static GameManager? Game => GameManager.HasInstance ? GameManager.Instance : null;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        completedAtStart = GameManager.COMPLETED_PUZZLE_COUNT;
-    }
 
     protected override void Start()
     {
@@ -83,7 +84,7 @@ public sealed class MainScreen : Screen
     /// </summary>
     void AskForRating()
     {
-        if (GameManager.COMPLETED_PUZZLE_COUNT - completedAtStart < RATE_AFTER_PUZZLES || KeyValueStore.GetInt(HAS_SHOW_RATE_KEY) == 1) return;
+        if (GameManager.COMPLETED_PUZZLE_COUNT < RATE_AFTER_PUZZLES || KeyValueStore.GetInt(HAS_SHOW_RATE_KEY) == 1) return;
         int today = Clock.Now.DayOfYear;
         if (KeyValueStore.GetInt(RATE_CHECK_DAY_KEY) == today) return;
         if (Game?.KillerSwitchOn == true)
@@ -129,5 +130,6 @@ public sealed class MainScreen : Screen
         if (GameIdentity.MORE_GAMES_LINK.Length > 0) Device.OpenUrl(GameIdentity.MORE_GAMES_LINK);
     }
 
-    public static void RemoveAds() => PopupManager.Instance?.Show(RemoveAdsPopupView.ID);
+    /// <summary>The ad-free day's popup; once it closes the button goes if today became free.</summary>
+    public void RemoveAds() => PopupManager.Instance?.Show(RemoveAdsPopupView.ID, null, (_, _) => Refresh());
 }

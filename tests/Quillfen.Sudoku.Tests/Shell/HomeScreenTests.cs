@@ -99,10 +99,23 @@ public class HomeScreenTests : IDisposable
         AdNetwork.Presenter = shown;
         foreach (string after in returns)
         {
-            Show(host, GameManager.GAME_SCREEN);
-            if (after == "won") GameManager.COMPLETED_PUZZLE_COUNT += 1;
             int before = shown.Formats.Count;
-            Show(host, after == "stats" ? "stats" : "main");
+            if (after == "won")
+            {
+                // A small board is finished (no interstitial of its own); closing its result goes back home.
+                GameManager.Instance!.PlayNewGame(PuzzleGroupData.GROUP_TYPE_4X4);
+                host.Advance(0.5f);
+                PopupManager.Instance!.CloseAllPopup();
+                GameManager.Instance.ActivePuzzleCompleted();
+                PopupManager.Instance.CloseAllPopup();
+                host.Advance(0.4f);
+                Assert.Equal("main", Screens.CurrentScreenId);
+            }
+            else
+            {
+                Show(host, GameManager.GAME_SCREEN);
+                Show(host, after == "stats" ? "stats" : "main");
+            }
             if (shown.Formats.Count > before) shown.End(watched: true);
             SceneAds.DeliverShowing(host);
         }
@@ -200,7 +213,11 @@ public class HomeScreenTests : IDisposable
         Assert.Matches(@"^\d\d:\d\d - MEDIUM$", home.continueTimeText!.Content);
 
         Assert.True(home.removeAdButton!.ActiveSelf);
-        AdClientManager.GetInstance()!.RemoveTodayAds();
+        Assert.True(host.Tap("Screens/main/Page/More/RemoveAds"));
+        host.Advance(0.4f);
+        AdClientManager.GetInstance()!.RemoveTodayAds(); // as the watched advertisement does
+        PopupManager.Instance!.CloseAllPopup();
+        Assert.False(home.removeAdButton.ActiveSelf);
         Show(host, "stats");
         Show(host, "main");
         Assert.False(home.removeAdButton.ActiveSelf);

@@ -30,7 +30,7 @@ internal static class MainScreenView
         screen.killerGameBtn = ViewKit.PillButton(page, "Killer", "KILLERSUDOKU", WIDTH, ViewKit.Pill.Soft, MainScreen.PlayKiller).Node;
         screen.moreGameBtn = ViewKit.PillButton(page, "MoreGames", "MORE_GAME", WIDTH, ViewKit.Pill.Soft, MainScreen.MoreGames).Node;
         var more = ViewKit.Row(page, "More", ViewKit.PILL_HEIGHT, PAIR_GAP);
-        screen.removeAdButton = ViewKit.PillButton(more, "RemoveAds", "REMOVE_ADS_TITLE", PAIR_WIDTH, ViewKit.Pill.Secondary, MainScreen.RemoveAds,
+        screen.removeAdButton = ViewKit.PillButton(more, "RemoveAds", "REMOVE_ADS_TITLE", PAIR_WIDTH, ViewKit.Pill.Secondary, screen.RemoveAds,
             GameScenes.POPUP_OPEN_SOUND).Node;
         ViewKit.PillButton(more, "Quit", "QUIT", PAIR_WIDTH, ViewKit.Pill.Secondary,
             () => PopupManager.Instance?.Show(ScreenManager.QUIT_POPUP_ID), GameScenes.POPUP_OPEN_SOUND);
