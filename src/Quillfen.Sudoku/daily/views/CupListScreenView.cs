@@ -13,6 +13,7 @@ internal static class CupListScreenView
     public const string ID = "cuplist";
 
     const float WIDTH = 960, PADDING = 36, COLUMN = (WIDTH - 2 * PADDING - 3 * 16) / 4, RING = 176, HOLE = 152, CUP = 112;
+    const float LIST_HEIGHT = 1480;
 
     [ModuleInitializer]
     internal static void Register() => ViewCatalog.AddScreen(ID, Build);
@@ -21,7 +22,8 @@ internal static class CupListScreenView
     {
         var screen = ViewKit.AddScreen(node, new CupListScreen());
         ViewKit.Header(node, "CUPS_TITLE");
-        var list = ViewKit.ScrollList(node, "List", WIDTH, 1640, 32, new Padding(0, 10, 0, 60));
+        // The list ends above the bottom bar.
+        var list = ViewKit.ScrollList(node, "List", WIDTH, LIST_HEIGHT, 32, new Padding(0, 10, 0, 40));
         list.Parent!.AnchoredPosition = new Vector2(0, 230);
         screen.container = list;
         screen.yearTemplate = Year;

@@ -23,7 +23,8 @@ internal static class DailyScreenView
 
     static Screen Build(Node node)
     {
-        var screen = ViewKit.AddScreen(node, new DailyChallengeScreen());
+        // A tab of the bottom bar: no back arrow (Escape still goes back).
+        var screen = ViewKit.AddScreen(node, new DailyChallengeScreen { showsBackArrow = false });
         ViewKit.Header(node, "DAILY_CHANLLENGE");
         var cups = ViewKit.RoundIconButton(node, "Cups", "trophy", 150, new Vector2(1f, 0f), new Vector2(-30, 55));
         cups.Clicked += () => ScreenManager.Instance?.Show(CupListScreenView.ID);
