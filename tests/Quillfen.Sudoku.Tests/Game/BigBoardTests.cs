@@ -136,10 +136,10 @@ public class BigBoardTests
     [InlineData(1080, 1920, "dark", 1, "en", "English")]
     public void TheBoardAndPadLookLikeTheirReference(int width, int height, string theme, int themeIndex, string language, string languageName)
     {
+        using var rig = new GameRig(width, height);
         ViewHost.UseLanguage(languageName);
         try
         {
-            using var rig = new GameRig(width, height);
             ThemeManager.Instance!.SetActiveTheme(themeIndex);
             Rng.Seed(11); // the same puzzle of the group each time
             var puzzle = rig.StartGame(GROUP);
