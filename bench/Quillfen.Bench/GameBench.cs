@@ -16,9 +16,9 @@ public static class GameBench
     const float FRAME = 1f / 60f;
     const int IDLE_FRAMES = 600, WAVES = 10, INPUTS = 300, WARM_UP = 30;
 
-    public static int Run(string[] args) => ShellBench.WithGame(() =>
+    public static int Run(string[] args) => ShellBench.WithGame(app =>
     {
-        using var host = new HeadlessHost(1080, 1920);
+        using var host = new HeadlessHost(app, 1080, 1920);
         KeyValueStore.SetInt(GameManager.NEW_BEE_KEY, 1);
         host.Stage.LoadScene(GameScenes.MainScene);
         host.Advance(1f);

@@ -19,9 +19,9 @@ public static class LayoutBench
 
     public static int Run(string[] args) => ShellBench.WithGame(Measure);
 
-    static void Measure()
+    static void Measure(AppHost app)
     {
-        using var host = new HeadlessHost(540, 960);
+        using var host = new HeadlessHost(app, 540, 960);
         host.Stage.LoadScene(GameScenes.MainScene);
         host.Advance(1f);
         AddRows(host.Stage.Root.Find("Screens/main")!);

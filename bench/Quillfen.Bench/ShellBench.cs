@@ -14,19 +14,20 @@ public static class ShellBench
     const int BUILDS = 50;
     const float FRAME = 1f / 60f;
 
-    public static int Run(string[] args) => WithGame(() =>
+    public static int Run(string[] args) => WithGame(app =>
     {
         MeasureBuild();
-        MeasureTransitions();
+        MeasureTransitions(app);
     });
 
     /// <summary>
-    /// Runs <paramref name="measure"/> with the game's scenes registered, warnings only, and a fresh data folder removed
-    /// afterwards. The simulated ad networks stay quiet (deterministic), so their wall-clock reports do not land in
-    /// frames measured on simulated time.
+    /// Runs <paramref name="measure"/> on a host of its own (current meanwhile) with the game's scenes registered,
+    /// warnings only, and a fresh data folder removed afterwards. The simulated ad networks stay quiet (deterministic),
+    /// so their wall-clock reports do not land in frames measured on simulated time.
     /// </summary>
-    internal static int WithGame(Action measure)
+    internal static int WithGame(Action<AppHost> measure)
     {
+        var app = new AppHost();
         string data = Directory.CreateTempSubdirectory("quillfen-bench-").FullName;
         Device.DataPath = data;
         Log.MinimumLevel = LogLevel.Warning;
@@ -34,7 +35,7 @@ public static class ShellBench
         GameScenes.Register();
         try
         {
-            measure();
+            measure(app);
         }
         finally
         {
@@ -58,9 +59,9 @@ public static class ShellBench
         Console.WriteLine($"main scene build and first frame: median {times[BUILDS / 2]:F2} ms, best {times[0]:F2} ms ({BUILDS} builds)");
     }
 
-    static void MeasureTransitions()
+    static void MeasureTransitions(AppHost app)
     {
-        using var host = new HeadlessHost(540, 960);
+        using var host = new HeadlessHost(app, 540, 960);
         host.Stage.LoadScene(GameScenes.MainScene);
         host.Advance(1f);
         using var frame = new PixelBuffer(host.Width, host.Height);

@@ -8,7 +8,7 @@ using static SDL.SDL3;
 namespace Quillfen.Sudoku.Desktop;
 
 /// <summary>
-/// Hands the shared mixer's samples to the default playback device through an SDL audio stream (32-bit float
+/// Hands the stage's mixer's samples to the default playback device through an SDL audio stream (32-bit float
 /// stereo at the mixer rate). The device is open only while voices play and for <see cref="CLOSE_AFTER_SECONDS"/>
 /// after: an open device wakes its thread for every buffer even when paused, so a quiet game keeps it closed. When no
 /// device opens the game runs silent and the frame loop keeps the voices' time.
@@ -21,19 +21,24 @@ public sealed unsafe class AudioOutput : IDisposable
     /// <summary>Seconds of silence before the device closes, so a run of short sounds does not reopen it each time.</summary>
     public const double CLOSE_AFTER_SECONDS = 2;
 
+    // The native callback's buffer, filled on SDL's one audio thread only.
     static readonly float[] chunk = new float[CHUNK_SAMPLES];
+    readonly AudioMixer mixer;
+    /// <summary>The mixer as the callback's user data: SDL's thread reaches it through this handle.</summary>
+    GCHandle feeding;
     SDL_AudioStream* stream;
     bool paused;
     double silentSince;
 
-    AudioOutput(SDL_AudioStream* stream, double now)
+    AudioOutput(AudioMixer mixer, double now)
     {
-        this.stream = stream;
+        this.mixer = mixer;
+        feeding = GCHandle.Alloc(mixer);
         silentSince = now;
     }
 
-    /// <summary>Opens the audio subsystem and the default device; null (silent) when either fails.</summary>
-    public static AudioOutput? Open(double now)
+    /// <summary>Opens the audio subsystem and the default device for <paramref name="mixer"/>; null (silent) when either fails.</summary>
+    public static AudioOutput? Open(AudioMixer mixer, double now)
     {
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
@@ -41,22 +46,23 @@ public sealed unsafe class AudioOutput : IDisposable
             return null;
         }
         if (SDL_GetCurrentAudioDriver() == "alsa") QuietAlsa();
-        var stream = OpenStream();
-        if (stream == null)
+        var output = new AudioOutput(mixer, now);
+        output.stream = output.OpenStream();
+        if (output.stream == null)
         {
             Log.Warning($"[Audio] No audio device ({SDL_GetError()}); the game runs silent");
-            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+            output.Dispose();
             return null;
         }
-        AudioMixer.Shared.DeviceAttached = true;
+        mixer.DeviceAttached = true;
         Log.Info($"[Audio] Playing through the {SDL_GetCurrentAudioDriver()} driver at {AudioMixer.SAMPLE_RATE} Hz");
-        return new AudioOutput(stream, now);
+        return output;
     }
 
-    static SDL_AudioStream* OpenStream()
+    SDL_AudioStream* OpenStream()
     {
         var wanted = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = AudioMixer.CHANNELS, freq = AudioMixer.SAMPLE_RATE };
-        var opened = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &wanted, &Feed, IntPtr.Zero);
+        var opened = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &wanted, &Feed, GCHandle.ToIntPtr(feeding));
         if (opened != null) SDL_ResumeAudioStreamDevice(opened);
         return opened;
     }
@@ -88,7 +94,6 @@ public sealed unsafe class AudioOutput : IDisposable
     /// </summary>
     public void Update(double now)
     {
-        var mixer = AudioMixer.Shared;
         if (!mixer.DeviceAttached) return;
         if (!mixer.IsSilent) silentSince = now;
         if (!paused && mixer.PlayingCount > 0 && stream == null)
@@ -103,7 +108,7 @@ public sealed unsafe class AudioOutput : IDisposable
 
     /// <summary>Seconds until <see cref="Update"/> closes the open device, or infinity.</summary>
     public double CloseIn(double now) =>
-        stream == null || !AudioMixer.Shared.DeviceAttached ? double.PositiveInfinity : Math.Max(0, silentSince + CLOSE_AFTER_SECONDS - now);
+        stream == null || !mixer.DeviceAttached ? double.PositiveInfinity : Math.Max(0, silentSince + CLOSE_AFTER_SECONDS - now);
 
     /// <summary>Runs on SDL's audio thread: mixes as many bytes as the stream needs. Allocates nothing.</summary>
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -112,6 +117,7 @@ public sealed unsafe class AudioOutput : IDisposable
         // An exception must not leave this callback: it would end the process from SDL's thread.
         try
         {
+            var mixer = (AudioMixer)GCHandle.FromIntPtr(userdata).Target!;
             fixed (float* samples = chunk)
             {
                 while (additionalBytes > 0)
@@ -119,7 +125,7 @@ public sealed unsafe class AudioOutput : IDisposable
                     int count = Math.Min(CHUNK_SAMPLES, additionalBytes / sizeof(float));
                     count -= count % AudioMixer.CHANNELS;
                     if (count <= 0) return;
-                    AudioMixer.Shared.Mix(new Span<float>(samples, count));
+                    mixer.Mix(new Span<float>(samples, count));
                     SDL_PutAudioStreamData(target, (IntPtr)samples, count * sizeof(float));
                     additionalBytes -= count * sizeof(float);
                 }
@@ -140,7 +146,8 @@ public sealed unsafe class AudioOutput : IDisposable
     public void Dispose()
     {
         if (stream != null) CloseStream();
-        AudioMixer.Shared.DeviceAttached = false;
+        mixer.DeviceAttached = false;
+        feeding.Free();
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
     }
 }

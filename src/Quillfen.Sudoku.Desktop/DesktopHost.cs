@@ -33,6 +33,8 @@ public sealed unsafe class DesktopHost : IDisposable
     const string TRACE_FRAMES_VARIABLE = "QUILLFEN_TRACE_FRAMES";
 
     readonly SDL_Window* window;
+    /// <summary>The stage the window shows, current when the host was opened.</summary>
+    readonly Stage stage = Stage.Current;
     readonly Renderer renderer = new();
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly List<PosixSignalRegistration> signals = new();
@@ -53,13 +55,14 @@ public sealed unsafe class DesktopHost : IDisposable
         // A terminal's Ctrl+C or a system shutdown quits like closing the window, so the game saves first.
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
             signals.Add(PosixSignalRegistration.Create(signal, PostQuit));
-        X11Watch.Install(window, () => Stage.Current.Quit());
+        X11Watch.Install(window, stage.Quit);
         ReadWindowSize();
     }
 
     /// <summary>Runs on a signal thread: queues a quit event.</summary>
-    static void PostQuit(PosixSignalContext context)
+    void PostQuit(PosixSignalContext context)
     {
+        stage.Enter(); // the signal thread carries no stage: log to this one's
         context.Cancel = true;
         Log.Info($"[Desktop] Quitting on {context.Signal}");
         PushQuit();
@@ -135,7 +138,7 @@ public sealed unsafe class DesktopHost : IDisposable
     /// </summary>
     public int Run(double? smokeSeconds, string smokeFromScene)
     {
-        var stage = Stage.Current;
+        stage.Enter();
         double lastTick = Now, smokeEnd = double.PositiveInfinity;
         if (smokeSeconds.HasValue)
         {
@@ -194,7 +197,7 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         double due = stage.NextWakeIn;
         double wake = (due > 0 ? due : Time.FrameInterval) - sinceTick;
-        if (!AudioMixer.Shared.IsSilent) wake = Math.Min(wake, VOICE_CHECK_SECONDS - sinceTick);
+        if (!stage.Mixer.IsSilent) wake = Math.Min(wake, VOICE_CHECK_SECONDS - sinceTick);
         if (audio != null) wake = Math.Min(wake, audio.CloseIn(Now));
         return Math.Max(0, wake);
     }
@@ -311,8 +314,8 @@ public sealed unsafe class DesktopHost : IDisposable
     void UpdatePause()
     {
         bool paused = minimised || unfocused;
-        if (paused == Stage.Current.IsPaused) return;
-        Stage.Current.SetPaused(paused);
+        if (paused == stage.IsPaused) return;
+        stage.SetPaused(paused);
         audio?.SetPaused(paused, Now);
     }
 
@@ -400,7 +403,7 @@ public sealed unsafe class DesktopHost : IDisposable
         double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         Log.Info($"[Desktop] first frame after {sinceStart:F0} ms (presented at {MonotonicMilliseconds():F3} ms of the monotonic clock)");
         WindowIcon.Apply(window, renderer);
-        audio = AudioOutput.Open(Now);
+        audio = AudioOutput.Open(stage.Mixer, Now);
     }
 
     void TraceFrame(long drawStart, long presentStart)

@@ -19,6 +19,8 @@ public static class Program
             return 0;
         }
 
+        // The application side comes first, so that everything from here on logs to its file and standard error.
+        var app = new AppHost();
         Device.AppId = options.AppId;
         ShareService.FolderName = GameIdentity.SHARE_FOLDER;
         Device.DataPath = options.DataDir ?? Device.DefaultDataPath(options.AppId);
@@ -37,7 +39,7 @@ public static class Program
         try
         {
             GameScenes.Register();
-            if (options.View == null) Stage.Current.LoadScene(GameScenes.StartScene);
+            if (options.View == null) app.Stage.LoadScene(GameScenes.StartScene);
             else GameScenes.LoadView(options.View);
             // A smoke run counts from the main scene, or from the view shown alone.
             code = host.Run(options.SmokeSeconds, options.View == null ? GameScenes.MainScene : GameScenes.ViewScene);
@@ -48,7 +50,7 @@ public static class Program
             Log.Error($"[Desktop] The game stopped on an unexpected error: {e}");
             code = 1;
         }
-        Stage.Current.Quit();
+        app.Stage.Quit();
         Log.Info("[Desktop] Quit");
         return code;
     }

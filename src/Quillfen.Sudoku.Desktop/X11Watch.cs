@@ -40,10 +40,11 @@ static unsafe class X11Watch
         public nuint @event, window;
     }
 
+    // Read by Xlib's error handlers, native callbacks without user data: the window watched and what saves the game.
     static nuint window;
     static Action? saveAndQuit;
 
-    /// <summary>True once the game's window was destroyed from outside.</summary>
+    /// <summary>True once the game's window was destroyed from outside (set by the native handler, so static).</summary>
     public static bool WindowLost { get; private set; }
 
     /// <summary>

@@ -14,6 +14,7 @@ public sealed class Curve
         this.keys = keys.OrderBy(k => k.Time).ToArray();
     }
 
+    // The shared curves are immutable, so every stage may use the same ones.
     public static Curve Linear01 { get; } = new((0, 0), (1, 1));
 
     /// <summary>Eases in and out between (0, 0) and (1, 1).</summary>

@@ -21,8 +21,8 @@ public sealed class AudioMixer
     readonly List<Voice> endedBuffer = new(MAX_VOICES * 4);
     double silentCarry;
 
-    /// <summary>The mixer the game plays through and the host hands to the audio device.</summary>
-    public static AudioMixer Shared { get; } = new();
+    /// <summary>The mixer the current stage plays through and its host hands to the audio device (<see cref="Stage.Mixer"/>).</summary>
+    public static AudioMixer Shared => Stage.Current.Mixer;
 
     /// <summary>
     /// Set by the host while an audio device plays the voices through <see cref="Mix"/>. The host may close the device

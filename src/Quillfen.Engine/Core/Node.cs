@@ -21,7 +21,6 @@ public sealed partial class Node
     RectF rectCache;
     bool layoutStale = true; // this node's cache, and so those of its whole subtree, must be recomputed
     int layoutVersion = -1;
-    static Vector2 canvasSize = new(1080, 1920);
 
     public Node(string name = "Node") => Name = name;
 
@@ -34,11 +33,12 @@ public sealed partial class Node
     /// <summary>Size of the root's rectangle: the reference canvas.</summary>
     public static Vector2 CanvasSize
     {
-        get => canvasSize;
+        get => AppHost.Current.canvasSize;
         set
         {
-            if (canvasSize == value) return;
-            canvasSize = value;
+            var host = AppHost.Current;
+            if (host.canvasSize == value) return;
+            host.canvasSize = value;
             Stage.InvalidateLayout();
         }
     }
@@ -341,12 +341,7 @@ public sealed partial class Node
     }
 
     /// <summary>A behaviour of this node was added, removed, enabled, disabled or changed a setting.</summary>
-    internal void DrawingChanged(Behaviour behaviour)
-    {
-        if (behaviour is Graphic) VisualChanged();
-        else if (behaviour is Mask) TreeChanged();
-        else Stage.MarkChanged();
-    }
+    internal void DrawingChanged(Behaviour behaviour) => behaviour.DrawingChangedOn(this);
 
     public override string ToString() => $"Node({Path})";
 }

@@ -7,7 +7,8 @@ namespace Quillfen.Engine;
 /// The running scene and its frame loop. A host (the window or the headless host) feeds it input and calls
 /// <see cref="Tick"/> once per frame: callbacks posted to <see cref="MainThread"/>, pending starts, updates in tree
 /// order, tweens, routines, delayed calls, late updates, end-of-frame routines, a pending scene load, then the first
-/// step of tweens started meanwhile. One stage runs at a time (<see cref="Current"/>).
+/// step of tweens started meanwhile. A stage belongs to its <see cref="Host"/>, which runs one at a time; the code
+/// runs for the stage of its flow (<see cref="Current"/>), so stages of several hosts can run side by side.
 /// <para>
 /// The host ticks after delivering input and otherwise may sleep for <see cref="NextWakeIn"/>. Something started
 /// between frames (from that input) counts from one frame interval before the next frame, so the time the host slept
@@ -16,8 +17,8 @@ namespace Quillfen.Engine;
 /// </summary>
 public sealed class Stage
 {
-    static Stage? current;
-    static readonly Dictionary<string, Action<Node>> sceneBuilders = new();
+    // The stage of each flow of execution: the one the running code belongs to. Per flow, not mutable shared state.
+    static readonly AsyncLocal<Stage?> current = new();
 
     readonly List<Routine> routines = new();
     readonly List<Routine> routineBuffer = new();
@@ -31,35 +32,69 @@ public sealed class Stage
     bool startsBetweenFrames;
     double wakeInAtFrameEnd = double.PositiveInfinity;
 
-    /// <summary>The running stage; a fresh one is made on first use.</summary>
-    public static Stage Current => current ??= new Stage();
+    /// <summary>A fresh stage of <paramref name="host"/>, which becomes the current one.</summary>
+    internal Stage(AppHost host)
+    {
+        Host = host;
+        Enter();
+        InvalidateLayoutOfHost();
+    }
+
+    /// <summary>The stage the running code belongs to; without one, a fresh host with its stage is made on first use.</summary>
+    public static Stage Current => current.Value ?? new AppHost().Stage;
+
+    /// <summary>Makes this the stage of the running flow (a host does so before it ticks or delivers input).</summary>
+    public void Enter()
+    {
+        if (current.Value != this) current.Value = this;
+    }
+
+    public AppHost Host { get; }
+
+    /// <summary>The managers and other services of the run, by type.</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>The mixer of the stage's voices; the host hands its output to the audio device.</summary>
+    public AudioMixer Mixer { get; } = new();
+
+    internal readonly Time.State time = new();
+    internal readonly Input.State input = new();
+    internal readonly Pointer.State pointer = new();
+    internal readonly MainThread.State mainThread = new();
+
+    /// <summary>Layout groups arranged so far (a count for tests and benchmarks).</summary>
+    internal int arrangements;
 
     /// <summary>Increases whenever anything visible may have changed; the renderer draws when it differs from the last frame drawn.</summary>
-    public static int Version { get; private set; }
+    public static int Version => AppHost.Current.version;
 
     /// <summary>Increases when the whole frame must be drawn again (<see cref="Invalidate"/>), not only what the renderer finds changed.</summary>
-    internal static int RedrawVersion { get; private set; }
+    internal static int RedrawVersion => AppHost.Current.redrawVersion;
 
     /// <summary>Increases when every node's layout must be recomputed (a new stage or scene, a new canvas size, other faces); a single change marks only the nodes it affects.</summary>
-    public static int LayoutVersion { get; private set; }
+    public static int LayoutVersion => AppHost.Current.layoutVersion;
 
     /// <summary>Anything may look different (a picture replaced, a change made outside the widgets): the next frame is drawn in full.</summary>
-    public static void Invalidate()
+    public static void Invalidate() => Invalidate(AppHost.Current);
+
+    static void Invalidate(AppHost host)
     {
-        Version++;
-        RedrawVersion++;
+        host.version++;
+        host.redrawVersion++;
     }
 
     /// <summary>
     /// A change the renderer finds by itself: a node moved, appeared or disappeared, or marked what it draws as
     /// changed. The next frame is drawn only where something changed.
     /// </summary>
-    internal static void MarkChanged() => Version++;
+    internal static void MarkChanged() => AppHost.Current.version++;
 
-    public static void InvalidateLayout()
+    public static void InvalidateLayout() => Current.InvalidateLayoutOfHost();
+
+    void InvalidateLayoutOfHost()
     {
-        LayoutVersion++;
-        Invalidate();
+        Host.layoutVersion++;
+        Invalidate(Host);
     }
 
     /// <summary>The root node of the current scene; it always covers the reference canvas.</summary>
@@ -92,7 +127,7 @@ public sealed class Stage
     {
         get
         {
-            if (frameRequested || pendingStarts.Count > 0 || pendingScene != null || MainThread.HasPending) return 0;
+            if (frameRequested || pendingStarts.Count > 0 || pendingScene != null || !mainThread.queue.IsEmpty) return 0;
             double wake = Animator.WakeIn();
             for (int i = 0; i < routines.Count; i++)
             {
@@ -102,9 +137,9 @@ public sealed class Stage
                     if (!IsOngoing(r.waitingFor)) return 0;
                 }
                 else if (r.resumeAt < 0) return 0;
-                else wake = Math.Min(wake, r.resumeAt - Time.Elapsed);
+                else wake = Math.Min(wake, r.resumeAt - time.elapsed);
             }
-            for (int i = 0; i < delayedCalls.Count; i++) wake = Math.Min(wake, delayedCalls[i].dueAt - Time.Elapsed);
+            for (int i = 0; i < delayedCalls.Count; i++) wake = Math.Min(wake, delayedCalls[i].dueAt - time.elapsed);
             return Math.Max(0, wake);
         }
     }
@@ -114,30 +149,29 @@ public sealed class Stage
     /// <summary>Asks for another frame: behaviours that animate in their own Update call it every frame they run.</summary>
     public void RequestFrame() => frameRequested = true;
 
-    /// <summary>Starts a new stage as the current one, with an empty root and a reset frame clock.</summary>
-    public static Stage Begin()
+    /// <summary>Starts a new stage of the current host (a fresh host when there is none) as the current one, with an empty root and a reset frame clock.</summary>
+    public static Stage Begin() => current.Value is { } stage ? stage.Host.Begin() : new AppHost().Stage;
+
+    /// <summary>The host replaces this stage: its scene goes away and its voices stop.</summary>
+    internal void End()
     {
-        current?.DestroyScene();
-        current = new Stage();
-        Time.Reset();
-        MainThread.Clear();
-        Input.Reset();
-        AudioMixer.Shared.Reset();
-        InvalidateLayout();
-        return current;
+        Enter();
+        DestroyScene();
+        Mixer.Reset();
     }
 
     // ---- scenes ------------------------------------------------------------------------------------------
 
     /// <summary>Registers the builder of a scene: it fills the fresh root node.</summary>
-    public static void RegisterScene(string name, Action<Node> build) => sceneBuilders[name] = build;
+    public static void RegisterScene(string name, Action<Node> build) => AppHost.Current.sceneBuilders[name] = build;
 
-    public static bool HasScene(string name) => sceneBuilders.ContainsKey(name);
+    public static bool HasScene(string name) => AppHost.Current.sceneBuilders.ContainsKey(name);
 
     /// <summary>Loads a scene at the end of the current frame (at once when called outside a frame).</summary>
     public void LoadScene(string name)
     {
-        if (!sceneBuilders.ContainsKey(name))
+        Enter();
+        if (!Host.sceneBuilders.ContainsKey(name))
         {
             Log.Error($"[Stage] No scene named {name}");
             return;
@@ -151,10 +185,10 @@ public sealed class Stage
         DestroyScene();
         Root = new Node("Root");
         SceneName = name;
-        InvalidateLayout();
+        InvalidateLayoutOfHost();
         try
         {
-            sceneBuilders[name](Root);
+            Host.sceneBuilders[name](Root);
         }
         catch (Exception e)
         {
@@ -186,14 +220,15 @@ public sealed class Stage
     /// </summary>
     public void Tick(float deltaTime)
     {
+        Enter();
         inFrame = true;
         frameRequested = false;
         double cap = double.IsPositiveInfinity(wakeInAtFrameEnd) ? Time.MaxDeltaTime : Math.Max(Time.MaxDeltaTime, wakeInAtFrameEnd);
-        Time.DeltaTime = Math.Clamp(deltaTime, 0f, (float)cap);
-        Time.Elapsed += Time.DeltaTime;
-        Time.FrameCount++;
+        time.deltaTime = Math.Clamp(deltaTime, 0f, (float)cap);
+        time.elapsed += time.deltaTime;
+        time.frameCount++;
         DateStartsBetweenFrames();
-        MainThread.RunPosted();
+        mainThread.RunPosted();
 
         RunPendingStarts();
         updateBuffer.Clear();
@@ -204,15 +239,15 @@ public sealed class Stage
                 b.RunStartIfNeeded();
                 b.GuardedUpdate(late: false);
             }
-        Animator.Step(Time.DeltaTime, firstStepsOnly: false);
-        AudioMixer.Shared.Update(Time.DeltaTime);
+        Animator.Step(time.deltaTime, firstStepsOnly: false);
+        Mixer.Update(time.deltaTime);
         ResumeRoutines(endOfFrame: false);
         RunDelayedCalls();
         RunPendingStarts();
         foreach (var b in updateBuffer)
             if (b.IsActiveAndEnabled && !b.IsDestroyed) b.GuardedUpdate(late: true);
         ResumeRoutines(endOfFrame: true);
-        Input.EndFrame();
+        input.down.Clear();
         inFrame = false;
 
         if (pendingScene != null)
@@ -231,7 +266,7 @@ public sealed class Stage
     {
         if (!startsBetweenFrames) return;
         startsBetweenFrames = false;
-        double slept = Math.Max(0, Time.DeltaTime - Time.FrameInterval);
+        double slept = Math.Max(0, time.deltaTime - time.FrameInterval);
         foreach (var r in routines)
             if (r.startedBetweenFrames)
             {
@@ -279,6 +314,7 @@ public sealed class Stage
     /// <summary>The host reports that the application went to the background (true) or came back (false).</summary>
     public void SetPaused(bool paused)
     {
+        Enter();
         if (IsPaused == paused) return;
         IsPaused = paused;
         Log.Info(paused ? "[Stage] Application paused" : "[Stage] Application resumed");
@@ -289,6 +325,7 @@ public sealed class Stage
     /// <summary>The host is quitting: every behaviour hears OnApplicationQuit, then the scene is destroyed.</summary>
     public void Quit()
     {
+        Enter();
         Broadcast(b => b.OnApplicationQuit(), "OnApplicationQuit");
         DestroyScene();
         KeyValueStore.Save();
@@ -313,7 +350,7 @@ public sealed class Stage
             routine.IsRunning = false;
             return routine;
         }
-        routine.startedFrame = Time.FrameCount;
+        routine.startedFrame = time.frameCount;
         routines.Add(routine);
         Step(routine);
         return routine;
@@ -349,8 +386,8 @@ public sealed class Stage
                 r.waitingFor = null;
             }
             else if (r.atEndOfFrame != endOfFrame) continue;
-            else if (!endOfFrame && (r.startedFrame == Time.FrameCount && r.resumeAt < 0)) continue;
-            else if (r.resumeAt > Time.Elapsed + 1e-6) continue;
+            else if (!endOfFrame && (r.startedFrame == time.frameCount && r.resumeAt < 0)) continue;
+            else if (r.resumeAt > time.elapsed + 1e-6) continue;
             Step(r);
         }
     }
@@ -360,7 +397,7 @@ public sealed class Stage
     {
         r.atEndOfFrame = false;
         r.resumeAt = -1;
-        r.startedFrame = Time.FrameCount;
+        r.startedFrame = time.frameCount;
         while (r.IsRunning && r.stack.Count > 0)
         {
             var top = r.stack.Peek();
@@ -380,7 +417,7 @@ public sealed class Stage
             switch (top.Current)
             {
                 case WaitForSeconds w:
-                    r.resumeAt = Time.Elapsed + w.Seconds;
+                    r.resumeAt = time.elapsed + w.Seconds;
                     MarkIfBetweenFrames(ref r.startedBetweenFrames);
                     return;
                 case WaitForEndOfFrame:
@@ -416,7 +453,7 @@ public sealed class Stage
 
     internal DelayedCall AddDelayedCall(Behaviour owner, Action action, float delay)
     {
-        var call = new DelayedCall(this, owner, action, Time.Elapsed + Math.Max(0f, delay));
+        var call = new DelayedCall(this, owner, action, time.elapsed + Math.Max(0f, delay));
         if (owner.IsDestroyed || !owner.Node.ActiveInHierarchy)
         {
             Log.Warning($"[Stage] Delayed call of {owner.GetType().Name} not made: its node {owner.Node?.Path} is inactive");
@@ -450,7 +487,7 @@ public sealed class Stage
         if (delayedCalls.Count == 0) return;
         delayedBuffer.Clear();
         foreach (var c in delayedCalls)
-            if (c.dueAt <= Time.Elapsed + 1e-6) delayedBuffer.Add(c);
+            if (c.dueAt <= time.elapsed + 1e-6) delayedBuffer.Add(c);
         foreach (var c in delayedBuffer)
         {
             if (!c.IsPending) continue; // cancelled by a call before it

@@ -10,6 +10,7 @@ namespace Quillfen.Engine;
 /// </summary>
 public static class Icons
 {
+    // A process-wide cache of immutable facts (the shipped icons as drawn pictures), shared by every host under the lock.
     static readonly Dictionary<(string name, bool filled), SKPicture?> pictures = new();
 
     /// <summary>True when an icon of this name is shipped and readable.</summary>
@@ -18,11 +19,14 @@ public static class Icons
     /// <summary>The icon's picture, or null (logged once) when it is missing or unreadable.</summary>
     internal static SKPicture? Get(string name, bool filled)
     {
-        if (pictures.TryGetValue((name, filled), out var picture)) return picture;
-        string? file = Resources.Locate($"icons/{name}.svg");
-        if (file == null) Log.Warning($"[Icons] No icon named {name}");
-        else picture = SvgFiles.Load(file, fillShapes: filled);
-        pictures[(name, filled)] = picture;
-        return picture;
+        lock (pictures)
+        {
+            if (pictures.TryGetValue((name, filled), out var picture)) return picture;
+            string? file = Resources.Locate($"icons/{name}.svg");
+            if (file == null) Log.Warning($"[Icons] No icon named {name}");
+            else picture = SvgFiles.Load(file, fillShapes: filled);
+            pictures[(name, filled)] = picture;
+            return picture;
+        }
     }
 }

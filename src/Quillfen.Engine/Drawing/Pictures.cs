@@ -9,7 +9,14 @@ namespace Quillfen.Engine;
 /// </summary>
 public static class Pictures
 {
-    static readonly Dictionary<string, PictureAsset?> loaded = new();
+    // A process-wide cache of immutable facts (the shipped pictures), shared by every host under the lock.
+    static readonly Dictionary<string, PictureAsset?> shipped = new();
+
+    /// <summary>The pictures one host's game made.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<string, PictureAsset?> made = new();
+    }
 
     /// <summary>True when a picture of this name is shipped and readable.</summary>
     public static bool Exists(string name) => Get(name) != null;
@@ -17,10 +24,14 @@ public static class Pictures
     /// <summary>The picture, or null (logged once) when it is missing or not readable.</summary>
     internal static PictureAsset? Get(string name)
     {
-        if (loaded.TryGetValue(name, out var picture)) return picture;
-        picture = Load(name);
-        loaded[name] = picture;
-        return picture;
+        if (AppHost.Current.pictures.made.TryGetValue(name, out var picture)) return picture;
+        lock (shipped)
+        {
+            if (shipped.TryGetValue(name, out picture)) return picture;
+            picture = Load(name);
+            shipped[name] = picture;
+            return picture;
+        }
     }
 
     /// <summary>
@@ -36,8 +47,9 @@ public static class Pictures
         }
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var image = SKImage.FromPixelCopy(info, rgba);
-        if (loaded.TryGetValue(name, out var old)) old?.Bitmap?.Dispose();
-        loaded[name] = image == null ? null : PictureAsset.Of(image);
+        var made = AppHost.Current.pictures.made;
+        if (made.TryGetValue(name, out var old)) old?.Bitmap?.Dispose();
+        made[name] = image == null ? null : PictureAsset.Of(image);
         Stage.Invalidate();
         return image != null;
     }

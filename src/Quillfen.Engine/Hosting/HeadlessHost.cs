@@ -5,27 +5,46 @@ namespace Quillfen.Engine.Hosting;
 
 /// <summary>
 /// Runs the game without a window: a fresh stage advanced frame by frame with a fixed frame time, taps, drags and
-/// keys delivered in canvas units, and frames rendered with the same renderer the window uses.
+/// keys delivered in canvas units, and frames rendered with the same renderer the window uses. Made alone, it has a
+/// host of its own (<see cref="App"/>) on a temporary data folder, deleted on <see cref="Dispose"/>, that starts in
+/// English whatever the machine's language, so runs side by side never share anything and repeat on any machine.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const float FRAME_TIME = 1f / 60;
 
+    /// <summary>The language a host of its own starts in.</summary>
+    public const string LANGUAGE = "English";
+
     readonly Renderer renderer = new();
+    readonly string? dataFolder;
     Renderer? windowRenderer;
     PixelBuffer? windowFrame;
 
-    /// <summary>Starts a fresh stage and reports a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public HeadlessHost(int width = 540, int height = 960)
+    /// <summary>Starts a host of its own on a fresh temporary data folder and reports a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public HeadlessHost(int width = 540, int height = 960) : this(new AppHost(), width, height)
     {
+        dataFolder = Directory.CreateTempSubdirectory("quillfen-").FullName;
+        Device.DataPath = dataFolder;
+        Device.UseLanguage(LANGUAGE);
+    }
+
+    /// <summary>
+    /// Starts a fresh stage of <paramref name="app"/>, which keeps its data folder, clock and store (a restart of the
+    /// application on the same data), and reports a window of <paramref name="width"/> × <paramref name="height"/> pixels.
+    /// </summary>
+    public HeadlessHost(AppHost app, int width = 540, int height = 960)
+    {
+        App = app;
+        Stage = app.Begin();
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         Device.ScreenWidth = Width;
         Device.ScreenHeight = Height;
         Device.SafeArea = (0, 0, Width, Height);
-        Stage = Stage.Begin();
     }
 
+    public AppHost App { get; }
     public Stage Stage { get; }
     public int Width { get; }
     public int Height { get; }
@@ -33,6 +52,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Colour of the bars around the canvas when the window's shape differs from it.</summary>
     public Color Letterbox { get; set; } = Color.White;
+
+    /// <summary>Makes this host's stage the current one of the running code (ticks and input do so by themselves).</summary>
+    public void Enter() => Stage.Enter();
 
     public void Step(int frames = 1, float dt = FRAME_TIME)
     {
@@ -48,6 +70,7 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public bool Tap(string nodePath)
     {
+        Enter();
         var node = Stage.Root.Find(nodePath);
         if (node == null || !node.ActiveInHierarchy)
         {
@@ -67,6 +90,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Tap(Vector2 canvasPoint)
     {
+        Enter();
         Pointer.Down(canvasPoint);
         Pointer.Up(canvasPoint);
     }
@@ -75,6 +99,7 @@ public sealed class HeadlessHost : IDisposable
     public void Drag(Vector2 from, Vector2 to, float seconds)
     {
         int frames = Math.Max(1, (int)MathF.Round(seconds / FRAME_TIME));
+        Enter();
         Pointer.Down(from);
         for (int i = 1; i <= frames; i++)
         {
@@ -87,6 +112,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses a key for one frame.</summary>
     public void PressKey(Key key)
     {
+        Enter();
         Input.PressKey(key);
         Step();
         Input.ReleaseKey(key);
@@ -95,6 +121,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Renders the current frame into a new picture of the window's size (the caller disposes it).</summary>
     public PixelBuffer RenderFrame()
     {
+        Enter();
         var frame = new PixelBuffer(Width, Height);
         renderer.Render(Stage.Root, frame, Letterbox);
         return frame;
@@ -107,6 +134,7 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public (long DrawnPixels, string? Difference) CheckDamageDrawing()
     {
+        Enter();
         windowRenderer ??= new Renderer();
         windowFrame ??= new PixelBuffer(Width, Height);
         long drawn = 0;
@@ -140,6 +168,15 @@ public sealed class HeadlessHost : IDisposable
         renderer.Dispose();
         windowRenderer?.Dispose();
         windowFrame?.Dispose();
+        if (dataFolder == null) return;
+        try
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[HeadlessHost] Could not delete the data folder {dataFolder}: {e.Message}");
+        }
     }
 
     static bool IsWithin(Node node, Node ancestor)

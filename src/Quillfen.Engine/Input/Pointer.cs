@@ -21,16 +21,21 @@ public static class Pointer
 
     static readonly TimeSpan doubleClick = TimeSpan.FromSeconds(DOUBLE_CLICK_SECONDS);
 
-    static Stage? stage;
-    static Node? pressedNode;
-    static IPressable? pressed;
-    static IDraggable? dragging;
-    static Vector2 downAt, last;
-    static bool moved;
-    static DateTime releasedAt, guardUntil;
-    static Vector2 guardAt;
+    /// <summary>The pointer of one stage.</summary>
+    internal sealed class State
+    {
+        internal Node? pressedNode;
+        internal IPressable? pressed;
+        internal IDraggable? dragging;
+        internal Vector2 downAt, last;
+        internal bool moved, isDown;
+        internal DateTime releasedAt, guardUntil;
+        internal Vector2 guardAt;
+    }
 
-    public static bool IsDown { get; private set; }
+    static State Current => Stage.Current.pointer;
+
+    public static bool IsDown => Current.isDown;
 
     /// <summary>Maps a window pixel position to canvas units for a window of the given pixel size (letter-boxed fit).</summary>
     public static Vector2 WindowToCanvas(Vector2 windowPixel, int windowWidth, int windowHeight) =>
@@ -50,77 +55,77 @@ public static class Pointer
     /// </summary>
     public static void GuardDoubleClick()
     {
+        var s = Current;
         var now = Clock.UtcNow;
-        if (!IsDown && !Recent(releasedAt, now)) return;
-        guardUntil = now + doubleClick;
-        guardAt = last;
+        if (!s.isDown && !Recent(s.releasedAt, now)) return;
+        s.guardUntil = now + doubleClick;
+        s.guardAt = s.last;
     }
 
     public static void Down(Vector2 canvasPoint)
     {
-        Sync();
-        if (IsDown) Up(last);
-        IsDown = true;
-        stage = Stage.Current;
-        downAt = last = canvasPoint;
-        moved = false;
-        if (Recent(Clock.UtcNow, guardUntil) && Vector2.Distance(canvasPoint, guardAt) <= DRAG_THRESHOLD)
+        var s = Current;
+        if (s.isDown) Up(s.last);
+        s.isDown = true;
+        s.downAt = s.last = canvasPoint;
+        s.moved = false;
+        if (Recent(Clock.UtcNow, s.guardUntil) && Vector2.Distance(canvasPoint, s.guardAt) <= DRAG_THRESHOLD)
         {
-            pressedNode = null;
-            pressed = null;
+            s.pressedNode = null;
+            s.pressed = null;
             return;
         }
         var hit = HitTest(canvasPoint);
-        pressedNode = hit;
-        pressed = hit == null ? null : Nearest<IPressable>(hit);
-        if (pressed is { IsInteractable: false }) pressed = null;
-        pressed?.OnPointerDown(canvasPoint);
-        if (pressed is IDraggable immediate)
+        s.pressedNode = hit;
+        s.pressed = hit == null ? null : Nearest<IPressable>(hit);
+        if (s.pressed is { IsInteractable: false }) s.pressed = null;
+        s.pressed?.OnPointerDown(canvasPoint);
+        if (s.pressed is IDraggable immediate)
         {
-            dragging = immediate;
-            dragging.BeginDrag(canvasPoint);
+            s.dragging = immediate;
+            s.dragging.BeginDrag(canvasPoint);
         }
         Stage.MarkChanged();
     }
 
     public static void Move(Vector2 canvasPoint)
     {
-        Sync();
-        if (!IsDown) return;
-        var delta = canvasPoint - last;
-        last = canvasPoint;
-        if (!moved && Vector2.Distance(canvasPoint, downAt) > DRAG_THRESHOLD)
+        var s = Current;
+        if (!s.isDown) return;
+        var delta = canvasPoint - s.last;
+        s.last = canvasPoint;
+        if (!s.moved && Vector2.Distance(canvasPoint, s.downAt) > DRAG_THRESHOLD)
         {
-            moved = true;
-            if (dragging == null && pressedNode != null && DragTaker(pressedNode, canvasPoint - downAt) is { } taker)
+            s.moved = true;
+            if (s.dragging == null && s.pressedNode != null && DragTaker(s.pressedNode, canvasPoint - s.downAt) is { } taker)
             {
-                pressed?.OnPointerUp(canvasPoint, click: false);
-                pressed = null;
-                dragging = taker;
-                dragging.BeginDrag(downAt);
-                delta = canvasPoint - downAt;
+                s.pressed?.OnPointerUp(canvasPoint, click: false);
+                s.pressed = null;
+                s.dragging = taker;
+                s.dragging.BeginDrag(s.downAt);
+                delta = canvasPoint - s.downAt;
             }
         }
-        dragging?.Drag(canvasPoint, delta);
+        s.dragging?.Drag(canvasPoint, delta);
     }
 
     public static void Up(Vector2 canvasPoint)
     {
-        Sync();
-        if (!IsDown) return;
+        var s = Current;
+        if (!s.isDown) return;
         Move(canvasPoint);
-        IsDown = false;
-        releasedAt = Clock.UtcNow;
-        var drag = dragging;
-        var press = pressed;
-        dragging = null;
-        pressed = null;
-        pressedNode = null;
+        s.isDown = false;
+        s.releasedAt = Clock.UtcNow;
+        var drag = s.dragging;
+        var press = s.pressed;
+        s.dragging = null;
+        s.pressed = null;
+        s.pressedNode = null;
         drag?.EndDrag(canvasPoint);
         if (press != null)
         {
             var hit = HitTest(canvasPoint);
-            bool click = !moved && hit != null && Nearest<IPressable>(hit) == press && press.IsInteractable;
+            bool click = !s.moved && hit != null && Nearest<IPressable>(hit) == press && press.IsInteractable;
             press.OnPointerUp(canvasPoint, click);
         }
         Stage.MarkChanged();
@@ -129,7 +134,6 @@ public static class Pointer
     /// <summary>A mouse wheel turn over a canvas point: the nearest scroll view under the point takes it.</summary>
     public static void Wheel(Vector2 canvasPoint, float delta)
     {
-        Sync();
         for (var n = HitTest(canvasPoint); n != null; n = n.Parent)
             foreach (var b in n.Behaviours)
                 if (b is IWheelTarget target && b.IsActiveAndEnabled && target.Wheel(delta)) return;
@@ -138,29 +142,23 @@ public static class Pointer
     /// <summary>Forgets a press in progress without a click (for example when the window loses focus).</summary>
     public static void Cancel()
     {
-        if (IsDown && pressed != null) pressed.OnPointerUp(last, click: false);
-        dragging?.EndDrag(last);
-        Reset();
+        var s = Current;
+        if (s.isDown && s.pressed != null) s.pressed.OnPointerUp(s.last, click: false);
+        s.dragging?.EndDrag(s.last);
+        Reset(s);
     }
 
-    static void Reset()
+    static void Reset(State s)
     {
-        IsDown = false;
-        pressed = null;
-        pressedNode = null;
-        dragging = null;
-        stage = null;
-        releasedAt = guardUntil = default;
+        s.isDown = false;
+        s.pressed = null;
+        s.pressedNode = null;
+        s.dragging = null;
+        s.releasedAt = s.guardUntil = default;
     }
 
     /// <summary>Whether <paramref name="earlier"/> is at most a double-click's time before <paramref name="later"/> (a clock set back counts as not).</summary>
     static bool Recent(DateTime earlier, DateTime later) => earlier <= later && later - earlier <= doubleClick;
-
-    /// <summary>A press that began on an earlier stage is dropped.</summary>
-    static void Sync()
-    {
-        if (stage != null && stage != Stage.Current) Reset();
-    }
 
     static Node? HitTest(Node node, Vector2 p)
     {

@@ -22,6 +22,7 @@ public static class JSONWriter
     /// <summary>Largest scratch buffer kept between writes, in bytes; a bigger one is dropped after use.</summary>
     public const int MAX_KEPT_BUFFER = 64 * 1024 * 1024;
 
+    // One scratch buffer per thread, reused so that a write allocates no buffer; no two threads share it.
     [ThreadStatic] static ArrayBufferWriter<byte>? cachedBuffer;
 
     /// <summary>The JSON text of <paramref name="value"/>, or null (with an error logged) when it cannot be written.</summary>

@@ -8,23 +8,70 @@ namespace Quillfen.Engine;
 /// </summary>
 public static class Device
 {
+    /// <summary>The facts of one host.</summary>
+    internal sealed class State
+    {
+        internal string appId = "quillfen.engine";
+        internal string dataPath = DefaultDataPath("quillfen.engine");
+        internal string resourcePath = Path.Combine(AppContext.BaseDirectory, "data");
+        internal int screenWidth = 540, screenHeight = 960;
+        internal float dpi = 96f;
+        internal (float X, float Y, float Width, float Height) safeArea = (0, 0, 540, 960);
+        internal string systemLanguage = LanguageOf(CultureInfo.CurrentUICulture);
+        internal CultureInfo culture = CultureInfo.CurrentCulture.Name.Length == 0 ? CultureOf("English") : CultureInfo.CurrentCulture;
+        internal Action? quitRequested;
+        internal Action<string>? openUrlRequested;
+        internal bool isQuitRequested;
+    }
+
+    static State Current => AppHost.Current.device;
+
     /// <summary>The application identifier; the host sets the game's own (the game may read its edition from it).</summary>
-    public static string AppId { get; set; } = "quillfen.engine";
+    public static string AppId
+    {
+        get => Current.appId;
+        set => Current.appId = value;
+    }
 
     /// <summary>The application's private data folder (saves, key-value store, logs); the host sets it from the identifier.</summary>
-    public static string DataPath { get; set; } = DefaultDataPath(AppId);
+    public static string DataPath
+    {
+        get => Current.dataPath;
+        set => Current.dataPath = value;
+    }
 
     /// <summary>The folder of packaged resources (the shipped data/ folder next to the program).</summary>
-    public static string ResourcePath { get; set; } = Path.Combine(AppContext.BaseDirectory, "data");
+    public static string ResourcePath
+    {
+        get => Current.resourcePath;
+        set => Current.resourcePath = value;
+    }
 
     /// <summary>Window size in pixels.</summary>
-    public static int ScreenWidth { get; set; } = 540;
-    public static int ScreenHeight { get; set; } = 960;
+    public static int ScreenWidth
+    {
+        get => Current.screenWidth;
+        set => Current.screenWidth = value;
+    }
 
-    public static float Dpi { get; set; } = 96f;
+    public static int ScreenHeight
+    {
+        get => Current.screenHeight;
+        set => Current.screenHeight = value;
+    }
+
+    public static float Dpi
+    {
+        get => Current.dpi;
+        set => Current.dpi = value;
+    }
 
     /// <summary>The part of the window not covered by system bars, in pixels (x, y from the bottom-left corner, width, height).</summary>
-    public static (float X, float Y, float Width, float Height) SafeArea { get; set; } = (0, 0, 540, 960);
+    public static (float X, float Y, float Width, float Height) SafeArea
+    {
+        get => Current.safeArea;
+        set => Current.safeArea = value;
+    }
 
     /// <summary>The languages known by name, with the culture each formats in.</summary>
     static readonly (string Name, string Culture)[] namedLanguages =
@@ -36,33 +83,50 @@ public static class Device
     public static IEnumerable<string> LanguageNames => namedLanguages.Select(l => l.Name);
 
     /// <summary>The system language as an English language name such as "English", "ChineseSimplified", "Japanese".</summary>
-    public static string SystemLanguage { get; set; } = LanguageOf(CultureInfo.CurrentUICulture);
+    public static string SystemLanguage
+    {
+        get => Current.systemLanguage;
+        set => Current.systemLanguage = value;
+    }
 
     /// <summary>
     /// The culture that formats dates, decimal marks and percent texts, e.g. <c>date.ToString("d", Device.Culture)</c>
     /// or <c>share.ToString("P0", Device.Culture)</c>. It comes from the system (en-US when the system names none)
     /// or with the language of --lang; tests pin it with <see cref="UseLanguage"/> as they pin the clock.
     /// </summary>
-    public static CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture.Name.Length == 0 ? CultureOf("English") : CultureInfo.CurrentCulture;
+    public static CultureInfo Culture
+    {
+        get => Current.culture;
+        set => Current.culture = value;
+    }
 
     /// <summary>Raised when the game asks to quit; the host ends the run loop.</summary>
-    public static event Action? QuitRequested;
+    public static event Action? QuitRequested
+    {
+        add => Current.quitRequested += value;
+        remove => Current.quitRequested -= value;
+    }
 
     /// <summary>Raised when the game asks to open a link; the host hands it to the system.</summary>
-    public static event Action<string>? OpenUrlRequested;
+    public static event Action<string>? OpenUrlRequested
+    {
+        add => Current.openUrlRequested += value;
+        remove => Current.openUrlRequested -= value;
+    }
 
-    public static bool IsQuitRequested { get; private set; }
+    public static bool IsQuitRequested => Current.isQuitRequested;
 
     public static void Quit()
     {
-        IsQuitRequested = true;
-        QuitRequested?.Invoke();
+        var device = Current;
+        device.isQuitRequested = true;
+        device.quitRequested?.Invoke();
     }
 
     public static void OpenUrl(string url)
     {
         Log.Info($"[Device] Open link {url}");
-        OpenUrlRequested?.Invoke(url);
+        Current.openUrlRequested?.Invoke(url);
     }
 
     /// <summary>$XDG_DATA_HOME/&lt;appId&gt;, falling back to ~/.local/share/&lt;appId&gt;.</summary>
@@ -177,5 +241,4 @@ public static class Device
         return null;
     }
 
-    internal static void ResetQuit() => IsQuitRequested = false;
 }

@@ -6,118 +6,144 @@ namespace Quillfen.Engine;
 public enum LogLevel { Info = 0, Warning = 1, Error = 2 }
 
 /// <summary>
-/// The game's log: three levels, written to standard error and to a log file, and capturable in tests. Logging never
+/// The game's log, one per host: three levels, written to standard error and to a log file, and capturable in tests. Logging never
 /// throws: when the file cannot be written (a full disk) it is closed after one notice on standard error and later
 /// lines go to standard error alone; when standard error itself fails, it is no longer written to.
 /// </summary>
 public static class Log
 {
-    static readonly object gate = new();
-    static StreamWriter? file;
-    /// <summary>The standard error writer that failed; it is not written to again.</summary>
-    static TextWriter? failedStandardError;
-    static readonly List<List<(LogLevel, string)>> captures = new();
+    /// <summary>The log of one host: its file, its captures and its settings.</summary>
+    internal sealed class State
+    {
+        internal readonly object gate = new();
+        internal StreamWriter? file;
+        internal string? filePath;
+        /// <summary>The standard error writer that failed; it is not written to again.</summary>
+        internal TextWriter? failedStandardError;
+        internal readonly List<List<(LogLevel, string)>> captures = new();
+        internal LogLevel minimumLevel = LogLevel.Info;
+        internal bool writeToStandardError = true;
+        internal Action<LogLevel, string>? lineLogged;
+    }
+
+    static State Current => AppHost.Current.log;
 
     /// <summary>Lowest level written to standard error and the file.</summary>
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+    public static LogLevel MinimumLevel
+    {
+        get => Current.minimumLevel;
+        set => Current.minimumLevel = value;
+    }
 
     /// <summary>Standard error output can be silenced (tests keep capturing).</summary>
-    public static bool WriteToStandardError { get; set; } = true;
+    public static bool WriteToStandardError
+    {
+        get => Current.writeToStandardError;
+        set => Current.writeToStandardError = value;
+    }
 
     /// <summary>Raised for every line, on the thread that logged it.</summary>
-    public static event Action<LogLevel, string>? LineLogged;
+    public static event Action<LogLevel, string>? LineLogged
+    {
+        add => Current.lineLogged += value;
+        remove => Current.lineLogged -= value;
+    }
 
-    public static string? FilePath { get; private set; }
+    public static string? FilePath => Current.filePath;
 
-    public static void Info(string message) => Write(LogLevel.Info, message);
-    public static void Warning(string message) => Write(LogLevel.Warning, message);
-    public static void Error(string message) => Write(LogLevel.Error, message);
+    public static void Info(string message) => Write(Current, LogLevel.Info, message);
+    public static void Warning(string message) => Write(Current, LogLevel.Warning, message);
+    public static void Error(string message) => Write(Current, LogLevel.Error, message);
 
     /// <summary>Also writes every line to <paramref name="path"/> (appending); a failure to open it is reported on standard error.</summary>
     public static void OpenFile(string path)
     {
-        lock (gate)
+        var log = Current;
+        lock (log.gate)
         {
-            CloseFile();
+            CloseFile(log);
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
-                FilePath = path;
+                log.file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                log.filePath = path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                ToStandardError($"[Log] Cannot open log file {path}: {e.Message}");
+                ToStandardError(log, $"[Log] Cannot open log file {path}: {e.Message}");
             }
         }
     }
 
-    public static void CloseFile()
+    public static void CloseFile() => CloseFile(Current);
+
+    static void CloseFile(State log)
     {
-        lock (gate)
+        lock (log.gate)
         {
-            try { file?.Dispose(); }
+            try { log.file?.Dispose(); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { } // the lines it held are lost
-            file = null;
-            FilePath = null;
+            log.file = null;
+            log.filePath = null;
         }
     }
 
     /// <summary>Collects every line logged until the returned scope is disposed.</summary>
     public static LogCapture Capture()
     {
-        var capture = new LogCapture();
-        lock (gate) captures.Add(capture.Lines);
+        var log = Current;
+        var capture = new LogCapture(log);
+        lock (log.gate) log.captures.Add(capture.Lines);
         return capture;
     }
 
-    internal static void EndCapture(LogCapture capture)
+    internal static void EndCapture(State log, LogCapture capture)
     {
-        lock (gate) captures.Remove(capture.Lines);
+        lock (log.gate) log.captures.Remove(capture.Lines);
     }
 
-    static void Write(LogLevel level, string message)
+    static void Write(State log, LogLevel level, string message)
     {
-        lock (gate)
+        lock (log.gate)
         {
-            foreach (var c in captures) c.Add((level, message));
-            if (level >= MinimumLevel)
+            foreach (var c in log.captures) c.Add((level, message));
+            if (level >= log.minimumLevel)
             {
                 string line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Tag(level)} {message}";
-                if (WriteToStandardError) ToStandardError(line);
-                WriteToFile(line);
+                if (log.writeToStandardError) ToStandardError(log, line);
+                WriteToFile(log, line);
             }
         }
-        LineLogged?.Invoke(level, message);
+        log.lineLogged?.Invoke(level, message);
     }
 
     /// <summary>A line for the file; when the write fails the file is given up, with one notice on standard error.</summary>
-    static void WriteToFile(string line)
+    static void WriteToFile(State log, string line)
     {
-        if (file == null) return;
+        if (log.file == null) return;
         try
         {
-            file.WriteLine(line);
+            log.file.WriteLine(line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
-            string? path = FilePath;
-            CloseFile();
-            ToStandardError($"[Log] Cannot write log file {path} ({e.Message}); the log goes on without it");
+            string? path = log.filePath;
+            CloseFile(log);
+            ToStandardError(log, $"[Log] Cannot write log file {path} ({e.Message}); the log goes on without it");
         }
     }
 
-    static void ToStandardError(string line)
+    static void ToStandardError(State log, string line)
     {
         var error = Console.Error;
-        if (error == failedStandardError) return;
+        if (error == log.failedStandardError) return;
         try
         {
             error.WriteLine(line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
-            failedStandardError = error;
+            log.failedStandardError = error;
         }
     }
 
@@ -132,7 +158,10 @@ public static class Log
 /// <summary>Lines captured by <see cref="Log.Capture"/>.</summary>
 public sealed class LogCapture : IDisposable
 {
+    readonly Log.State log;
     internal readonly List<(LogLevel Level, string Message)> Lines = new();
+
+    internal LogCapture(Log.State log) => this.log = log;
 
     public IReadOnlyList<(LogLevel Level, string Message)> Entries
     {
@@ -143,5 +172,5 @@ public sealed class LogCapture : IDisposable
 
     public IEnumerable<string> Messages(LogLevel level) => Entries.Where(e => e.Level == level).Select(e => e.Message);
 
-    public void Dispose() => Log.EndCapture(this);
+    public void Dispose() => Log.EndCapture(log, this);
 }

@@ -9,22 +9,39 @@ namespace Quillfen.Engine;
 public static class ShareService
 {
     const int MAX_NAME_LENGTH = 80;
-    static string folderName = "Shared";
+
+    /// <summary>The share settings of one host.</summary>
+    internal sealed class State
+    {
+        internal string folderName = "Shared";
+        internal Action<string>? shared;
+        internal Func<byte[], bool>? clipboard;
+    }
+
+    static State Current => AppHost.Current.share;
 
     /// <summary>
     /// Puts PNG bytes on the system clipboard as image/png, answering false when it cannot; set by the host that has
     /// a clipboard (the desktop), none headless.
     /// </summary>
-    public static Func<byte[], bool>? Clipboard { get; set; }
+    public static Func<byte[], bool>? Clipboard
+    {
+        get => Current.clipboard;
+        set => Current.clipboard = value;
+    }
 
     /// <summary>Raised with the picture's path after a successful share.</summary>
-    public static event Action<string>? Shared;
+    public static event Action<string>? Shared
+    {
+        add => Current.shared += value;
+        remove => Current.shared -= value;
+    }
 
     /// <summary>Name of the folder in the pictures directory that shared pictures go to; the game sets its own name.</summary>
     public static string FolderName
     {
-        get => folderName;
-        set => folderName = SanitiseFileName(value);
+        get => Current.folderName;
+        set => Current.folderName = SanitiseFileName(value);
     }
 
     /// <summary>The folder shared pictures go to.</summary>
@@ -50,8 +67,9 @@ public static class ShareService
         if (!string.IsNullOrEmpty(text) && !AtomicFile.WriteAllText(Path.ChangeExtension(path, ".txt"), text))
             Log.Warning($"[ShareService] Could not write the text beside {path}");
         Log.Info($"[ShareService] Picture saved to {path}");
-        if (Clipboard != null && !Clipboard(png)) Log.Warning("[ShareService] The picture could not be put on the clipboard");
-        Shared?.Invoke(path);
+        var share = Current;
+        if (share.clipboard != null && !share.clipboard(png)) Log.Warning("[ShareService] The picture could not be put on the clipboard");
+        share.shared?.Invoke(path);
         return path;
     }
 

@@ -12,6 +12,7 @@ public static partial class FileProbe
     const int S_IFMT = 0xF000, S_IFREG = 0x8000;
     const int ENOENT = 2, ENOTDIR = 20;
 
+    // A process-wide probe of the operating system: once statx is found missing, every later call goes straight to stat.
     static bool statxMissing;
 
     /// <summary>What stands at <paramref name="path"/> (links followed).</summary>

@@ -13,164 +13,188 @@ public static class KeyValueStore
 {
     public const string FileName = "prefs.json";
 
-    static readonly Dictionary<string, int> ints = new();
-    static readonly Dictionary<string, string> strings = new();
-    static string? loadedFrom;
-    static bool dirty;
-    /// <summary>True when the file must not be replaced in this run: it could not be read or kept aside.</summary>
-    static bool leftAlone;
-
-    static string FilePath => Path.Combine(Device.DataPath, FileName);
-
-    public static int GetInt(string key, int defaultValue = 0)
+    /// <summary>The store of one host.</summary>
+    internal sealed class State
     {
-        EnsureLoaded();
-        return ints.TryGetValue(key, out int v) ? v : defaultValue;
-    }
+        readonly Dictionary<string, int> ints = new();
+        readonly Dictionary<string, string> strings = new();
+        string? loadedFrom;
+        bool dirty;
+        /// <summary>True when the file must not be replaced in this run: it could not be read or kept aside.</summary>
+        bool leftAlone;
 
-    public static string GetString(string key, string defaultValue = "")
-    {
-        EnsureLoaded();
-        return strings.TryGetValue(key, out string? v) ? v : defaultValue;
-    }
+        string FilePath => Path.Combine(Device.DataPath, FileName);
 
-    public static void SetInt(string key, int value)
-    {
-        EnsureLoaded();
-        strings.Remove(key);
-        ints[key] = value;
-        dirty = true;
-    }
-
-    public static void SetString(string key, string value)
-    {
-        EnsureLoaded();
-        ints.Remove(key);
-        strings[key] = value ?? "";
-        dirty = true;
-    }
-
-    public static bool HasKey(string key)
-    {
-        EnsureLoaded();
-        return ints.ContainsKey(key) || strings.ContainsKey(key);
-    }
-
-    public static void DeleteKey(string key)
-    {
-        EnsureLoaded();
-        dirty |= ints.Remove(key) | strings.Remove(key);
-    }
-
-    /// <summary>Writes pending changes to disk; returns false when the write failed.</summary>
-    public static bool Save()
-    {
-        EnsureLoaded();
-        if (leftAlone) return false;
-        if (!dirty) return true;
-        var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        internal int GetInt(string key, int defaultValue)
         {
-            w.WriteStartObject();
-            w.WriteStartObject("ints");
-            foreach (var (k, v) in ints) w.WriteNumber(k, v);
-            w.WriteEndObject();
-            w.WriteStartObject("strings");
-            foreach (var (k, v) in strings) w.WriteString(k, v);
-            w.WriteEndObject();
-            w.WriteEndObject();
+            EnsureLoaded();
+            return ints.TryGetValue(key, out int v) ? v : defaultValue;
         }
-        bool ok = AtomicFile.WriteAllText(FilePath, System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
-        if (ok) dirty = false;
-        return ok;
-    }
 
-    /// <summary>Forgets what is in memory so that the next read loads the file of the current data folder.</summary>
-    public static void Reload()
-    {
-        ints.Clear();
-        strings.Clear();
-        loadedFrom = null;
-        dirty = false;
-        leftAlone = false;
-    }
+        internal string GetString(string key, string defaultValue)
+        {
+            EnsureLoaded();
+            return strings.TryGetValue(key, out string? v) ? v : defaultValue;
+        }
 
-    static void EnsureLoaded()
-    {
-        string path = FilePath;
-        if (loadedFrom == path) return;
-        ints.Clear();
-        strings.Clear();
-        dirty = false;
-        leftAlone = false;
-        loadedFrom = path;
-        switch (FileProbe.KindOf(path))
+        internal void SetInt(string key, int value)
         {
-            case FileKind.Missing:
-                return;
-            case FileKind.Other:
-                LeaveAlone(path, "it is not a regular file");
-                return;
+            EnsureLoaded();
+            strings.Remove(key);
+            ints[key] = value;
+            dirty = true;
         }
-        string text;
-        try
+
+        internal void SetString(string key, string value)
         {
-            text = File.ReadAllText(path);
+            EnsureLoaded();
+            ints.Remove(key);
+            strings[key] = value ?? "";
+            dirty = true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        internal bool HasKey(string key)
         {
-            LeaveAlone(path, $"it cannot be read: {e.Message}");
-            return;
+            EnsureLoaded();
+            return ints.ContainsKey(key) || strings.ContainsKey(key);
         }
-        try
+
+        internal void DeleteKey(string key)
         {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException($"it holds a JSON {doc.RootElement.ValueKind}, not an object");
-            ReadEntries(doc.RootElement, "ints", JsonValueKind.Number, p =>
+            EnsureLoaded();
+            dirty |= ints.Remove(key) | strings.Remove(key);
+        }
+
+        /// <summary>Writes pending changes to disk; returns false when the write failed.</summary>
+        internal bool Save()
+        {
+            EnsureLoaded();
+            if (leftAlone) return false;
+            if (!dirty) return true;
+            var buffer = new MemoryStream();
+            using (var w = new Utf8JsonWriter(buffer))
             {
-                if (!p.Value.TryGetInt32(out int v)) return false;
-                ints[p.Name] = v;
-                return true;
-            });
-            ReadEntries(doc.RootElement, "strings", JsonValueKind.String, p =>
-            {
-                strings[p.Name] = p.Value.GetString()!;
-                return true;
-            });
+                w.WriteStartObject();
+                w.WriteStartObject("ints");
+                foreach (var (k, v) in ints) w.WriteNumber(k, v);
+                w.WriteEndObject();
+                w.WriteStartObject("strings");
+                foreach (var (k, v) in strings) w.WriteString(k, v);
+                w.WriteEndObject();
+                w.WriteEndObject();
+            }
+            bool ok = AtomicFile.WriteAllText(FilePath, System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+            if (ok) dirty = false;
+            return ok;
         }
-        catch (JsonException e)
+
+        /// <summary>Forgets what is in memory so that the next read loads the file of the current data folder.</summary>
+        internal void Reload()
         {
             ints.Clear();
             strings.Clear();
-            string? aside = AtomicFile.PreserveCorrupt(path);
-            if (aside == null)
+            loadedFrom = null;
+            dirty = false;
+            leftAlone = false;
+        }
+
+        void EnsureLoaded()
+        {
+            string path = FilePath;
+            if (loadedFrom == path) return;
+            ints.Clear();
+            strings.Clear();
+            dirty = false;
+            leftAlone = false;
+            loadedFrom = path;
+            switch (FileProbe.KindOf(path))
             {
-                LeaveAlone(path, $"it is damaged ({e.Message}) and could not be copied aside");
+                case FileKind.Missing:
+                    return;
+                case FileKind.Other:
+                    LeaveAlone(path, "it is not a regular file");
+                    return;
+            }
+            string text;
+            try
+            {
+                text = File.ReadAllText(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                LeaveAlone(path, $"it cannot be read: {e.Message}");
                 return;
             }
-            // Kept aside: the next save replaces the damaged file, so that it is not copied again at every start.
-            dirty = true;
-            Log.Error($"[KeyValueStore] Could not read {path} ({e.Message}); starting empty, the file was copied to {aside}");
+            try
+            {
+                using var doc = JsonDocument.Parse(text);
+                if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException($"it holds a JSON {doc.RootElement.ValueKind}, not an object");
+                ReadEntries(doc.RootElement, "ints", JsonValueKind.Number, p =>
+                {
+                    if (!p.Value.TryGetInt32(out int v)) return false;
+                    ints[p.Name] = v;
+                    return true;
+                });
+                ReadEntries(doc.RootElement, "strings", JsonValueKind.String, p =>
+                {
+                    strings[p.Name] = p.Value.GetString()!;
+                    return true;
+                });
+            }
+            catch (JsonException e)
+            {
+                ints.Clear();
+                strings.Clear();
+                string? aside = AtomicFile.PreserveCorrupt(path);
+                if (aside == null)
+                {
+                    LeaveAlone(path, $"it is damaged ({e.Message}) and could not be copied aside");
+                    return;
+                }
+                // Kept aside: the next save replaces the damaged file, so that it is not copied again at every start.
+                dirty = true;
+                Log.Error($"[KeyValueStore] Could not read {path} ({e.Message}); starting empty, the file was copied to {aside}");
+            }
         }
-    }
 
-    /// <summary>Reads the entries of one section; an entry of another type (or out of range) is skipped with a log line.</summary>
-    static void ReadEntries(JsonElement root, string section, JsonValueKind kind, Func<JsonProperty, bool> read)
-    {
-        if (!root.TryGetProperty(section, out var entries)) return;
-        if (entries.ValueKind != JsonValueKind.Object)
+        /// <summary>Reads the entries of one section; an entry of another type (or out of range) is skipped with a log line.</summary>
+        void ReadEntries(JsonElement root, string section, JsonValueKind kind, Func<JsonProperty, bool> read)
         {
-            Log.Warning($"[KeyValueStore] Skipped \"{section}\" in {FileName}: it is a JSON {entries.ValueKind}, not an object");
-            return;
+            if (!root.TryGetProperty(section, out var entries)) return;
+            if (entries.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warning($"[KeyValueStore] Skipped \"{section}\" in {FileName}: it is a JSON {entries.ValueKind}, not an object");
+                return;
+            }
+            foreach (var p in entries.EnumerateObject())
+                if (p.Value.ValueKind != kind || !read(p))
+                    Log.Warning($"[KeyValueStore] Skipped the entry \"{p.Name}\" of \"{section}\" in {FileName}: it is not {(kind == JsonValueKind.Number ? "a 32-bit whole number" : "a string")}");
         }
-        foreach (var p in entries.EnumerateObject())
-            if (p.Value.ValueKind != kind || !read(p))
-                Log.Warning($"[KeyValueStore] Skipped the entry \"{p.Name}\" of \"{section}\" in {FileName}: it is not {(kind == JsonValueKind.Number ? "a 32-bit whole number" : "a string")}");
+
+        void LeaveAlone(string path, string reason)
+        {
+            leftAlone = true;
+            Log.Error($"[KeyValueStore] Could not read {path} ({reason}); starting empty, and the file is left as it is and not written in this run");
+        }
     }
 
-    static void LeaveAlone(string path, string reason)
-    {
-        leftAlone = true;
-        Log.Error($"[KeyValueStore] Could not read {path} ({reason}); starting empty, and the file is left as it is and not written in this run");
-    }
+    static State Current => AppHost.Current.store;
+
+    public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);
+
+    public static string GetString(string key, string defaultValue = "") => Current.GetString(key, defaultValue);
+
+    public static void SetInt(string key, int value) => Current.SetInt(key, value);
+
+    public static void SetString(string key, string value) => Current.SetString(key, value);
+
+    public static bool HasKey(string key) => Current.HasKey(key);
+
+    public static void DeleteKey(string key) => Current.DeleteKey(key);
+
+    /// <summary>Writes pending changes to disk; returns false when the write failed.</summary>
+    public static bool Save() => Current.Save();
+
+    /// <summary>Forgets what is in memory so that the next read loads the file of the current data folder.</summary>
+    public static void Reload() => Current.Reload();
 }

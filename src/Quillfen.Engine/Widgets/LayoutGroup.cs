@@ -10,7 +10,7 @@ namespace Quillfen.Engine;
 /// arranges at once. With <see cref="FitContent"/> the group resizes itself to its children along the direction
 /// they are added, and the group arranging its node takes that size as its preferred size.
 /// </summary>
-public abstract class LayoutGroup : Behaviour, ILayoutSize
+public abstract class LayoutGroup : Behaviour, ILayoutSize, IChildArranger
 {
     List<Node> active = new();
     Padding padding;
@@ -19,8 +19,8 @@ public abstract class LayoutGroup : Behaviour, ILayoutSize
     int arrangedVersion = -1;
     Vector2 arrangedSize;
 
-    /// <summary>Arrangements made by all layout groups so far (for tests and benchmarks).</summary>
-    public static int Arrangements { get; private set; }
+    /// <summary>Arrangements made by all layout groups of the current stage so far (for tests and benchmarks).</summary>
+    public static int Arrangements => Stage.Current.arrangements;
 
     public Padding Padding { get => padding; set => Set(ref padding, value); }
     public LayoutAlign ChildAlignment { get => childAlignment; set => Set(ref childAlignment, value); }
@@ -43,7 +43,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutSize
         dirty = false;
         arrangedVersion = Stage.LayoutVersion;
         arrangedSize = Node.Size;
-        Arrangements++;
+        Stage.Current.arrangements++;
     }
 
     /// <summary>

@@ -6,6 +6,10 @@ namespace Quillfen.Engine;
 /// </summary>
 public static class WidgetColors
 {
-    /// <summary>The accent of sliders and switches (a neutral grey until the game sets its own).</summary>
-    public static Color Accent { get; set; } = Color.FromRgb(120, 128, 140);
+    /// <summary>The accent of sliders and switches (a neutral grey until the game sets its own; <see cref="AppHost.Accent"/>).</summary>
+    public static Color Accent
+    {
+        get => AppHost.Current.Accent;
+        set => AppHost.Current.Accent = value;
+    }
 }

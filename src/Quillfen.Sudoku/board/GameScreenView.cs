@@ -97,8 +97,7 @@ internal static class GameScreenView
             cellTemplate = BoardTemplates.Cell(templates), noteTextTemplate = BoardTemplates.NoteDigit(templates),
             numberButtonTemplate = BoardTemplates.NumberButton(templates, NUMBER_BUTTON),
             puzzleBoardCellContainer = grid, numberButtonContainer = pad, gameInfoContainer = info, buttonsContainer = buttonsGroup,
-            noteOnOffText = notesBadgeText, noteOnOffBkgImage = notesBadge, noteOnColor = Palette.Of(NOTES_ON), noteOffColor = Palette.Of(NOTES_OFF),
-            starScore = scoreValue, liveModeIndexBarX = colBar, liveModeIndexBarY = rowBar,
+            liveModeIndexBarX = colBar, liveModeIndexBarY = rowBar,
         });
         undo.Clicked += board.Undo;
         erase.Clicked += board.Erase;
@@ -128,6 +127,11 @@ internal static class GameScreenView
         screen.difficultyColumn = difficulty.Node.Parent;
         screen.timeText = timeValue;
         screen.starScore = score.Node.Parent;
+        screen.starScoreValue = scoreValue;
+        screen.notesBadge = notesBadge;
+        screen.notesBadgeText = notesBadgeText;
+        screen.notesOnColor = Palette.Of(NOTES_ON);
+        screen.notesOffColor = Palette.Of(NOTES_OFF);
         screen.gameArea = area;
         screen.autoNoteObj = autoNotes.Node;
         screen.board = board;

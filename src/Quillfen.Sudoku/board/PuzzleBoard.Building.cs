@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Quillfen.Engine;
 
@@ -68,7 +67,7 @@ public sealed partial class PuzzleBoard
         BuildGrid(puzzleData, playable: true);
         SetCellsSelected(0, 0);
         EnableNumberButtons();
-        if (starScore != null) starScore.Content = puzzleData.starScore.ToString(CultureInfo.InvariantCulture);
+        StarScore.Value = puzzleData.starScore;
         CheckBoard();
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillfen.Engine;
 
 namespace Quillfen.Sudoku;
@@ -19,10 +18,6 @@ public sealed partial class PuzzleBoard : Behaviour
     public Node? cellTemplate, noteTextTemplate, numberButtonTemplate;
     public Node? puzzleBoardCellContainer, numberButtonContainer;
     public FadeGroup? gameInfoContainer, buttonsContainer;
-    public Text? noteOnOffText;
-    public Image? noteOnOffBkgImage;
-    public Color noteOnColor = Color.White, noteOffColor = Color.White;
-    public Text? starScore;
     public LiveModeIndexBar? liveModeIndexBarX, liveModeIndexBarY;
 
     PuzzleData? activePuzzleData;
@@ -31,7 +26,7 @@ public sealed partial class PuzzleBoard : Behaviour
     readonly List<List<PuzzleBoardCell>> activeCells = new();
     readonly List<NumberButton> numberButtons = new();
     int selectedCellRow = -1, selectedCellCol = -1;
-    bool isNotesOn, isKiller, initialized;
+    bool isKiller, initialized;
 
     /// <summary>The puzzle shown (owned by the game manager); null before the first setup.</summary>
     public PuzzleData? ActivePuzzleData => activePuzzleData;
@@ -43,7 +38,13 @@ public sealed partial class PuzzleBoard : Behaviour
         set => isKiller = value || (Game?.KillerSwitchOn ?? false);
     }
 
-    public bool IsNotesOn => isNotesOn;
+    /// <summary>Notes mode: numbers pressed toggle notes.</summary>
+    public Bindable<bool> NotesOn { get; } = new(false);
+
+    /// <summary>The star score of the puzzle shown.</summary>
+    public Bindable<int> StarScore { get; } = new(0);
+
+    public bool IsNotesOn => NotesOn.Value;
     public int SelectedCellRow => selectedCellRow;
     public int SelectedCellCol => selectedCellCol;
     public IReadOnlyList<NumberButton> NumberButtons => numberButtons;
@@ -60,7 +61,7 @@ public sealed partial class PuzzleBoard : Behaviour
     /// <summary>The game manager's settings that moves and looks depend on (the defaults without a game manager).</summary>
     static PlaySettings Settings => Game is { } game ? new PlaySettings(game.showIncorrectNumbers, game.removeNumbersFromNotes) : PlaySettings.Default;
 
-    BoardState State => new(activePuzzleData, selectedCellRow, selectedCellCol, isNotesOn);
+    BoardState State => new(activePuzzleData, selectedCellRow, selectedCellCol, NotesOn.Value);
 
     // ---- selection and looks -----------------------------------------------------------------------------
 
@@ -129,15 +130,7 @@ public sealed partial class PuzzleBoard : Behaviour
     /// <summary>Sets notes mode without recording its use (a game that starts in the mode it was left in).</summary>
     public void ToggleNotes(bool isNoteOn)
     {
-        isNotesOn = isNoteOn;
-        ShowNotesSwitch();
-    }
-
-    void ShowNotesSwitch()
-    {
-        bool chinese = LocalizationManager.GetInstance().language == LocalizationManager.chinese;
-        if (noteOnOffText != null) noteOnOffText.Content = chinese ? (isNotesOn ? "开" : "关") : (isNotesOn ? "ON" : "OFF");
-        if (noteOnOffBkgImage != null) noteOnOffBkgImage.Color = isNotesOn ? noteOnColor : noteOffColor;
+        NotesOn.Value = isNoteOn;
     }
 
     /// <summary>Fills every blank cell with its candidates, for one automatic-notes counter.</summary>

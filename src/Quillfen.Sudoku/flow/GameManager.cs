@@ -36,7 +36,11 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     public bool showIncorrectNumbers = true, removeNumbersFromNotes = true, hideAllPlacedNumbers = true, liveModeOpen;
 
     /// <summary>Puzzles completed in this run; not saved.</summary>
-    public static int COMPLETED_PUZZLE_COUNT;
+    public static int COMPLETED_PUZZLE_COUNT
+    {
+        get => PlayCounts.Current.completedPuzzles;
+        set => PlayCounts.Current.completedPuzzles = value;
+    }
 
     string? curGroupId;
     int bestScore;

@@ -12,12 +12,10 @@ public sealed class AdClientManager : Behaviour
     /// <summary>Key-value key holding the day of the year on which interstitials were switched off.</summary>
     public const string REMOVE_DATE_KEY = "removeDate";
 
-    static AdClientManager? _instance;
-
     /// <summary>The clients in priority order. Configured.</summary>
     public List<LorventAdsClient?> lorventAdsClients = new();
 
-    public static AdClientManager? GetInstance() => _instance is { IsDestroyed: false } ? _instance : null;
+    public static AdClientManager? GetInstance() => Stage.Current.Services.Get<AdClientManager>() is { IsDestroyed: false } facade ? facade : null;
 
     protected override void Awake()
     {
@@ -27,14 +25,11 @@ public sealed class AdClientManager : Behaviour
             Destroy();
             return;
         }
-        _instance = this;
+        Stage.Current.Services.Set(this);
         foreach (var client in lorventAdsClients) client?.InitAds();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => Stage.Current.Services.Remove(this);
 
     public bool GetAdInit() => Any(c => c.IsInit());
 

@@ -5,14 +5,11 @@ namespace Quillfen.Sudoku;
 /// <summary>Sends the game's analytics events; callers reach it through <see cref="Instance"/>.</summary>
 public sealed class UMengHelper : Behaviour
 {
-    public static UMengHelper? Instance { get; private set; }
+    public static UMengHelper? Instance => Stage.Current.Services.Get<UMengHelper>();
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Stage.Current.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Stage.Current.Services.Remove(this);
 
     /// <summary>The event <paramref name="eventId"/> with one text parameter <paramref name="label"/> = <paramref name="value"/>.</summary>
     public void Event(string eventId, string label, string value) => Analytics.LogEvent(eventId, label, value);

@@ -21,7 +21,7 @@ public static class GameScenes
         WidgetColors.Accent = Palette.Of(Palette.Accent);
         Stage.RegisterScene(StartScene, StartSceneBuilder.Build);
         Stage.RegisterScene(MainScene, MainSceneBuilder.Build);
-        Stage.RegisterScene(ViewScene, ViewSceneBuilder.Build);
+        Stage.RegisterScene(ViewScene, root => ViewSceneBuilder.Build(root, ScreenManager.QUIT_POPUP_ID));
     }
 
     /// <summary>Loads the scene that shows the screen or popup <paramref name="viewId"/> alone; false (logged) for an unknown id.</summary>
@@ -32,7 +32,7 @@ public static class GameScenes
             Log.Error($"[GameScenes] There is no view with the id {viewId}");
             return false;
         }
-        ViewSceneBuilder.ViewId = viewId;
+        Stage.RegisterScene(ViewScene, root => ViewSceneBuilder.Build(root, viewId));
         Stage.Current.LoadScene(ViewScene);
         return true;
     }

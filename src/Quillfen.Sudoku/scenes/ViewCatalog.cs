@@ -11,6 +11,7 @@ internal static class ViewCatalog
 {
     readonly record struct Entry(Func<Node, Screen>? BuildScreen, Func<Node, Popup>? BuildPopup, Action? OpenAlone);
 
+    // Filled once by the views' module initializers and only read afterwards: a process-wide table of immutable facts.
     // Sorted by id, so the scenes build their views in the same order whatever order the files registered in.
     static readonly SortedDictionary<string, Entry> entries = new(StringComparer.Ordinal);
 

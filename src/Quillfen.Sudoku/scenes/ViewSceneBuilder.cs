@@ -11,12 +11,9 @@ internal static class ViewSceneBuilder
 {
     const string BACKDROP = "backdrop";
 
-    /// <summary>The id of the view the scene shows.</summary>
-    public static string ViewId { get; set; } = ScreenManager.QUIT_POPUP_ID;
-
-    public static void Build(Node root)
+    /// <summary>Builds the scene showing the view <paramref name="id"/>.</summary>
+    public static void Build(Node root, string id)
     {
-        string id = ViewId;
         bool popup = ViewCatalog.IsPopup(id);
         ViewKit.Background(root);
         var screenLayer = Ui.Stretched(root, "Screens");

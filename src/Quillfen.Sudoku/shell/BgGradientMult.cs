@@ -17,7 +17,11 @@ public sealed class BgGradientMult : Behaviour
         public Color color;
     }
 
-    static int pictures;
+    /// <summary>The number of gradient pictures made on a stage, kept in its service registry.</summary>
+    sealed class Made
+    {
+        public int pictures;
+    }
 
     public Image? bgImage;
     public GradientType gradientType = GradientType.Vertical;
@@ -39,7 +43,7 @@ public sealed class BgGradientMult : Behaviour
         if (gradientColorNodeList.Count == 0) return;
         int width = Math.Max(1, Device.ScreenWidth), height = Math.Max(1, Device.ScreenHeight);
         // Every background keeps a picture of its own: several gradients may be on screen at once.
-        string name = "GradientBg#" + ++pictures;
+        string name = "GradientBg#" + ++Stage.Current.Services.GetOrAdd(() => new Made()).pictures;
         if (Pictures.Register(name, width, height, Generate(width, height)) && bgImage != null)
         {
             bgImage.Color = Color.White;

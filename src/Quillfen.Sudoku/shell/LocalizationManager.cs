@@ -15,13 +15,12 @@ public sealed class LocalizationManager
     /// <summary>The folder of the language files among the packaged resources.</summary>
     public const string preDir = "Lan/";
 
-    static LocalizationManager? _instance;
-
     readonly Dictionary<string, string> dic = new(StringComparer.Ordinal);
 
     LocalizationManager() => SelectLanguage(Device.SystemLanguage);
 
-    public static LocalizationManager GetInstance() => _instance ??= new LocalizationManager();
+    /// <summary>The texts of the current stage, made on first use.</summary>
+    public static LocalizationManager GetInstance() => Stage.Current.Services.GetOrAdd(() => new LocalizationManager());
 
     /// <summary>The current language: one of the language constants.</summary>
     public string language { get; private set; } = english;

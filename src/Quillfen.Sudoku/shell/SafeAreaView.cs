@@ -10,22 +10,30 @@ namespace Quillfen;
 /// </summary>
 public class SafeAreaView : Behaviour
 {
-    static event Action? Refresh;
+    /// <summary>The safe-area views of one stage, kept in its service registry.</summary>
+    sealed class Views
+    {
+        public event Action? Refresh;
+
+        public void RefreshAll() => Refresh?.Invoke();
+    }
+
+    static Views Current => Stage.Current.Services.GetOrAdd(() => new Views());
 
     Vector2 basePosition, baseSize;
 
     /// <summary>Lays every safe-area view out again, for example after the banner advertisement went away.</summary>
-    public static void RefreshAll() => Refresh?.Invoke();
+    public static void RefreshAll() => Current.RefreshAll();
 
     protected override void Awake()
     {
         basePosition = Node.AnchoredPosition;
         baseSize = Node.SizeDelta;
-        Refresh += ApplySafeArea;
+        Current.Refresh += ApplySafeArea;
         ApplySafeArea();
     }
 
-    protected override void OnDestroy() => Refresh -= ApplySafeArea;
+    protected override void OnDestroy() => Current.Refresh -= ApplySafeArea;
 
     void ApplySafeArea()
     {

@@ -27,7 +27,16 @@ public class Screen : SafeAreaView
     }
 
     /// <summary>The banner advertisement, set by the advertising manager; null while there is none.</summary>
-    public static IBannerAds? BannerAds { get; set; }
+    public static IBannerAds? BannerAds
+    {
+        get => Stage.Current.Services.Get<IBannerAds>();
+        set
+        {
+            var services = Stage.Current.Services;
+            if (value != null) services.Set(value);
+            else if (services.Get<IBannerAds>() is { } shown) services.Remove(shown);
+        }
+    }
 
     public bool adjustForBannerAd;
     public string id = "";

@@ -11,14 +11,12 @@ public sealed class ThemeCatalog
 {
     public const string SHIPPED = "themes";
 
-    static ThemeCatalog? shipped;
-
     public List<string> ItemIds { get; } = new();
     public List<string> SpriteIds { get; } = new();
     public List<ThemeManager.Theme> Themes { get; } = new();
 
-    /// <summary>The shipped table, read once.</summary>
-    public static ThemeCatalog Shipped => shipped ??= Load(SHIPPED);
+    /// <summary>The shipped table, read once per stage.</summary>
+    public static ThemeCatalog Shipped => Stage.Current.Services.GetOrAdd(() => Load(SHIPPED));
 
     /// <summary>Reads a table from the resources; an unreadable one yields an empty table (every lookup then fails).</summary>
     public static ThemeCatalog Load(string resource)

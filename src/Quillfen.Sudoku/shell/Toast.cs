@@ -17,7 +17,7 @@ public sealed class Toast : Behaviour
     public const float SLIDE_OUT_SECONDS = 0.15f;
     public const float HIDE_AFTER_SECONDS = 2.5f;
 
-    public static Toast? Instance { get; private set; }
+    public static Toast? Instance => Stage.Current.Services.Get<Toast>();
 
     /// <summary>Icon names, one per <see cref="ToastType"/> in the order of its values.</summary>
     public List<string> toastIcons = new();
@@ -34,7 +34,7 @@ public sealed class Toast : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        Stage.Current.Services.Set(this);
         if (msgContent != null) msgContent.Content = "";
         Showing = false;
         view?.SetActive(false);
@@ -42,7 +42,7 @@ public sealed class Toast : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Stage.Current.Services.Remove(this);
     }
 
     public void ShowToast(string msg, ToastType toastType)

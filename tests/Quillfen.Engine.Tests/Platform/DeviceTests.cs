@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillfen.Engine;
+using Quillfen.Engine.Hosting;
 
 namespace Quillfen.Engine.Tests.Platform;
 
@@ -40,18 +41,12 @@ public class DeviceTests
     [Fact]
     public void UsingALanguageSetsTheLanguageAndTheCultureTogether()
     {
-        try
-        {
-            Assert.True(Device.UseLanguage("pt-PT"));
-            Assert.Equal(("Portuguese", "pt-PT"), (Device.SystemLanguage, Device.Culture.Name));
-            Assert.Equal("1,5", 1.5.ToString(Device.Culture));
-            Assert.False(Device.UseLanguage("Klingon"));
-            Assert.Equal(("Portuguese", "pt-PT"), (Device.SystemLanguage, Device.Culture.Name));
-        }
-        finally
-        {
-            Device.UseLanguage(TestAssembly.LANGUAGE);
-        }
+        using var host = new HeadlessHost();
+        Assert.True(Device.UseLanguage("pt-PT"));
+        Assert.Equal(("Portuguese", "pt-PT"), (Device.SystemLanguage, Device.Culture.Name));
+        Assert.Equal("1,5", 1.5.ToString(Device.Culture));
+        Assert.False(Device.UseLanguage("Klingon"));
+        Assert.Equal(("Portuguese", "pt-PT"), (Device.SystemLanguage, Device.Culture.Name));
     }
 
     [Fact]

@@ -91,8 +91,8 @@ public class ArtworkTests
             rgba[4 * i] = rgba[4 * i + 1] = rgba[4 * i + 2] = v;
             rgba[4 * i + 3] = 255;
         }
-        Assert.True(Pictures.Register("checkerboard-100x50", W, H, rgba));
         using var host = new HeadlessHost(); // 540 x 960: half a pixel per canvas unit
+        Assert.True(Pictures.Register("checkerboard-100x50", W, H, rgba));
         var image = Node.Create("board", host.Stage.Root).Place(Vector2.Zero, new Vector2(2 * W, 2 * H), new Vector2(101.2f, 201.2f), Vector2.Zero)
             .AddBehaviour<Image>();
         image.Picture = "checkerboard-100x50";

@@ -13,9 +13,7 @@ public class AchievementViewTests : ViewFixture
     /// <summary>The main scene on the achievement screen, with "Master" (10, 50, 100, 500, 1000 puzzles) at its second tier, 12 puzzles counted.</summary>
     static HeadlessHost Open(out AchievementData master)
     {
-        GameScenes.Register();
-        var host = new HeadlessHost(540, 960);
-        Stage.Current.LoadScene(GameScenes.MainScene);
+        var host = SceneTests.Launch(GameScenes.MainScene);
         host.Step();
         master = AchievementManager.Instance!.achievementDatas.Find(a => a._achieName == "Master")!;
         for (int i = 0; i < 12; i++) AchievementManager.Instance.CompleteAchievementSudoku();

@@ -7,11 +7,7 @@ public sealed class SaveManagerTests : IDisposable
 {
     readonly SaveStoreScene scene = new();
 
-    public void Dispose()
-    {
-        ProbeManager<AlphaManager>.ThrowOnLoad = false;
-        scene.Dispose();
-    }
+    public void Dispose() => scene.Dispose();
 
     [Fact]
     public void AFirstStartUsesDefaultsAndTheFirstSaveCreatesOneFilePerManager()
@@ -359,10 +355,9 @@ public sealed class SaveManagerTests : IDisposable
         SaveStoreScene.Add<AlphaManager>().count = 3;
         scene.Restart();
 
-        ProbeManager<AlphaManager>.ThrowOnLoad = true;
         using var log = Log.Capture();
         scene.AddStore();
-        SaveStoreScene.Add<AlphaManager>();
+        Node.Create(nameof(AlphaManager), Stage.Current.Root).AddBehaviour(new AlphaManager { throwOnLoad = true });
         Assert.Single(Directory.GetFiles(scene.SaveFolder, "alpha_manager.json.corrupt-*"));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("AlphaManager failed to load") && m.Contains("cannot use this"));
     }

@@ -3,19 +3,22 @@ using Quillfen.Engine;
 namespace Quillfen.Sudoku.Tests.Flow;
 
 /// <summary>
-/// A fresh stage with its own temporary data folder and a frozen clock. <see cref="Restart"/> ends the run as the
-/// application would (the scene goes away) and begins a new one on the same folder.
+/// A host of its own, current from here on, with a fresh stage, its own temporary data folder, a frozen clock, the
+/// test language, and simulated ad networks that report only when a test advances them. <see cref="Restart"/> ends
+/// the run as the application would (the scene goes away) and begins a new one on the same folder; a headless host
+/// made on <see cref="App"/> runs on the same.
 /// </summary>
 sealed class SaveStoreScene : IDisposable
 {
-    readonly string originalDataPath = Device.DataPath;
+    public readonly AppHost App = new();
     public readonly string DataFolder = Directory.CreateTempSubdirectory("saves-").FullName;
 
     public SaveStoreScene()
     {
         Clock.Set(new DateTime(2026, 5, 1, 8, 0, 0));
-        Stage.Begin();
         Device.DataPath = DataFolder;
+        Device.UseLanguage(TestAssembly.LANGUAGE);
+        AdNetwork.AllDeterministic = true;
     }
 
     public string SaveFolder => Path.Combine(DataFolder, "SaveFiles");
@@ -38,13 +41,11 @@ sealed class SaveStoreScene : IDisposable
         Node.Create(name == "" ? typeof(T).Name : name, Stage.Current.Root).AddBehaviour<T>();
 
     /// <summary>Ends the running scene (its managers go away and save) and starts an empty one on the same folder.</summary>
-    public void Restart() => Stage.Begin();
+    public void Restart() => App.Begin();
 
     public void Dispose()
     {
-        Stage.Begin();
-        Device.DataPath = originalDataPath;
-        Clock.Reset();
+        App.Begin();
         Directory.Delete(DataFolder, recursive: true);
     }
 }
@@ -52,9 +53,9 @@ sealed class SaveStoreScene : IDisposable
 /// <summary>A persistent manager for the tests: a counter and a text, with counts of its saves and loads.</summary>
 abstract class ProbeManager<T> : SaveableManager<T> where T : ProbeManager<T>
 {
-    public static bool ThrowOnLoad;
-
     public int count;
+    /// <summary>Fails its load after reading the count.</summary>
+    public bool throwOnLoad;
     public string text = "";
     public bool failSnapshot;
     /// <summary>Added to the snapshot under "extra" when set.</summary>
@@ -82,7 +83,7 @@ abstract class ProbeManager<T> : SaveableManager<T> where T : ProbeManager<T>
         loads.Add(exists);
         if (!exists) return;
         count = saveData!["count"].AsInt;
-        if (ThrowOnLoad) throw new InvalidDataException("cannot use this");
+        if (throwOnLoad) throw new InvalidDataException("cannot use this");
         text = saveData["text"].Value;
     }
 }

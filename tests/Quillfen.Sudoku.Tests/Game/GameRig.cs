@@ -51,12 +51,13 @@ sealed class GameRig : IDisposable
 
     public static readonly (int, int)[] NineBlanks = { (0, 1), (0, 2), (1, 1), (4, 4), (8, 7) };
 
-    public GameRig(int width = 540, int height = 960, bool newBee = false)
+    public GameRig(int width = 540, int height = 960, bool newBee = false, string? appId = null)
     {
         this.width = width;
         this.height = height;
+        if (appId != null) Device.AppId = appId;
         GameScreen.ShowGameCount = 0;
-        Host = new HeadlessHost(width, height);
+        Host = new HeadlessHost(scene.App, width, height);
         if (!newBee) KeyValueStore.SetInt(GameManager.NEW_BEE_KEY, 1);
         Build();
     }
@@ -149,7 +150,7 @@ sealed class GameRig : IDisposable
         Host.Stage.Quit();
         Host.Dispose();
         Popups.Clear();
-        Host = new HeadlessHost(width, height);
+        Host = new HeadlessHost(scene.App, width, height);
         restarted = true;
         Build();
     }

@@ -97,9 +97,9 @@ public class LocalizationTests : IDisposable
     [Fact]
     public void TextsFollowTheLanguageUntilTheirViewGoesAway()
     {
+        var stage = Stage.Begin();
         var manager = LocalizationManager.GetInstance();
         manager.SelectLanguage("English");
-        var stage = Stage.Begin();
         var node = Node.Create("Label", stage.Root);
         var text = node.AddBehaviour<Text>();
         var localized = node.AddBehaviour(new LocalizationText { key = "SETTINGS" });
@@ -119,8 +119,8 @@ public class LocalizationTests : IDisposable
     [InlineData("English", "flag-en")]
     public void PicturesArePickedByLanguageOrTheFirstOne(string system, string picture)
     {
-        LocalizationManager.GetInstance().SelectLanguage(system);
         var stage = Stage.Begin();
+        LocalizationManager.GetInstance().SelectLanguage(system);
         var node = Node.Create("Flag", stage.Root);
         var image = node.AddBehaviour<Image>();
         node.AddBehaviour(new LocalizationPic { lans = { "english", "chinese" }, sprites = { "flag-en", "flag-zh" } });

@@ -23,7 +23,7 @@ sealed class PopupRig : IDisposable
     public PopupRig(bool killerEdition = false)
     {
         if (killerEdition) Device.AppId = "quillfen.sudoku.killer";
-        Host = new HeadlessHost(540, 960);
+        Host = new HeadlessHost(AppHost.Current, 540, 960);
         AdNetwork.Presenter = Shown;
         SentEvents.Start();
         var root = Host.Stage.Root;

@@ -83,7 +83,7 @@ public class MainSceneGameTests : IDisposable
     {
         KeyValueStore.SetInt(GameManager.NEW_BEE_KEY, 1);
         GameScreen.ShowGameCount = 0;
-        using var host = new HeadlessHost(width, height);
+        using var host = new HeadlessHost(AppHost.Current, width, height);
         GameScenes.Register();
         host.Stage.LoadScene(GameScenes.MainScene);
         Run(host, 0.5f);

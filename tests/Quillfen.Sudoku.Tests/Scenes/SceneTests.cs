@@ -15,7 +15,7 @@ public class SceneTests : IDisposable
     {
         Device.AppId = appId;
         GameScenes.Register();
-        var host = new HeadlessHost(540, 960);
+        var host = new HeadlessHost(AppHost.Current, 540, 960);
         host.Stage.LoadScene(scene);
         return host;
     }

@@ -18,7 +18,7 @@ static class ViewHost
     {
         GameScenes.Register();
         Rng.Seed(VIEW_SEED);
-        var host = new HeadlessHost(540, 960);
+        var host = new HeadlessHost(AppHost.Current, 540, 960);
         Assert.True(GameScenes.LoadView(viewId), $"no view {viewId}");
         Settle(host);
         return host;

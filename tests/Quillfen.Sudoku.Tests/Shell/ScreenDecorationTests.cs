@@ -24,8 +24,8 @@ public class ScreenDecorationTests
 
     static ShellRig RigWithBanner(FakeBanner banner)
     {
-        Quillfen.Screen.BannerAds = banner;
         var rig = new ShellRig();
+        Quillfen.Screen.BannerAds = banner;
         rig.Screen("stats").adjustForBannerAd = true;
         banner.Calls.Clear();
         return rig;

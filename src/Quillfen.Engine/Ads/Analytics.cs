@@ -15,20 +15,33 @@ public static class Analytics
     public const string OLD_FILE_NAME = "analytics.1.jsonl";
     public const long MAX_FILE_BYTES = 1024 * 1024;
 
-    static readonly object gate = new();
-    static string userId = "";
-    static bool collectionEnabled = true;
-    static bool failing;
+    /// <summary>The service of one host.</summary>
+    internal sealed class State
+    {
+        internal readonly object gate = new();
+        internal string userId = "";
+        internal bool collectionEnabled = true;
+        internal bool failing;
+        internal TimeSpan sessionTimeout = DEFAULT_SESSION_TIMEOUT;
+    }
+
+    static readonly TimeSpan DEFAULT_SESSION_TIMEOUT = TimeSpan.FromMinutes(30);
+
+    static State Current => AppHost.Current.analytics;
 
     public static string FilePath => Path.Combine(Device.DataPath, FILE_NAME);
 
     public static string UserId
     {
-        get { lock (gate) return userId; }
+        get
+        {
+            var analytics = Current;
+            lock (analytics.gate) return analytics.userId;
+        }
     }
 
     /// <summary>How long a pause ends a session; kept for the events' consumers.</summary>
-    public static TimeSpan SessionTimeout { get; private set; } = TimeSpan.FromMinutes(30);
+    public static TimeSpan SessionTimeout => Current.sessionTimeout;
 
     /// <summary>Checks, on a worker thread, that the data folder can hold the event file.</summary>
     public static Task<AnalyticsStatus> CheckDependencies() => Task.Run(() =>
@@ -46,15 +59,17 @@ public static class Analytics
 
     public static void SetCollectionEnabled(bool enabled)
     {
-        lock (gate) collectionEnabled = enabled;
+        var analytics = Current;
+        lock (analytics.gate) analytics.collectionEnabled = enabled;
     }
 
     public static void SetUserId(string id)
     {
-        lock (gate) userId = id ?? "";
+        var analytics = Current;
+        lock (analytics.gate) analytics.userId = id ?? "";
     }
 
-    public static void SetSessionTimeout(TimeSpan timeout) => SessionTimeout = timeout;
+    public static void SetSessionTimeout(TimeSpan timeout) => Current.sessionTimeout = timeout;
 
     public static void SetUserProperty(string name, string value) => Write(w =>
     {
@@ -81,35 +96,37 @@ public static class Analytics
     /// <summary>Back to a fresh service (no user id, collection on), for tests.</summary>
     public static void Reset()
     {
-        lock (gate)
+        var analytics = Current;
+        lock (analytics.gate)
         {
-            userId = "";
-            collectionEnabled = true;
-            failing = false;
+            analytics.userId = "";
+            analytics.collectionEnabled = true;
+            analytics.failing = false;
         }
-        SessionTimeout = TimeSpan.FromMinutes(30);
+        analytics.sessionTimeout = DEFAULT_SESSION_TIMEOUT;
     }
 
     static void Write(Action<Utf8JsonWriter> fields)
     {
-        lock (gate)
+        var analytics = Current;
+        lock (analytics.gate)
         {
-            if (!collectionEnabled) return;
+            if (!analytics.collectionEnabled) return;
             var buffer = new MemoryStream();
             using (var w = new Utf8JsonWriter(buffer))
             {
                 w.WriteStartObject();
                 w.WriteString("time", Clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture));
-                w.WriteString("user", userId);
+                w.WriteString("user", analytics.userId);
                 fields(w);
                 w.WriteEndObject();
             }
             buffer.WriteByte((byte)'\n');
-            Append(buffer.ToArray());
+            Append(analytics, buffer.ToArray());
         }
     }
 
-    static void Append(byte[] line)
+    static void Append(State analytics, byte[] line)
     {
         string path = FilePath;
         try
@@ -118,13 +135,13 @@ public static class Analytics
             var file = new FileInfo(path);
             if (file.Exists && file.Length + line.Length > MAX_FILE_BYTES) File.Move(path, Path.Combine(Device.DataPath, OLD_FILE_NAME), overwrite: true);
             using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) stream.Write(line);
-            if (failing) Log.Info("[Analytics] Events are recorded again");
-            failing = false;
+            if (analytics.failing) Log.Info("[Analytics] Events are recorded again");
+            analytics.failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            if (!failing) Log.Warning($"[Analytics] Could not record an event in {path} ({e.Message}); events are dropped until it works again");
-            failing = true;
+            if (!analytics.failing) Log.Warning($"[Analytics] Could not record an event in {path} ({e.Message}); events are dropped until it works again");
+            analytics.failing = true;
         }
     }
 }

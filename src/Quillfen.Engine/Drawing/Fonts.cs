@@ -1,7 +1,7 @@
 using SkiaSharp;
 using SkiaSharp.HarfBuzz;
 
-namespace Quillfen.Engine.Rendering;
+namespace Quillfen.Engine;
 
 /// <summary>
 /// The typefaces shipped in data/fonts: Inter for Latin text and Noto Sans CJK for Chinese, Japanese and Korean.
@@ -14,9 +14,18 @@ public static class Fonts
     const string LATIN_REGULAR = "Inter-Regular.ttf", LATIN_BOLD = "Inter-SemiBold.ttf";
     const string CJK_REGULAR = "NotoSansCJK-Regular.ttc", CJK_BOLD = "NotoSansCJK-Bold.ttc";
 
+    // Process-wide caches of immutable facts (the shipped faces and what the Latin one covers), shared by every host under the lock.
     static readonly Dictionary<(string file, int face), Face> faces = new();
     static readonly Dictionary<int, bool> latinCoverage = new();
-    static string cjkLanguage = "";
+
+    /// <summary>The fonts' choice of one host.</summary>
+    internal sealed class State
+    {
+        internal string cjkLanguage = "";
+        internal int version;
+    }
+
+    static State Current => AppHost.Current.fonts;
 
     /// <summary>A loaded typeface with its shaper.</summary>
     internal sealed class Face(SKTypeface typeface)
@@ -26,7 +35,7 @@ public static class Fonts
     }
 
     /// <summary>Increases whenever the faces in use change; cached text layouts are rebuilt against it.</summary>
-    public static int Version { get; private set; }
+    public static int Version => Current.version;
 
     /// <summary>
     /// The language whose CJK glyph forms are used ("Japanese", "Korean", "ChineseSimplified", "ChineseTraditional");
@@ -34,13 +43,14 @@ public static class Fonts
     /// </summary>
     public static string CjkLanguage
     {
-        get => cjkLanguage.Length > 0 ? cjkLanguage : Device.SystemLanguage;
+        get => Current.cjkLanguage.Length > 0 ? Current.cjkLanguage : Device.SystemLanguage;
         set
         {
             value ??= "";
-            if (cjkLanguage == value) return;
-            cjkLanguage = value;
-            Version++;
+            var fonts = Current;
+            if (fonts.cjkLanguage == value) return;
+            fonts.cjkLanguage = value;
+            fonts.version++;
             Stage.InvalidateLayout(); // texts sized to their content are measured again
         }
     }
@@ -61,13 +71,21 @@ public static class Fonts
     /// <summary>True when the Latin face has a glyph for the code point (bold and regular cover the same set).</summary>
     internal static bool LatinHas(int codePoint)
     {
-        if (latinCoverage.TryGetValue(codePoint, out bool has)) return has;
-        using (var font = Latin(false).Typeface.ToFont()) has = font.ContainsGlyph(codePoint);
-        latinCoverage[codePoint] = has;
-        return has;
+        lock (latinCoverage)
+        {
+            if (latinCoverage.TryGetValue(codePoint, out bool has)) return has;
+            using (var font = Latin(false).Typeface.ToFont()) has = font.ContainsGlyph(codePoint);
+            latinCoverage[codePoint] = has;
+            return has;
+        }
     }
 
     static Face Load(string file, int face)
+    {
+        lock (faces) return LoadLocked(file, face);
+    }
+
+    static Face LoadLocked(string file, int face)
     {
         if (faces.TryGetValue((file, face), out var loaded)) return loaded;
         string path = Path.Combine(Device.ResourcePath, "fonts", file);

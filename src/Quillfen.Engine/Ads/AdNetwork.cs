@@ -25,17 +25,25 @@ public sealed class AdNetwork
     {
         Name = name ?? "";
         Settings = settings ?? new AdNetworkSettings();
-        if (AllDeterministic) Settings.Deterministic = true;
+        if (AppHost.Current.AdsDeterministic) Settings.Deterministic = true;
         // A deterministic network without a seed of its own still draws the same fills on every run.
         int? seed = Settings.Seed ?? (Settings.Deterministic ? DETERMINISTIC_SEED : null);
         random = seed is int fixedSeed ? new Random(fixedSeed) : new Random();
     }
 
-    /// <summary>Tests: every network made while this is set runs in deterministic mode, so a scene's networks stay quiet until advanced.</summary>
-    public static bool AllDeterministic { get; set; }
+    /// <summary>Tests: every network made while this is set runs in deterministic mode, so a scene's networks stay quiet until advanced (<see cref="AppHost.AdsDeterministic"/>).</summary>
+    public static bool AllDeterministic
+    {
+        get => AppHost.Current.AdsDeterministic;
+        set => AppHost.Current.AdsDeterministic = value;
+    }
 
-    /// <summary>Shows the full-window advertisements and the banner of every network; set by the game.</summary>
-    public static IAdPresenter? Presenter { get; set; }
+    /// <summary>Shows the full-window advertisements and the banner of every network; set by the game (<see cref="AppHost.AdPresenter"/>).</summary>
+    public static IAdPresenter? Presenter
+    {
+        get => AppHost.Current.AdPresenter;
+        set => AppHost.Current.AdPresenter = value;
+    }
 
     public string Name { get; }
     public AdNetworkSettings Settings { get; }
