@@ -12,7 +12,7 @@ public class MainSceneGameTests : IDisposable
 
     public void Dispose() => installation.Dispose();
 
-    static void Run(HeadlessHost host, float seconds)
+    internal static void Run(HeadlessHost host, float seconds)
     {
         for (int f = 0; f < (int)MathF.Round(seconds / HeadlessHost.FRAME_TIME); f++)
         {
