@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Hosting;
 using Quillfen.Sudoku.Tests.Flow;
+using Quillfen.Sudoku.Tests.Sharing;
 
 namespace Quillfen.Sudoku.Tests.Scenes;
 
@@ -10,6 +11,7 @@ namespace Quillfen.Sudoku.Tests.Scenes;
 /// finished puzzle, the level-up popup with its reward and unlocked avatar, the player info, the day's tasks, the
 /// achievements with a tier's detail and card, and the statistics of the group and of the daily challenge.
 /// </summary>
+[Collection(ShareCardTests.PICTURES_FOLDER)]
 public class LookBackFlowTests : IDisposable
 {
     readonly SaveStoreScene installation = new();

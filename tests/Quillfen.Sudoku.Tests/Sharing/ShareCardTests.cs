@@ -4,8 +4,12 @@ using Quillfen.Sudoku.Tests.Popups;
 namespace Quillfen.Sudoku.Tests.Sharing;
 
 /// <summary>The share routine of the cards: the picture shows the logo and no buttons, lands in the pictures folder, is announced, and the card closes.</summary>
+[Collection(PICTURES_FOLDER)]
 public sealed class ShareCardTests : IDisposable
 {
+    /// <summary>The tests that point the process's pictures folder (an environment variable) at a folder of their own, one at a time.</summary>
+    public const string PICTURES_FOLDER = "pictures folder";
+
     readonly string pictures = Directory.CreateTempSubdirectory("share-cards-").FullName;
     readonly string? savedPictures = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
 
