@@ -4,7 +4,8 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// Keyboard play on the game screen, each key pressing what a tap would press: digits (and the keypad's) the number
-/// buttons, arrows and WASD the neighbouring cell, N the notes switch, Backspace, Delete or 0 the eraser, Ctrl+Z or
+/// buttons, and on a board of more than nine numbers the letters A–G the buttons 10–16; arrows the neighbouring cell,
+/// and WASD too where those letters type no number; N the notes switch, Backspace, Delete or 0 the eraser, Ctrl+Z or
 /// U undo, H the hint and P or Space the pause button. Keys act only while the game screen is shown and no popup is
 /// open, except that P or Space on the pause popup closes it and resumes. Escape stays the back key.
 /// </summary>
@@ -12,6 +13,9 @@ public sealed class BoardKeyboard : Behaviour
 {
     public PuzzleBoard? board;
     public Button? notesButton, eraseButton, undoButton, hintButton, pauseButton;
+
+    /// <summary>The letters that type the numbers after 9, in order from 10.</summary>
+    static readonly Key[] LetterNumbers = { Key.A, Key.B, Key.C, Key.D, Key.E, Key.F, Key.G };
 
     protected override void Update()
     {
@@ -23,16 +27,27 @@ public sealed class BoardKeyboard : Behaviour
             return;
         }
         if (pauseKey) pauseButton?.Click();
+        int count = board.NumberButtons.Count;
         for (int number = 1; number <= 9; number++)
-            if (Input.GetKeyDown(Key.D0 + number) && number <= board.NumberButtons.Count) board.NumberButtons[number - 1].UiButton?.Click();
-        if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W)) Move(-1, 0);
-        if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S)) Move(1, 0);
-        if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) Move(0, -1);
-        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) Move(0, 1);
+            if (Input.GetKeyDown(Key.D0 + number)) PressNumber(number);
+        bool letters = count > 9;
+        if (letters)
+            for (int i = 0; i < LetterNumbers.Length; i++)
+                if (Input.GetKeyDown(LetterNumbers[i])) PressNumber(10 + i);
+        if (Input.GetKeyDown(Key.Up) || (!letters && Input.GetKeyDown(Key.W))) Move(-1, 0);
+        if (Input.GetKeyDown(Key.Down) || (!letters && Input.GetKeyDown(Key.S))) Move(1, 0);
+        if (Input.GetKeyDown(Key.Left) || (!letters && Input.GetKeyDown(Key.A))) Move(0, -1);
+        if (Input.GetKeyDown(Key.Right) || (!letters && Input.GetKeyDown(Key.D))) Move(0, 1);
         if (Input.GetKeyDown(Key.N)) notesButton?.Click();
         if (Input.GetKeyDown(Key.Backspace) || Input.GetKeyDown(Key.Delete) || Input.GetKeyDown(Key.D0)) eraseButton?.Click();
         if (Input.GetKeyDown(Key.U) || (Input.Control && Input.GetKeyDown(Key.Z))) undoButton?.Click();
         if (Input.GetKeyDown(Key.H)) hintButton?.Click();
+    }
+
+    /// <summary>Presses the pad's button of a number; a number beyond the board does nothing.</summary>
+    void PressNumber(int number)
+    {
+        if (number <= board!.NumberButtons.Count) board.NumberButtons[number - 1].UiButton?.Click();
     }
 
     /// <summary>Taps the cell next to the selected one (the top-left cell when none is selected); the edges hold.</summary>

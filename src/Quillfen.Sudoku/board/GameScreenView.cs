@@ -89,8 +89,12 @@ internal static class GameScreenView
         Counter(autoNotes.Node, CurrencyManager.AUTO_NOTES);
         var hint = Tool(tools, "Hint", "lightbulb", "HINTS");
         Counter(hint.Node, CurrencyManager.HINTS);
+        // One row of buttons; a board of more than nine numbers takes two (see PuzzleBoard.PadColumns).
         var pad = Ui.At(buttons, "NumberPad", TopCentre, new Vector2(BOARD, NUMBER_BUTTON), new Vector2(0, PAD_TOP - TOOLS_TOP));
-        pad.AddBehaviour(new HorizontalLayout { ChildAlignment = LayoutAlign.Center, Spacing = PAD_SPACING });
+        pad.AddBehaviour(new GridLayout
+        {
+            ChildAlignment = LayoutAlign.Top, CellSize = new Vector2(NUMBER_BUTTON, NUMBER_BUTTON), Spacing = new Vector2(PAD_SPACING, PAD_SPACING),
+        });
 
         var board = boardNode.AddBehaviour(new PuzzleBoard
         {

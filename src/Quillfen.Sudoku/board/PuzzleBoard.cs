@@ -78,7 +78,7 @@ public sealed partial class PuzzleBoard : Behaviour
         ? BoardSelection.Of(activePuzzleData, selectedCellRow, selectedCellCol)
         : BoardSelection.None;
 
-    /// <summary>Every cell's background takes its look under <paramref name="selection"/>.</summary>
+    /// <summary>Every cell's background and mistake cue take its look under <paramref name="selection"/>.</summary>
     void ShowLooks(BoardSelection selection)
     {
         var puzzle = activePuzzleData;
@@ -86,7 +86,11 @@ public sealed partial class PuzzleBoard : Behaviour
         var settings = Settings;
         for (int r = 0; r < activeCells.Count; r++)
             for (int c = 0; c < activeCells[r].Count; c++)
-                activeCells[r][c].ShowBackground(CellLook.Of(puzzle, r, c, selection, settings));
+            {
+                var look = CellLook.Of(puzzle, r, c, selection, settings);
+                activeCells[r][c].ShowBackground(look);
+                activeCells[r][c].ShowCue(look);
+            }
     }
 
     // ---- input -------------------------------------------------------------------------------------------

@@ -50,7 +50,7 @@ internal sealed class GameCompletion
                 break;
         }
         if (puzzle.useNote == 1) Achievements?.CompleteAchievementUseNotet();
-        else if (puzzle.groupId.ToLowerInvariant() == PuzzleGroupData.GROUP_TYPE_EXPERT) Achievements?.CompleteWithoutNotes();
+        else if (PuzzleGroupData.CountsAs(puzzle.groupId.ToLowerInvariant()) == PuzzleGroupData.GROUP_TYPE_EXPERT) Achievements?.CompleteWithoutNotes();
         Achievements?.CompleteAchievementSudoku();
         Session.Leave();
     }
@@ -106,7 +106,7 @@ internal sealed class GameCompletion
         float t = puzzle.elapsedTime;
         var data = UpdateStatistics(g, puzzle, g.displayName, classic: true);
         var achievements = Achievements;
-        switch (g.displayName.ToLowerInvariant())
+        switch (PuzzleGroupData.CountsAs(g.displayName.ToLowerInvariant()))
         {
             case PuzzleGroupData.GROUP_TYPE_EASY:
                 achievements?.CompleteAchievementSudokuEasy();
