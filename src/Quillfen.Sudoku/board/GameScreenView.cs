@@ -41,7 +41,7 @@ internal static class GameScreenView
     /// <summary>Builds the screen under <paramref name="node"/> (named like its id, stretched over the screens).</summary>
     public static GameScreen Build(Node node)
     {
-        var screen = node.AddBehaviour(new GameScreen { id = ID, adjustForBannerAd = true, showsTopBar = true });
+        var screen = node.AddBehaviour(new GameScreen { id = ID, adjustForBannerAd = true, showsTopBar = true, showsBottomBar = false });
         var templates = Node.Create("Templates", node);
         templates.SetActive(false);
 

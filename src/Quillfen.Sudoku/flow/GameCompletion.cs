@@ -20,6 +20,7 @@ internal sealed class GameCompletion
         var puzzle = Session.Puzzle;
         if (puzzle == null) return;
         GameManager.COMPLETED_PUZZLE_COUNT += 1;
+        MainScreen.MainShowCounter = 0;
         Session.Complete();
         if (GameManager.IsSmallBoard(puzzle.groupId) || MobileAdsManager.Instance is not { } ads)
         {
@@ -155,7 +156,7 @@ internal sealed class GameCompletion
         }
         var g = daily.GroupData;
         var data = UpdateStatistics(g, puzzle, g.groupId, classic: false);
-        PopupManager.ShowOrSkip(ViewsToCome.DAILY_COMPLETE_POPUP, data, null);
+        PopupManager.ShowOrSkip(PuzzleDailyCompletedPopup.ID, data, null);
         Achievements?.CompleteAchievementDailyChallenge();
         Tasks?.CompletedDailyChallenge();
     }

@@ -6,8 +6,4 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class ViewsToCome
 {
-    public const string DAILY_COMPLETE_POPUP = "puzzle_daily_completed", DAILY_RULES_POPUP = "dailyRuleDesc";
-
-    /// <summary>The daily challenge's screen.</summary>
-    public const string DAILY_SCREEN = "daily";
 }

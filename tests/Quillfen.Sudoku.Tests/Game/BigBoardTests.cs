@@ -175,8 +175,8 @@ public class BigBoardTests
         MainSceneGameTests.Run(host, 0.5f);
         Assert.True(host.Tap("Popups/new_game/Card/16x16"));
         MainSceneGameTests.Run(host, 2.5f);
-        // The first game ever shows the rules after its opening.
-        host.PressKey(Key.Escape);
+        // The game (of a player welcomed before) opens with the completion-percent banner, which closes by itself.
+        for (float t = 0; t < 3 && PopupManager.Instance!.ActivePopups.Count > 0; t += HeadlessHost.FRAME_TIME) MainSceneGameTests.Run(host, HeadlessHost.FRAME_TIME);
         MainSceneGameTests.Run(host, 1.2f);
         var game = GameManager.Instance!;
         var puzzle = game.ActivePuzzleData!;

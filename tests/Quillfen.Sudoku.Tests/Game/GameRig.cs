@@ -35,8 +35,8 @@ sealed class GameRig : IDisposable
     public static readonly string[] PopupIds =
     {
         GameOverPopup.ID, GamePausePopup.ID, CompletedPercentPopup.ID, HelpPopup.ID,
-        HelpPopup.KILLER_ID, ViewsToCome.DAILY_RULES_POPUP, StartGamePopup.ID, StartExtraMistakesPopup.ID,
-        PuzzleCompletePopup.ID, ViewsToCome.DAILY_COMPLETE_POPUP,
+        HelpPopup.KILLER_ID, DailyRuleDescPopupView.ID, StartGamePopup.ID, StartExtraMistakesPopup.ID,
+        PuzzleCompletePopup.ID, PuzzleDailyCompletedPopup.ID,
     };
 
     readonly SaveStoreScene scene = new();

@@ -55,14 +55,14 @@ public class LookBackFlowTests : IDisposable
     public void ANewPlayerSharesLevelsUpChoosesAnAvatarCollectsATaskBrowsesAchievementsAndSeesTheStatistics()
     {
         Rng.Seed(5);
-        using var host = SceneTests.Launch(GameScenes.MainScene);
+        using var host = SceneTests.Launch(GameScenes.MainScene, firstLaunch: true);
         Run(host, 0.5f);
-        Assert.True(host.Tap("Screens/main/Page/NewGame"));
+        // The first launch asks whether the player knows the game; the rules follow, then an easy game with its banner.
+        Assert.True(host.Tap("Popups/newbeePopup/Card/Known"));
         Run(host, 0.5f);
-        Assert.True(host.Tap("Popups/new_game/Card/Easy"));
-        Run(host, 2.5f);
-        host.PressKey(Key.Escape);
-        Run(host, 1.2f);
+        Assert.True(host.Tap("Popups/help_popup/Card/CloseCorner/Close"));
+        Run(host, 6f);
+        Assert.Empty(Open);
         Solve(host);
         Run(host, 6f);
         Assert.Equal(new[] { PuzzleCompletePopup.ID }, Open);
@@ -107,6 +107,10 @@ public class LookBackFlowTests : IDisposable
         // where the new avatar is chosen.
         host.PressKey(Key.Escape);
         Run(host, 1f);
+        // Home after three wins asks for a rating, which the player declines.
+        Assert.Equal(new[] { RateUsPopupView.ID }, Open);
+        host.PressKey(Key.Escape);
+        Run(host, 0.5f);
         Assert.Empty(Open);
         Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
         Assert.True(host.Tap("TopBar/Bar/Profile"));
@@ -144,51 +148,69 @@ public class LookBackFlowTests : IDisposable
         Assert.Equal(before + 1, currency.GetAmount(reward));
         Assert.Empty(Open);
 
-        // The achievements: a finished medal opens its detail, which shares the tier's card.
-        ScreenManager.Instance!.Show(AchievementScreenView.ID);
+        // The achievements tab carries a dot while a medal is new; each new medal opens its detail (the first one
+        // shares its card), and the dot goes once they have all been seen.
+        var dot = host.Stage.Root.Find("BottomBar")!.GetBehaviour<BottomBar>()!.redPoint!;
+        Assert.True(dot.ActiveInHierarchy);
+        Assert.True(host.Tap("BottomBar/Bar/Tabs/Tab3"));
         Run(host, 1f);
+        Assert.Equal(AchievementScreenView.ID, ScreenManager.Instance!.CurrentScreenId);
         var medals = new List<AchievementMedal>();
         host.Stage.Root.Find("Screens/achievement")!.GetBehavioursInChildren(medals);
-        var medal = medals.First(m => m.canClick && m._index < m._data!.curIndex);
-        // The list is dragged up until the medal shows.
+        var fresh = medals.Where(m => m.redPoint!.ActiveSelf).ToList();
+        Assert.NotEmpty(fresh);
         var list = host.Stage.Root.Find("Screens/achievement/Panel/List")!.WorldRect;
-        for (int drag = 0; drag < 40 && medal.Node.WorldRect.Bottom > list.Bottom; drag++)
+        foreach (var medal in fresh)
         {
-            host.Drag(new Vector2(540, 1400), new Vector2(540, 1000), 0.2f);
+            Assert.True(dot.ActiveInHierarchy);
+            // The list is dragged until the medal shows; rows and medals share their names, so it is tapped where it shows.
+            for (int drag = 0; drag < 40 && !(medal.Node.WorldRect.Top >= list.Top && medal.Node.WorldRect.Bottom <= list.Bottom); drag++)
+            {
+                float by = medal.Node.WorldRect.Bottom > list.Bottom ? -400 : 400;
+                host.Drag(new Vector2(540, 1200), new Vector2(540, 1200 + by), 0.2f);
+                Run(host, 1f);
+            }
+            host.Tap(medal.Node.WorldRect.Center);
             Run(host, 1f);
+            Assert.Equal(new[] { AchievementDetailPopup.ID }, Open);
+            Assert.False(medal.redPoint!.ActiveSelf);
+            if (medal == fresh[0])
+            {
+                Assert.True(host.Tap("Popups/achievement_detail/Card/Share"));
+                Run(host, 1f);
+                Assert.Equal(new[] { AchievementDetailPopup.ID, SinglAchievementSharePopup.ID }, Open);
+                Assert.True(host.Tap("Popups/singlAchievementSharePopup/Card/Buttons/Share"));
+                Run(host, 1f);
+                Assert.Equal(2, Directory.GetFiles(Path.Combine(pictures, ShareService.FolderName), "*.png").Length);
+                Assert.Equal(new[] { AchievementDetailPopup.ID }, Open);
+            }
+            host.PressKey(Key.Escape);
+            Run(host, 0.5f);
+            Assert.Empty(Open);
         }
-        Assert.InRange(medal.Node.WorldRect.Top, list.Top, list.Bottom);
-        // Rows and medals share their names: the medal is tapped where it shows.
-        host.Tap(medal.Node.WorldRect.Center);
-        Run(host, 1f);
-        Assert.Equal(new[] { AchievementDetailPopup.ID }, Open);
-        Assert.True(host.Tap("Popups/achievement_detail/Card/Share"));
-        Run(host, 1f);
-        Assert.Equal(new[] { AchievementDetailPopup.ID, SinglAchievementSharePopup.ID }, Open);
-        Assert.True(host.Tap("Popups/singlAchievementSharePopup/Card/Buttons/Share"));
-        Run(host, 1f);
-        Assert.Equal(2, Directory.GetFiles(Path.Combine(pictures, ShareService.FolderName), "*.png").Length);
-        Assert.Equal(new[] { AchievementDetailPopup.ID }, Open);
-        host.PressKey(Key.Escape);
-        Run(host, 0.5f);
-        Assert.Empty(Open);
+        Assert.False(dot.ActiveInHierarchy);
 
-        // Today's daily puzzle, as the daily screen's calendar plays it.
-        var daily = DailyManager.Instance!;
-        (daily.currentYear, daily.currentMonth) = (Clock.Now.Year, Clock.Now.Month);
-        daily.SelectDay(Clock.Now.Day);
-        daily.PlayDaily();
-        Run(host, 3f);
+        // Today's daily puzzle from the daily tab; the first one shows the daily rules.
+        Assert.True(host.Tap("BottomBar/Bar/Tabs/Tab1"));
+        Run(host, 0.5f);
+        Assert.Equal("daily", ScreenManager.Instance!.CurrentScreenId);
+        Assert.True(host.Tap("Screens/daily/Page/Actions/Play"));
+        Run(host, 0.5f);
+        Assert.Equal(new[] { DailyRuleDescPopupView.ID }, Open);
+        Assert.True(host.Tap("Popups/dailyRuleDesc/Card/Play"));
+        Run(host, 6f);
         Assert.Equal(GameManager.MODE_DAILY, GameManager.Instance!.GameMode);
-        // The completion-percent banner closes by itself.
-        Run(host, 3f);
         Assert.Empty(Open);
         Solve(host);
         Run(host, 6f);
+        Assert.Equal(new[] { PuzzleDailyCompletedPopup.ID }, Open);
+        Assert.True(host.Tap("Popups/puzzle_daily_completed/Card/Buttons/Continue"));
+        Run(host, 2f);
 
-        // The statistics: the daily tab counts the daily puzzle, the easy tab the three easy ones.
-        ScreenManager.Instance!.Show(StatsScreenView.ID);
+        // The statistics tab: the daily tab counts the daily puzzle, the easy tab the three easy ones.
+        Assert.True(host.Tap("BottomBar/Bar/Tabs/Tab2"));
         Run(host, 1f);
+        Assert.Equal(StatsScreenView.ID, ScreenManager.Instance.CurrentScreenId);
         string Completed() => host.Stage.Root.Find("Screens/stats/Panel/List/Content/Tiles/Completed/Value")!.GetBehaviour<Text>()!.Content;
         Assert.Equal("1", Completed());
         int easyTab = 1 + GameManager.Instance.PuzzleGroupDatas.FindIndex(g => g.groupId == PuzzleGroupData.GROUP_TYPE_EASY);

@@ -18,7 +18,8 @@ internal static class SettingsPopupView
     {
         (new[] { "1 – 9" }, "KEYS_PLACE"), (new[] { "← ↑ → ↓", "W A S D" }, "KEYS_MOVE"), (new[] { "N" }, "KEYS_NOTES"),
         (new[] { "Backspace", "Del", "0" }, "KEYS_ERASE"), (new[] { "Ctrl+Z", "U" }, "KEYS_UNDO"), (new[] { "H" }, "KEYS_HINT"),
-        (new[] { "P", "Space" }, "KEYS_PAUSE"), (new[] { "Esc" }, "KEYS_BACK"),
+        (new[] { "P", "Space" }, "KEYS_PAUSE"), (new[] { "Ctrl+1 – 4" }, "KEYS_TABS"), (new[] { "Enter" }, "KEYS_PLAY_DAY"),
+        (new[] { "PgUp", "PgDn" }, "KEYS_MONTH"), (new[] { "Esc" }, "KEYS_BACK"),
     };
 
     [ModuleInitializer]
