@@ -9,7 +9,8 @@ namespace Quillfen.Sudoku.Tests.Scenes;
 /// <summary>
 /// A new player's first games in the main scene, through everything they look back on afterwards: the share card of a
 /// finished puzzle, the level-up popup with its reward and unlocked avatar, the player info, the day's tasks, the
-/// achievements with a tier's detail and card, and the statistics of the group and of the daily challenge.
+/// achievements with a tier's detail and card, the statistics of the group and of the daily challenge, and the card of
+/// the group's statistics.
 /// </summary>
 [Collection(ShareCardTests.PICTURES_FOLDER)]
 public class LookBackFlowTests : IDisposable
@@ -217,5 +218,16 @@ public class LookBackFlowTests : IDisposable
         Assert.True(host.Tap($"Screens/stats/Tabs/Tab{easyTab}"));
         Run(host, 0.2f);
         Assert.Equal("3", Completed());
+
+        // Its share button shares the easy group's card.
+        Assert.True(host.Tap("Screens/stats/Panel/List/Content/Share"));
+        Run(host, 1f);
+        Assert.Equal(new[] { StatsSharePopup.ID }, Open);
+        Assert.Equal(("Easy", "3"), (host.Stage.Root.Find("Popups/statsSharePopup")!.GetBehaviour<StatsSharePopup>()!.groupNameText!.Content,
+            host.Stage.Root.Find("Popups/statsSharePopup/Card/Tiles/Completed/Value")!.GetBehaviour<Text>()!.Content));
+        Assert.True(host.Tap("Popups/statsSharePopup/Card/Buttons/Share"));
+        Run(host, 1f);
+        Assert.Empty(Open);
+        Assert.Equal(3, Directory.GetFiles(Path.Combine(pictures, ShareService.FolderName), "*.png").Length);
     }
 }
