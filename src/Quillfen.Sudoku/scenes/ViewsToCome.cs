@@ -6,5 +6,4 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class ViewsToCome
 {
-    public const string STATS_SHARE_POPUP = "statsSharePopup", ACHIEVEMENT_SHARE_POPUP = "singlAchievementSharePopup";
 }
