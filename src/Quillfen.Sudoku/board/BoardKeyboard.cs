@@ -4,9 +4,11 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// Keyboard play on the game screen, each key pressing what a tap would press: digits (and the keypad's) the number
-/// buttons, arrows and WASD the neighbouring cell, N the notes switch, Backspace, Delete or 0 the eraser, Ctrl+Z or
-/// U undo, H the hint and P or Space the pause button. Keys act only while the game screen is shown and no popup is
-/// open, except that P or Space on the pause popup closes it and resumes. Escape stays the back key.
+/// buttons, Shift+digit a note of that number whatever the notes mode, arrows and WASD the neighbouring cell, N the
+/// notes switch, Backspace, Delete or 0 the eraser, Ctrl+Z or U undo, Ctrl+Shift+Z or Ctrl+Y redo, H the hint and P
+/// or Space the pause button. Keys act only while the game screen is shown and no open popup takes the keyboard (a
+/// notice without buttons leaves it to the board), except that P or Space on the pause popup closes it and resumes.
+/// A key of the board hides the focus ring. Escape stays the back key.
 /// </summary>
 public sealed class BoardKeyboard : Behaviour
 {
@@ -17,23 +19,42 @@ public sealed class BoardKeyboard : Behaviour
     {
         if (board == null || !ScreenManager.HasInstance || ScreenManager.Instance!.CurrentScreenId != GameManager.GAME_SCREEN) return;
         bool pauseKey = Input.GetKeyDown(Key.P) || Input.GetKeyDown(Key.Space);
-        if (PopupManager.HasInstance && PopupManager.Instance!.ActivePopups.Count > 0)
+        if (PopupManager.HasInstance && PopupManager.Instance!.TakesKeyboard)
         {
             if (pauseKey) ResumeFromPausePopup(PopupManager.Instance!);
             return;
         }
         if (pauseKey) pauseButton?.Click();
         for (int number = 1; number <= 9; number++)
-            if (Input.GetKeyDown(Key.D0 + number) && number <= board.NumberButtons.Count) board.NumberButtons[number - 1].UiButton?.Click();
+            if (Input.GetKeyDown(Key.D0 + number) && number <= board.NumberButtons.Count)
+            {
+                if (Input.Shift) board.ToggleNote(number);
+                else board.NumberButtons[number - 1].UiButton?.Click();
+            }
         if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W)) Move(-1, 0);
         if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S)) Move(1, 0);
         if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) Move(0, -1);
         if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) Move(0, 1);
         if (Input.GetKeyDown(Key.N)) notesButton?.Click();
         if (Input.GetKeyDown(Key.Backspace) || Input.GetKeyDown(Key.Delete) || Input.GetKeyDown(Key.D0)) eraseButton?.Click();
-        if (Input.GetKeyDown(Key.U) || (Input.Control && Input.GetKeyDown(Key.Z))) undoButton?.Click();
+        bool redo = Input.Control && (Input.GetKeyDown(Key.Y) || (Input.Shift && Input.GetKeyDown(Key.Z)));
+        if (redo) board.Redo();
+        else if (Input.GetKeyDown(Key.U) || (Input.Control && Input.GetKeyDown(Key.Z))) undoButton?.Click();
         if (Input.GetKeyDown(Key.H)) hintButton?.Click();
+        if (BoardKeyDown()) Focus.Hide();
     }
+
+    /// <summary>Whether a key of play went down this frame (Tab, Enter and the pause keys leave the focus ring alone).</summary>
+    static bool BoardKeyDown()
+    {
+        for (var key = Key.D0; key <= Key.D9; key++)
+            if (Input.GetKeyDown(key)) return true;
+        foreach (var key in PlayKeys)
+            if (Input.GetKeyDown(key)) return true;
+        return false;
+    }
+
+    static readonly Key[] PlayKeys = { Key.Up, Key.Down, Key.Left, Key.Right, Key.W, Key.A, Key.S, Key.D, Key.N, Key.Backspace, Key.Delete, Key.U, Key.Z, Key.Y, Key.H };
 
     /// <summary>Taps the cell next to the selected one (the top-left cell when none is selected); the edges hold.</summary>
     void Move(int rows, int cols)
