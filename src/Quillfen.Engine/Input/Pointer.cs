@@ -49,24 +49,25 @@ public static class Pointer
         remove => Current.hoverChanged -= value;
     }
 
-    /// <summary>The mouse rests or moves over a canvas point without a press: the interactable widget under it is hovered.</summary>
-    public static void Hover(Vector2 canvasPoint)
+    /// <summary>The mouse rests or moves over a canvas point without a press: the interactable widget under it is hovered. True when that changed.</summary>
+    public static bool Hover(Vector2 canvasPoint)
     {
         var hit = HitTest(canvasPoint);
         var pressable = hit == null ? null : Nearest<IPressable>(hit);
-        SetHovered(pressable is { IsInteractable: true } and Behaviour widget ? widget.Node : null);
+        return SetHovered(pressable is { IsInteractable: true } and Behaviour widget ? widget.Node : null);
     }
 
     /// <summary>The mouse left the window: nothing is hovered.</summary>
-    public static void Leave() => SetHovered(null);
+    public static bool Leave() => SetHovered(null);
 
-    static void SetHovered(Node? node)
+    static bool SetHovered(Node? node)
     {
         var s = Current;
-        if (s.hovered == node) return;
+        if (s.hovered == node) return false;
         s.hovered = node;
         Stage.MarkChanged();
         s.hoverChanged?.Invoke();
+        return true;
     }
 
     /// <summary>A click of the other (right) mouse button at a canvas point: the nearest button under it hears <see cref="Button.AltClicked"/>.</summary>
