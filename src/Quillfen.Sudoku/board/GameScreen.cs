@@ -17,6 +17,12 @@ public sealed class GameScreen : Screen
 
     public Text? difficultyText, difficultyDesc, timeText;
     public Node? starScore;
+    public Text? starScoreValue;
+
+    /// <summary>The notes tool's badge, which shows whether the board is in notes mode.</summary>
+    public Image? notesBadge;
+    public Text? notesBadgeText;
+    public Color notesOnColor = Color.White, notesOffColor = Color.White;
 
     /// <summary>The header column of the difficulty; it takes the room of the star score while that is hidden.</summary>
     public Node? difficultyColumn;
@@ -69,7 +75,24 @@ public sealed class GameScreen : Screen
     // Done when the screen starts, so that the game manager built after the screens exists.
     protected override void Start()
     {
+        if (board != null) Follow(board);
         if (GameManager.HasInstance) Follow(GameManager.Instance!);
+    }
+
+    void Follow(PuzzleBoard puzzleBoard)
+    {
+        puzzleBoard.NotesOn.Bind(this, ShowNotesBadge);
+        puzzleBoard.StarScore.Bind(this, score =>
+        {
+            if (starScoreValue != null) starScoreValue.Content = score.ToString(CultureInfo.InvariantCulture);
+        });
+    }
+
+    void ShowNotesBadge(bool on)
+    {
+        bool chinese = LocalizationManager.GetInstance().language == LocalizationManager.chinese;
+        if (notesBadgeText != null) notesBadgeText.Content = chinese ? (on ? "开" : "关") : (on ? "ON" : "OFF");
+        if (notesBadge != null) notesBadge.Color = on ? notesOnColor : notesOffColor;
     }
 
     void Follow(GameManager game)

@@ -44,7 +44,7 @@ internal static class GameScreenView
     /// <summary>Builds the screen under <paramref name="node"/> (named like its id, stretched over the screens).</summary>
     public static GameScreen Build(Node node)
     {
-        var screen = node.AddBehaviour(new GameScreen { id = ID, adjustForBannerAd = true, showsTopBar = true });
+        var screen = node.AddBehaviour(new GameScreen { id = ID, adjustForBannerAd = true, showsTopBar = true, showsBottomBar = false });
         var parts = new Parts();
         var templates = Node.Create("Templates", node);
         templates.SetActive(false);
@@ -91,16 +91,19 @@ internal static class GameScreenView
         Counter(autoNotes.Node, CurrencyManager.AUTO_NOTES);
         var hint = Tool(tools, "Hint", "lightbulb", "HINTS");
         Counter(hint.Node, CurrencyManager.HINTS);
+        // One row of buttons; a board of more than nine numbers takes two (see PuzzleBoard.PadColumns).
         var pad = Ui.At(buttons, "NumberPad", TopCentre, new Vector2(BOARD, NUMBER_BUTTON), new Vector2(0, PAD_TOP - TOOLS_TOP));
-        pad.AddBehaviour(new HorizontalLayout { ChildAlignment = LayoutAlign.Center, Spacing = PAD_SPACING });
+        pad.AddBehaviour(new GridLayout
+        {
+            ChildAlignment = LayoutAlign.Top, CellSize = new Vector2(NUMBER_BUTTON, NUMBER_BUTTON), Spacing = new Vector2(PAD_SPACING, PAD_SPACING),
+        });
 
         var board = boardNode.AddBehaviour(new PuzzleBoard
         {
             cellTemplate = BoardTemplates.Cell(templates), noteTextTemplate = BoardTemplates.NoteDigit(templates),
             numberButtonTemplate = BoardTemplates.NumberButton(templates, NUMBER_BUTTON),
             puzzleBoardCellContainer = grid, numberButtonContainer = pad, gameInfoContainer = info, buttonsContainer = buttonsGroup,
-            noteOnOffText = notesBadgeText, noteOnOffBkgImage = notesBadge, noteOnColor = Palette.Of(NOTES_ON), noteOffColor = Palette.Of(NOTES_OFF),
-            starScore = scoreValue, liveModeIndexBarX = colBar, liveModeIndexBarY = rowBar,
+            liveModeIndexBarX = colBar, liveModeIndexBarY = rowBar,
         });
         undo.Clicked += board.Undo;
         erase.Clicked += board.Erase;
@@ -130,6 +133,11 @@ internal static class GameScreenView
         screen.difficultyColumn = difficulty.Node.Parent;
         screen.timeText = timeValue;
         screen.starScore = score.Node.Parent;
+        screen.starScoreValue = scoreValue;
+        screen.notesBadge = notesBadge;
+        screen.notesBadgeText = notesBadgeText;
+        screen.notesOnColor = Palette.Of(NOTES_ON);
+        screen.notesOffColor = Palette.Of(NOTES_OFF);
         screen.gameArea = area;
         screen.arrange = landscape => Arrange(parts, landscape);
         screen.autoNoteObj = autoNotes.Node;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillfen.Engine;
 
 namespace Quillfen.Sudoku;
@@ -40,9 +39,8 @@ public sealed partial class PuzzleBoard
 
     void SwitchNotes(bool on)
     {
-        isNotesOn = on;
+        NotesOn.Value = on;
         Events.NotesSwitched.Raise(on);
-        ShowNotesSwitch();
         if (activePuzzleData != null) activePuzzleData.useNote = on ? 1 : 0;
         Game?.RecordNoteUse();
     }
@@ -76,7 +74,7 @@ public sealed partial class PuzzleBoard
                 Events.NumberPlaced.Raise(move.Number);
                 Game?.ShowAutoCompleteButton();
             }
-            if (starScore != null) starScore.Content = puzzle.starScore.ToString(CultureInfo.InvariantCulture);
+            StarScore.Value = puzzle.starScore;
         }
         ShowLooks(Selection);
     }

@@ -37,7 +37,7 @@ public class KeyboardSessionTests : IDisposable
     {
         for (float t = 0; t < POPUP_WAIT_SECONDS && !PopupManager.Instance!.ActivePopups.Any(p => p.Node.Name == id && p.HasSettled); t += HeadlessHost.FRAME_TIME)
             Run(host, HeadlessHost.FRAME_TIME);
-        Assert.Equal(id, PopupManager.Instance!.ActivePopups[^1].Node.Name);
+        Assert.Equal(id, PopupManager.Instance!.ActivePopups.LastOrDefault()?.Node.Name);
     }
 
     [Fact]
@@ -55,9 +55,9 @@ public class KeyboardSessionTests : IDisposable
         WaitForPopup(host, "new_game");
         TabTo(host, "Easy");
         host.PressKey(Key.Enter);
-        // The first game shows the rules: their main button goes through the pages to the end.
-        WaitForPopup(host, HelpPopup.ID);
-        for (int page = 0; page < 10 && PopupManager.Instance!.ActivePopups.Count > 0; page++)
+        // A popup the game opens with is worked by its main button (the rules' pages); a notice leaves the keys to the board.
+        Run(host, 2.5f);
+        for (int page = 0; page < 10 && PopupManager.Instance!.TakesKeyboard; page++)
         {
             Assert.True(Focus.Shown);
             host.PressKey(Key.Enter);
@@ -77,6 +77,7 @@ public class KeyboardSessionTests : IDisposable
                 while (board.SelectedCellCol > c) host.PressKey(Key.Left);
                 if (puzzle.GetCellType(r, c) == PuzzleData.CellType.Blank) host.PressKey(Key.D0 + puzzle.GetCorrectNumber(r, c));
             }
+        Assert.True(puzzle.isOver || PuzzleIsSolved(puzzle), $"the board was filled in ({string.Join(" ", Enumerable.Range(0, 81).Where(i => puzzle.GetNumber(i / 9, i % 9) != puzzle.GetCorrectNumber(i / 9, i % 9)).Select(i => $"{i / 9}{i % 9}:{puzzle.GetNumber(i / 9, i % 9)}/{puzzle.GetCellType(i / 9, i % 9)}"))}; popups {string.Join(",", PopupManager.Instance!.ActivePopups.Select(p => p.Node.Name))}); selection ({board.SelectedCellRow}, {board.SelectedCellCol}); screen {ScreenManager.Instance.CurrentScreenId}");
         WaitForPopup(host, PuzzleCompletePopup.ID);
         Assert.True(Focus.Shown);
         Assert.Equal("NewGame", Focus.Focused!.Name);
@@ -92,6 +93,14 @@ public class KeyboardSessionTests : IDisposable
         Assert.NotSame(puzzle, game.ActivePuzzleData);
         Assert.Equal("game", ScreenManager.Instance.CurrentScreenId);
         Assert.False(game.ActivePuzzleData!.isOver);
+    }
+
+    static bool PuzzleIsSolved(PuzzleData p)
+    {
+        for (int r = 0; r < p.boardSize; r++)
+            for (int c = 0; c < p.boardSize; c++)
+                if (p.GetNumber(r, c) != p.GetCorrectNumber(r, c)) return false;
+        return true;
     }
 
     public static TheoryData<string> Popups => new(GameScenes.ViewIds.Where(ViewCatalog.IsPopup));

@@ -73,7 +73,7 @@ public class StatsScreenTests : ViewFixture
     }
 
     [Theory]
-    [InlineData("quillfen.sudoku", new[] { "Daily", "4×4", "6×6", "Easy", "Medium", "Hard", "Expert" })]
+    [InlineData("quillfen.sudoku", new[] { "Daily", "4×4", "6×6", "16×16", "Easy", "Medium", "Hard", "Expert" })]
     [InlineData("quillfen.sudoku.killer", new[] { "Daily", "Easy", "Medium", "Hard", "Expert" })]
     public void ThereIsATabForTheDailyChallengeAndEachGroupOfTheEdition(string appId, string[] labels)
     {

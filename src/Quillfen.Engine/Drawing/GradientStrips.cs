@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Quillfen.Engine.Rendering;
+namespace Quillfen.Engine;
 
 /// <summary>
 /// Linear gradients along the x or y axis as one-pixel strips: a strip holds one colour per target pixel along

@@ -1,7 +1,7 @@
 using SkiaSharp;
 using SkiaSharp.HarfBuzz;
 
-namespace Quillfen.Engine.Rendering;
+namespace Quillfen.Engine;
 
 /// <summary>
 /// The typefaces shipped in data/fonts: Inter for Latin text and Noto Sans CJK for Chinese, Japanese and Korean.

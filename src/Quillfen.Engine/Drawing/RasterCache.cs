@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Quillfen.Engine.Rendering;
+namespace Quillfen.Engine;
 
 /// <summary>
 /// Vector pictures rasterised at the exact pixel size and in the colour they are drawn with, kept for the next

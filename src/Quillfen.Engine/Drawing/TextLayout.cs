@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using SkiaSharp;
 
-namespace Quillfen.Engine.Rendering;
+namespace Quillfen.Engine;
 
 /// <summary>How a text is set: size, weight, wrapping, line spacing, alignment and overflow.</summary>
 internal readonly record struct TextStyle(float FontSize, bool Bold, bool Wrap, float LineSpacing, TextAlign Alignment, TextOverflow Overflow);

@@ -1,4 +1,4 @@
-namespace Quillfen.Engine.Rendering;
+namespace Quillfen.Engine;
 
 /// <summary>
 /// The target pixels that a node's graphics paint (<see cref="Bounds"/>), and the part of them that only a clip

@@ -3,7 +3,7 @@ using Svg.Skia;
 using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 
-namespace Quillfen.Engine.Rendering;
+namespace Quillfen.Engine;
 
 /// <summary>Reads SVG files with Svg.Skia into vector pictures that draw sharp at any scale.</summary>
 internal static class SvgFiles

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Quillfen.Engine.Rendering;
+namespace Quillfen.Engine;
 
 /// <summary>A loaded picture: a decoded bitmap, or a vector drawing that is drawn at the target's resolution.</summary>
 internal sealed class PictureAsset

@@ -1,4 +1,4 @@
-namespace Quillfen.Engine.Rendering;
+namespace Quillfen.Engine;
 
 /// <summary>One stretch of text in a single colour; a null colour means the text's own colour.</summary>
 public readonly record struct TextSpan(string Text, Color? Color);
