@@ -13,14 +13,7 @@ public class KeyboardSessionTests : IDisposable
 
     public void Dispose() => installation.Dispose();
 
-    static void Run(HeadlessHost host, float seconds)
-    {
-        for (int f = 0; f < (int)MathF.Round(seconds / HeadlessHost.FRAME_TIME); f++)
-        {
-            host.Step();
-            Clock.Advance(TimeSpan.FromSeconds(HeadlessHost.FRAME_TIME));
-        }
-    }
+    static void Run(HeadlessHost host, float seconds) => MainSceneGameTests.Run(host, seconds);
 
     /// <summary>Tabs until the focus is on the node named <paramref name="name"/>; fails when a whole round never reaches it.</summary>
     static void TabTo(HeadlessHost host, string name)
