@@ -75,6 +75,7 @@ public partial class PuzzleData
         isOver = saveData["isOver"].AsBool;
         starScore = saveData["starScore"].AsInt;
         undoStack = undo;
+        ClearRedo();
         logUndos = false;
         if (saveData.HasKey("fileText")) fileText = saveData["fileText"].Value;
         mistakes = saveData.HasKey("mistakes") ? saveData["mistakes"].AsInt : 0;
