@@ -3,6 +3,7 @@ using System.Text;
 namespace Quillfen.Engine.Tests.Platform;
 
 /// <summary>Logging never throws: not on a full disk (/dev/full answers every write with "no space"), not when standard error fails.</summary>
+[Collection(Alone.NAME)]
 public sealed class LogTests : IDisposable
 {
     readonly TextWriter originalError = Console.Error;
