@@ -77,8 +77,8 @@ public sealed class CurrencyManager : SaveableManager<CurrencyManager>
         {
             if (GetCurrencyInfo(key) == null) continue;
             var value = amounts[key];
-            if (SaveValue.IsInt(value)) currencyAmounts[key] = value.AsInt;
-            else refusals.Add($"The saved amount of \"{key}\" is {SaveValue.Describe(value)}, not a whole number; it stays at 0");
+            if (SaveValue.IsInt(value) && value.AsInt >= 0) currencyAmounts[key] = value.AsInt;
+            else refusals.Add($"The saved amount of \"{key}\" is {SaveValue.Describe(value)}, not a whole number of at least 0; it stays at 0");
         }
         return refusals.Count == 0 ? null : string.Join("; ", refusals);
     }

@@ -182,8 +182,8 @@ public class DailyTaskManager : SaveableManager<DailyTaskManager>
         SaveField<DailyTaskData>.Int("taskId", t => t.taskId, (t, id) => t.taskId = id),
         SaveField<DailyTaskData>.Int("conditionType", t => (int)t.conditionType, (t, type) => t.conditionType = (ConditionType)type,
             check: (_, type) => Enum.IsDefined(typeof(ConditionType), type) ? null : $"The saved condition type {type} is unknown"),
-        SaveField<DailyTaskData>.Int("conditionNum", t => t.conditionNum, (t, num) => t.conditionNum = num),
-        SaveField<DailyTaskData>.Int("curProgress", t => t.curProgress, (t, progress) => t.curProgress = progress),
+        SaveField<DailyTaskData>.Count("conditionNum", t => t.conditionNum, (t, num) => t.conditionNum = num),
+        SaveField<DailyTaskData>.Count("curProgress", t => t.curProgress, (t, progress) => t.curProgress = progress),
         SaveField<DailyTaskData>.Bool("GotReward", t => t.GotReward, (t, got) => t.GotReward = got, false));
 
     /// <summary>
