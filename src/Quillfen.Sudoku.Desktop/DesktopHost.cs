@@ -80,6 +80,13 @@ public sealed unsafe class DesktopHost : IDisposable
         SDL_PushEvent(&pushed);
     }
 
+    /// <summary>Tells the player of a fault that stops the game, in a box of its own that waits until it is closed.</summary>
+    public static void ShowError(string title, string message)
+    {
+        if (!SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, title, message, null))
+            Log.Warning($"[Desktop] The message could not be shown: {SDL_GetError()}");
+    }
+
     /// <summary>Opens SDL video and the window; null, with a logged error, when there is no window.</summary>
     public static DesktopHost? Open(string title)
     {

@@ -6,14 +6,15 @@ namespace Quillfen.Engine;
 /// <summary>
 /// Opens files in the data folder so that nothing planted there can do harm: the last part of the path is never
 /// followed as a symbolic link, and anything that is not a regular file (a folder, a FIFO, a socket, a device) is
-/// refused without waiting, since opening a FIFO waits for its other end forever. A file read or made is locked as
-/// .NET's own file streams lock theirs (shared to read, alone to write), so a file held by another program is not
-/// used. A refusal is an <see cref="IOException"/> that says what stands there.
+/// refused without waiting, since opening a FIFO waits for its other end forever. A file read is locked shared, as
+/// .NET's own file streams lock theirs, so a file another program holds alone is not read. A file made new is not
+/// locked: no one else can have it, and a lock would pass to a child process started meanwhile and outlive the
+/// write. A refusal is an <see cref="IOException"/> that says what stands there.
 /// </summary>
 public static partial class SafeFile
 {
     const int O_RDONLY = 0, O_WRONLY = 1, O_CREAT = 0x40, O_EXCL = 0x80, O_APPEND = 0x400, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
-    const int LOCK_SH = 1, LOCK_EX = 2, LOCK_NB = 4, NO_LOCK = 0;
+    const int LOCK_SH = 1, LOCK_NB = 4, NO_LOCK = 0;
     const int ELOOP = 40, ENXIO = 6, EISDIR = 21, EEXIST = 17;
     const int CREATED_MODE = 0x1B6; // 0666, narrowed by the umask as for any new file
 
@@ -46,7 +47,7 @@ public static partial class SafeFile
     }
 
     /// <summary>Makes a new file to write; fails when anything already stands at the path, a link to nowhere included.</summary>
-    public static FileStream CreateNew(string path) => Open(path, O_WRONLY | O_CREAT | O_EXCL, FileAccess.Write, LOCK_EX);
+    public static FileStream CreateNew(string path) => Open(path, O_WRONLY | O_CREAT | O_EXCL, FileAccess.Write, NO_LOCK);
 
     static FileStream Open(string path, int flags, FileAccess access, int lockKind)
     {
@@ -84,7 +85,7 @@ public static partial class SafeFile
         if (info.LinkTarget != null) throw new IOException($"{path} is a symbolic link");
         if (Directory.Exists(path) || (info.Exists && FileProbe.KindOf(path) != FileKind.Regular)) throw new IOException($"{path} is not a regular file");
         var mode = (flags & O_EXCL) != 0 ? FileMode.CreateNew : (flags & O_APPEND) != 0 ? FileMode.Append : FileMode.Open;
-        return new FileStream(path, mode, access, lockKind switch { LOCK_EX => FileShare.None, LOCK_SH => FileShare.Read, _ => FileShare.ReadWrite });
+        return new FileStream(path, mode, access, lockKind == LOCK_SH ? FileShare.Read : FileShare.ReadWrite);
     }
 
     /// <summary>O_NOFOLLOW, whose value differs between the ARM and the other Linux architectures.</summary>

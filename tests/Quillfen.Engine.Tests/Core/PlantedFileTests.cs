@@ -82,12 +82,12 @@ public sealed class PlantedFileTests : IDisposable
         {
             // A link to nothing holds no preferences: it is renamed over, not written through.
             Assert.True(wrote);
-            Assert.Null(KindAt(at));
+            Assert.Equal("file", KindAt(at));
         }
         else
         {
             Assert.False(wrote);
-            Assert.Equal(planted, KindAt(at));
+            Assert.Equal(planted is Planted.Fifo or Planted.Socket ? "special" : planted.ToString(), KindAt(at));
         }
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(save)!, "*.corrupt-*"));
     }
@@ -124,7 +124,7 @@ public sealed class PlantedFileTests : IDisposable
                 File.CreateSymbolicLink(path, victim + ".new");
                 break;
             case Planted.Fifo:
-                FileProbeTests.MakeFifo(path);
+                Assert.Equal(0, mkfifo(path, 0x1B6)); // made in the process: a child started now would hold other tests' open files
                 break;
             case Planted.Folder:
                 Directory.CreateDirectory(path);
@@ -137,24 +137,24 @@ public sealed class PlantedFileTests : IDisposable
         }
     }
 
-    /// <summary>What stands at a path now, as planted; null for a regular file or nothing.</summary>
-    Planted? KindAt(string path)
+    /// <summary>What stands at a path now: as planted, "special" for a FIFO or a socket, "file" for a regular file, null for nothing.</summary>
+    string? KindAt(string path)
     {
         var info = new FileInfo(path);
         if (info.LinkTarget != null)
         {
             Assert.False(File.Exists(victim + ".new")); // a link to nowhere was not followed to make a file
-            return info.LinkTarget == victim ? Planted.Link : Planted.DanglingLink;
+            return (info.LinkTarget == victim ? Planted.Link : Planted.DanglingLink).ToString();
         }
-        if (Directory.Exists(path)) return Planted.Folder;
-        if (Is("-p", path)) return Planted.Fifo;
-        return Is("-S", path) ? Planted.Socket : null;
+        if (Directory.Exists(path)) return Planted.Folder.ToString();
+        return FileProbe.KindOf(path) switch
+        {
+            FileKind.Regular => "file",
+            FileKind.Other => "special",
+            _ => null,
+        };
     }
 
-    static bool Is(string test, string path)
-    {
-        using var process = System.Diagnostics.Process.Start("test", new[] { test, path })!;
-        process.WaitForExit();
-        return process.ExitCode == 0;
-    }
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    static extern int mkfifo(string path, uint mode);
 }
