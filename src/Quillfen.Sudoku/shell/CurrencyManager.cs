@@ -75,7 +75,11 @@ public sealed class CurrencyManager : SaveableManager<CurrencyManager>
         var refusals = new List<string>();
         foreach (string key in amounts.Keys)
         {
-            if (GetCurrencyInfo(key) == null) continue;
+            if (GetCurrencyInfo(key) == null)
+            {
+                refusals.Add($"The saved amount of \"{key}\" names no counter; it is dropped");
+                continue;
+            }
             var value = amounts[key];
             if (SaveValue.IsInt(value) && value.AsInt >= 0) currencyAmounts[key] = value.AsInt;
             else refusals.Add($"The saved amount of \"{key}\" is {SaveValue.Describe(value)}, not a whole number of at least 0; it stays at 0");
