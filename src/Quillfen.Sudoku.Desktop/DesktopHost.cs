@@ -99,6 +99,11 @@ public sealed unsafe class DesktopHost : IDisposable
         }
         // Hidden until the first frame is ready, so the window never shows an empty surface.
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        // A GL framebuffer (SDL_FRAMEBUFFER_ACCELERATION=opengl or opengles2) needs a GL window; made without one,
+        // SDL would replace the window when it starts its renderer, which the window watch takes for the window
+        // being destroyed from outside.
+        if (SDL_GetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION)?.StartsWith("opengl", StringComparison.OrdinalIgnoreCase) == true)
+            flags |= SDL_WindowFlags.SDL_WINDOW_OPENGL;
         var (width, height) = DefaultSize();
         var window = SDL_CreateWindow(title, width, height, flags);
         if (window == null)
