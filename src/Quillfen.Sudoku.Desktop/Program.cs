@@ -54,6 +54,7 @@ public static class Program
             else GameScenes.LoadView(options.View);
             // A smoke run counts from the main scene, or from the view shown alone.
             code = host.Run(options.SmokeSeconds, options.View == null ? GameScenes.MainScene : GameScenes.ViewScene);
+            host.RememberWindow();
             if (options.ScreenshotPath != null && !host.WriteScreenshot(options.ScreenshotPath)) code = 1;
         }
         catch (Exception e)

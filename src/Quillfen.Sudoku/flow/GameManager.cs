@@ -177,7 +177,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         {
             Event("GAME_" + groupId.ToUpperInvariant() + "_FAILED");
             string lower = groupId.ToLowerInvariant();
-            KeyValueStore.SetInt(EXTRA_MISTAKES_KEY, lower == PuzzleGroupData.GROUP_TYPE_HARD || groupId == PuzzleGroupData.GROUP_TYPE_EXPERT ? 1 : 0);
+            KeyValueStore.SetInt(EXTRA_MISTAKES_KEY, lower == PuzzleGroupData.GROUP_TYPE_HARD || PuzzleGroupData.CountsAs(groupId) == PuzzleGroupData.GROUP_TYPE_EXPERT ? 1 : 0);
         }
         else
         {
@@ -262,7 +262,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
             ShowPercent();
             return;
         }
-        string lower = ActivePuzzleData?.groupId.ToLowerInvariant() ?? "";
+        string lower = PuzzleGroupData.CountsAs(ActivePuzzleData?.groupId.ToLowerInvariant() ?? "");
         if (KeyValueStore.GetInt(EXTRA_MISTAKES_KEY) == 1 && lower is PuzzleGroupData.GROUP_TYPE_HARD or PuzzleGroupData.GROUP_TYPE_EXPERT)
             PopupManager.ShowOrSkip(StartExtraMistakesPopup.ID, null, (_, _) =>
             {

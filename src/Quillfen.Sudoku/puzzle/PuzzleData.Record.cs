@@ -100,6 +100,7 @@ public partial class PuzzleData
         isOver = saveData["isOver"].AsBool;
         starScore = stars;
         undoStack = undo;
+        ClearRedo();
         logUndos = false;
         if (saveData.HasKey("fileText")) fileText = saveData["fileText"].Value;
         mistakes = wrong;

@@ -17,6 +17,12 @@ public class PuzzleGroupData
     public const string GROUP_TYPE_16X16 = "16x16";
     public const string GROUP_TYPE_KILLER = "KillerSudoku";
 
+    /// <summary>
+    /// The group whose values of play a group takes (experience, abilities, achievements, the completion shares and
+    /// the extra-mistakes offer): the 16×16 board has none of its own and counts as expert; any other id as itself.
+    /// </summary>
+    public static string CountsAs(string groupId) => groupId == GROUP_TYPE_16X16 ? GROUP_TYPE_EXPERT : groupId;
+
     public string groupId = "";
     public string displayName = "";
     public List<TextAsset> puzzleFiles = new();

@@ -6,9 +6,4 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class ViewsToCome
 {
-    public const string DAILY_COMPLETE_POPUP = "puzzle_daily_completed", DAILY_RULES_POPUP = "dailyRuleDesc",
-        STATS_SHARE_POPUP = "statsSharePopup", ACHIEVEMENT_SHARE_POPUP = "singlAchievementSharePopup";
-
-    /// <summary>The daily challenge's screen.</summary>
-    public const string DAILY_SCREEN = "daily";
 }

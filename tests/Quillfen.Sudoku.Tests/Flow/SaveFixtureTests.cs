@@ -87,6 +87,22 @@ public class SaveFixtureTests : IDisposable
         [MobileAdsManager.SAVE_ID] = () => Assert.Equal(MobileAdsManager.ConsentType.NonPersonalized, MobileAdsManager.Instance!.consentStatus),
     };
 
+    /// <summary>Groups offered since the first format: a file of it has no record of them, which start fresh.</summary>
+    static readonly string[] NewGroups = { PuzzleGroupData.GROUP_TYPE_16X16 };
+
+    /// <summary>A record with the groups' list (of the game manager) checked for fresh new groups and left without them.</summary>
+    static Dictionary<string, object> WithoutNewGroups(Dictionary<string, object> record)
+    {
+        if (!record.TryGetValue("savedPuzzleGroups", out var groups) || groups is not List<object> list) return record;
+        var fresh = new PuzzleGroupData().Save();
+        foreach (var entry in list.Cast<Dictionary<string, object>>().Where(e => NewGroups.Contains(e["id"])))
+            Assert.Equal(JSONWriter.Write(fresh), JSONWriter.Write(entry["data"]));
+        return new Dictionary<string, object>(record)
+        {
+            ["savedPuzzleGroups"] = list.Cast<Dictionary<string, object>>().Where(e => !NewGroups.Contains(e["id"])).Cast<object>().ToList(),
+        };
+    }
+
     static void CopyFixtures(SaveStoreScene installation)
     {
         Directory.CreateDirectory(installation.SaveFolder);
@@ -162,7 +178,7 @@ public class SaveFixtureTests : IDisposable
         Holds[saveId]();
         var manager = SaveManager.Instance!.Saveables.Single(s => s.SaveId == saveId);
         var fixture = JSONNode.Parse(File.ReadAllText(Path.Combine(FixtureFolder, saveId + ".json")))!;
-        var written = JSONNode.Parse(JSONWriter.Write(manager.Save()))!;
+        var written = JSONNode.Parse(JSONWriter.Write(WithoutNewGroups(manager.Save())))!;
         Assert.Equal(SaveManager.VERSION_KEY, written.Keys[0]);
         Assert.Equal(1, written[0].AsInt);
         Assert.Equal(fixture.Keys, written.Keys.Skip(1));
