@@ -195,10 +195,17 @@ public sealed class LoaderFuzzTests : IDisposable
             if (saveId == except || saveId == "prefs") continue;
             var kept = JSONNode.Parse(File.ReadAllText(installation.FileOf(saveId)))!;
             var original = JSONNode.Parse(File.ReadAllText(fixture))!;
-            if (original.Keys.All(key => original[key].ToString() == kept[key].ToString())) continue;
+            if (original.Keys.All(key => Holds(kept[key], original[key]))) continue;
             Assert.True(Directory.GetFiles(installation.SaveFolder, saveId + ".json.corrupt-*").Any(copy => File.ReadAllText(copy) == File.ReadAllText(fixture)),
                 $"{context}: {saveId} lost what it held");
         }
+    }
+
+    /// <summary>Whether a saved value still holds the fixture's; a list of records with ids (the groups) may have gained records of new ids.</summary>
+    static bool Holds(JSONNode kept, JSONNode original)
+    {
+        if (!original.IsArray || !original.Children.All(entry => entry["id"].IsString)) return kept.ToString() == original.ToString();
+        return original.Children.All(entry => kept.Children.Any(k => k.ToString() == entry.ToString()));
     }
 
     /// <summary>Damage of one kind: a tree edit of a JSON file, truncation, changed or inserted bytes (some that are never UTF-8), or nothing left.</summary>
