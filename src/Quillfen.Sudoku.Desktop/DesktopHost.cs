@@ -83,6 +83,13 @@ public sealed unsafe class DesktopHost : IDisposable
         SDL_PushEvent(&pushed);
     }
 
+    /// <summary>Tells the player of a fault that stops the game, in a box of its own that waits until it is closed.</summary>
+    public static void ShowError(string title, string message)
+    {
+        if (!SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, title, message, null))
+            Log.Warning($"[Desktop] The message could not be shown: {SDL_GetError()}");
+    }
+
     /// <summary>Opens SDL video and the window; null, with a logged error, when there is no window.</summary>
     public static DesktopHost? Open(string title)
     {
@@ -95,6 +102,11 @@ public sealed unsafe class DesktopHost : IDisposable
         }
         // Hidden until the first frame is ready, so the window never shows an empty surface.
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        // A GL framebuffer (SDL_FRAMEBUFFER_ACCELERATION=opengl or opengles2) needs a GL window; made without one,
+        // SDL would replace the window when it starts its renderer, which the window watch takes for the window
+        // being destroyed from outside.
+        if (SDL_GetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION)?.StartsWith("opengl", StringComparison.OrdinalIgnoreCase) == true)
+            flags |= SDL_WindowFlags.SDL_WINDOW_OPENGL;
         var (width, height) = DefaultSize();
         var window = SDL_CreateWindow(title, width, height, flags);
         if (window == null)
