@@ -53,7 +53,8 @@ public static class Fonts
             }
             try
             {
-                using var stream = File.Open(path, FileMode.Open, FileAccess.Read);
+                // Read shared: another copy of the game checking its fonts at the same moment must not make this one fail.
+                using var stream = File.Open(path, FileMode.Open, FileAccess.Read, FileShare.Read);
                 if (stream.ReadAtLeast(tag, 4, throwOnEndOfStream: false) < 4 || !IsFontTag(tag)) problems.Add($"fonts/{file} is not a font");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
