@@ -105,6 +105,7 @@ internal static class GameScreenView
             puzzleBoardCellContainer = grid, numberButtonContainer = pad, gameInfoContainer = info, buttonsContainer = buttonsGroup,
             liveModeIndexBarX = colBar, liveModeIndexBarY = rowBar,
         });
+        HintReasonView.Build(boardNode, tools, board);
         undo.Clicked += board.Undo;
         erase.Clicked += board.Erase;
         notes.Clicked += board.ToggleNotes;

@@ -51,6 +51,7 @@ public sealed partial class PuzzleBoard
             Log.Error("[PuzzleBoard] Setup before Initialize");
             return;
         }
+        if (activePuzzleData != puzzleData) Reason.Value = null;
         activePuzzleData = puzzleData;
         Clear();
         int n = puzzleData.boardSize;

@@ -9,6 +9,8 @@ public sealed partial class PuzzleBoard
     void Perform(BoardInput input)
     {
         if (MoveInterpreter.Interpret(State, input) is not { } move) return;
+        // A hint's reason stays until the next move.
+        Reason.Value = null;
         switch (move.Kind)
         {
             case MoveKind.Select: SetCellsSelected(move.Row, move.Col); break;
@@ -102,6 +104,7 @@ public sealed partial class PuzzleBoard
         var result = Apply(move);
         ShowLooks(Selection);
         ShowBoardCheck(result);
+        Reason.Value = result.Reason;
         Events.HintUsed.Raise(result.Number);
     }
 

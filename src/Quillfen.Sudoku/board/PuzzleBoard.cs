@@ -47,6 +47,9 @@ public sealed partial class PuzzleBoard : Behaviour
     /// <summary>The star score of the puzzle shown.</summary>
     public Bindable<int> StarScore { get; } = new(0);
 
+    /// <summary>Why the last hint's number goes there, shown until the next move; null when there is none to show.</summary>
+    public Bindable<HintReason?> Reason { get; } = new(null);
+
     public bool IsNotesOn => NotesOn.Value;
     public int SelectedCellRow => selectedCellRow;
     public int SelectedCellCol => selectedCellCol;
@@ -62,7 +65,9 @@ public sealed partial class PuzzleBoard : Behaviour
     static GameManager? Game => GameManager.HasInstance ? GameManager.Instance : null;
 
     /// <summary>The game manager's settings that moves and looks depend on (the defaults without a game manager).</summary>
-    static PlaySettings Settings => Game is { } game ? new PlaySettings(game.showIncorrectNumbers, game.removeNumbersFromNotes) : PlaySettings.Default;
+    static PlaySettings Settings => Game is { } game
+        ? new PlaySettings(game.showIncorrectNumbers, game.removeNumbersFromNotes, game.explainHints)
+        : PlaySettings.Default;
 
     BoardState State => new(activePuzzleData, selectedCellRow, selectedCellCol, NotesOn.Value);
 
@@ -191,10 +196,11 @@ public sealed partial class PuzzleBoard : Behaviour
 
     // ---- pause, settings and themes -----------------------------------------------------------------------
 
-    /// <summary>Hides numbers and notes and the selection colours.</summary>
+    /// <summary>Hides numbers and notes, the selection colours and a hint's reason.</summary>
     public void PauseGame()
     {
         if (activePuzzleData == null) return;
+        Reason.Value = null;
         foreach (var row in activeCells)
             foreach (var cell in row)
             {

@@ -108,13 +108,17 @@ public partial class PuzzleData
         });
     }
 
-    /// <summary>A hint, outside any undo group (<see cref="ShowHint"/> purges the cell's history); its number leaves the peers' notes.</summary>
+    /// <summary>
+    /// A hint, outside any undo group (<see cref="ShowHint"/> purges the cell's history); its number leaves the peers'
+    /// notes. With explanations on, the reason is worked out from the other cells' clues and correct numbers.
+    /// </summary>
     void RevealHint(int row, int col, PlaySettings settings, MoveResult result)
     {
         int number = ShowHint(row, col);
         if (number == -1) return;
         result.Applied = true;
         result.Number = number;
+        if (settings.ExplainHints) result.Reason = HintReason.Of(this, row, col);
         RemoveFromPeerNotes(row, col, number, settings, result);
         result.Changed.Add((row, col));
         Check(result);

@@ -23,6 +23,12 @@ public class SaveFixtureTests : IDisposable
         "UserDataManager", CurrencyManager.SAVE_ID, ThemeManager.SAVE_ID, SoundManager.SAVE_ID, MobileAdsManager.SAVE_ID,
     };
 
+    /// <summary>The format version a manager now writes and the keys (with their values) its migrations added, where it moved on.</summary>
+    static readonly Dictionary<string, (int Version, (string Key, string Value)[] Added)> Since = new()
+    {
+        [GameManager.SAVE_ID] = (2, [("explainHints", "true")]),
+    };
+
     /// <summary>What each fixture holds, read from its manager.</summary>
     static readonly Dictionary<string, Action> Holds = new()
     {
@@ -179,10 +185,13 @@ public class SaveFixtureTests : IDisposable
         var manager = SaveManager.Instance!.Saveables.Single(s => s.SaveId == saveId);
         var fixture = JSONNode.Parse(File.ReadAllText(Path.Combine(FixtureFolder, saveId + ".json")))!;
         var written = JSONNode.Parse(JSONWriter.Write(WithoutNewGroups(manager.Save())))!;
+        var (version, added) = Since.GetValueOrDefault(saveId, (1, []));
         Assert.Equal(SaveManager.VERSION_KEY, written.Keys[0]);
-        Assert.Equal(1, written[0].AsInt);
-        Assert.Equal(fixture.Keys, written.Keys.Skip(1));
-        Assert.Equal(fixture.Children.Select(v => v.ToString()), written.Children.Skip(1).Select(v => v.ToString()));
+        Assert.Equal(version, written[0].AsInt);
+        var kept = written.Keys.Select((key, i) => (key, i)).Skip(1).Where(k => !added.Any(a => a.Key == k.key)).ToList();
+        Assert.Equal(fixture.Keys, kept.Select(k => k.key));
+        Assert.Equal(fixture.Children.Select(v => v.ToString()), kept.Select(k => written[k.i].ToString()));
+        Assert.All(added, a => Assert.Equal(a.Value, written[a.Key].ToString()));
         Assert.Empty(Directory.GetFiles(installation.SaveFolder, "*.corrupt-*"));
         Assert.Empty(log.Messages(LogLevel.Error));
     }

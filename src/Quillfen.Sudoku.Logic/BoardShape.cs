@@ -1,4 +1,4 @@
-namespace Quillfen.PuzzleTool;
+namespace Quillfen.Sudoku.Logic;
 
 /// <summary>Geometry of a board of boxRows x boxCols boxes: units (rows, columns, boxes) and peers of every cell.</summary>
 public sealed class BoardShape
@@ -76,4 +76,15 @@ public sealed class BoardShape
     }
 
     public bool SeesEachOther(int a, int b) => peerMatrix[a * CellCount + b];
+
+    public UnitKind KindOf(int unit) => (UnitKind)(unit / Size);
+
+    /// <summary>The unit's index among the units of its kind, 0..N-1 (rows top down, columns left to right, boxes in reading order).</summary>
+    public int IndexOf(int unit) => unit % Size;
+
+    public int RowUnit(int cell) => RowOf[cell];
+
+    public int ColumnUnit(int cell) => Size + ColOf[cell];
+
+    public int BoxUnit(int cell) => 2 * Size + BoxOf[cell];
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
 
-namespace Quillfen.PuzzleTool;
+namespace Quillfen.Sudoku.Logic;
 
 /// <summary>
 /// Solves a puzzle the way a person would: it repeatedly applies the easiest technique that places a number or
 /// removes a candidate, and reports the hardest technique it needed. A puzzle it cannot finish needs guessing.
+/// With <see cref="Record"/> set it writes every deduction it applies as a <see cref="LogicStep"/> (singles one
+/// step per number); <see cref="Available"/> lists every deduction of the position without applying any.
 /// One instance per thread; numbers are 0..N-1, -1 is an empty cell.
 /// </summary>
 public sealed class Grader
@@ -17,6 +19,11 @@ public sealed class Grader
     private readonly int[] colour;
     private readonly int[] queue;
     private int unfilled;
+    // The list deductions go to (null: none are described), and whether they are only listed, not applied.
+    private List<LogicStep>? steps;
+    private bool listing;
+    private readonly List<CellDigit> placed = [];
+    private readonly List<CellDigit> removed = [];
 
     public Grader(BoardShape shape)
     {
@@ -29,6 +36,13 @@ public sealed class Grader
     }
 
     public bool Solved => unfilled == 0;
+
+    /// <summary>Where the applied deductions are described, in order; null (the default) describes none.</summary>
+    public List<LogicStep>? Record
+    {
+        get => steps;
+        set => steps = value;
+    }
 
     /// <summary>The placed number of a cell, or -1.</summary>
     public int Value(int cell) => values[cell];
@@ -64,6 +78,31 @@ public sealed class Grader
             Place(cell, v);
         }
         return true;
+    }
+
+    /// <summary>
+    /// Every deduction of the techniques up to <paramref name="ceiling"/> in the current position, easiest technique
+    /// first, none applied; empty when the grid is broken.
+    /// </summary>
+    public List<LogicStep> Available(Technique ceiling)
+    {
+        var found = new List<LogicStep>();
+        if (Broken()) return found;
+        var kept = steps;
+        (steps, listing) = (found, true);
+        for (var t = Technique.NakedSingle; t <= ceiling; t++) Apply(t);
+        (steps, listing) = (kept, false);
+        return found;
+    }
+
+    /// <summary>Applies a deduction (from <see cref="Available"/>) to the position.</summary>
+    public void Apply(LogicStep step)
+    {
+        foreach (var (cell, digit) in step.Eliminations) candidates[cell] &= ~(1 << digit);
+        foreach (var (cell, digit) in step.Placements)
+        {
+            if (values[cell] < 0) Place(cell, digit);
+        }
     }
 
     /// <summary>Applies the easiest technique up to the ceiling that makes progress; null when none does or the grid is broken.</summary>
@@ -124,10 +163,84 @@ public sealed class Grader
 
     private bool Eliminate(int cell, int mask)
     {
-        if ((candidates[cell] & mask) == 0) return false;
-        candidates[cell] &= ~mask;
+        int gone = candidates[cell] & mask;
+        if (gone == 0) return false;
+        if (steps != null)
+        {
+            for (; gone != 0; gone &= gone - 1) removed.Add(new CellDigit(cell, BitOperations.TrailingZeroCount(gone)));
+        }
+        if (!listing) candidates[cell] &= ~mask;
         return true;
     }
+
+    /// <summary>
+    /// Ends a deduction that removed candidates when steps are kept (callers test <c>steps == null</c> first, so the
+    /// grading loop builds no description): describes it, and answers whether the technique should stop, which it
+    /// should unless it is listing every deduction.
+    /// </summary>
+    private bool Found(Technique technique, string kind, int[] proof, int[] units, int digits)
+    {
+        if (steps != null) Describe(technique, kind, proof, units, digits);
+        return !listing;
+    }
+
+    private void Describe(Technique technique, string kind, int[] proof, int[] units, int digits)
+    {
+        steps!.Add(new LogicStep(technique, kind, placed.ToArray(), removed.ToArray(), proof, units, digits));
+        placed.Clear();
+        removed.Clear();
+    }
+
+    /// <summary>A number a single fixes: placed unless listing, and described when steps are kept.</summary>
+    private void Fix(Technique technique, int cell, int digit, int unit)
+    {
+        if (steps != null)
+        {
+            var proof = technique == Technique.NakedSingle ? NakedSingleProof(cell, digit) : HiddenSingleProof(cell, digit, unit);
+            placed.Add(new CellDigit(cell, digit));
+            Describe(technique, technique.ToString(), proof, unit < 0 ? [] : [unit], 1 << digit);
+        }
+        if (!listing) Place(cell, digit);
+    }
+
+    /// <summary>For every other number, a filled cell the cell sees that holds it.</summary>
+    private int[] NakedSingleProof(int cell, int digit)
+    {
+        var proof = new List<int>();
+        for (int other = 0; other < shape.Size; other++)
+        {
+            if (other == digit) continue;
+            int holder = Holder(cell, other);
+            if (holder >= 0) proof.Add(holder);
+        }
+        return proof.ToArray();
+    }
+
+    /// <summary>For every other empty cell of the unit, a filled cell it sees that holds the number.</summary>
+    private int[] HiddenSingleProof(int cell, int digit, int unit)
+    {
+        var proof = new List<int>();
+        foreach (int other in shape.Units[unit])
+        {
+            if (other == cell || values[other] >= 0) continue;
+            int holder = Holder(other, digit);
+            if (holder >= 0 && !proof.Contains(holder)) proof.Add(holder);
+        }
+        return proof.ToArray();
+    }
+
+    /// <summary>The first filled cell the cell sees that holds the number, or -1.</summary>
+    private int Holder(int cell, int digit)
+    {
+        foreach (int peer in shape.Peers[cell])
+        {
+            if (values[peer] == digit) return peer;
+        }
+        return -1;
+    }
+
+    /// <summary>The cells of a unit that hold the candidate.</summary>
+    private int[] CellsWith(int[] unit, int bit) => unit.Where(c => (candidates[c] & bit) != 0).ToArray();
 
     private bool NakedSingles()
     {
@@ -137,7 +250,7 @@ public sealed class Grader
             int mask = candidates[cell];
             if (values[cell] < 0 && BitOperations.PopCount((uint)mask) == 1)
             {
-                Place(cell, BitOperations.TrailingZeroCount(mask));
+                Fix(Technique.NakedSingle, cell, BitOperations.TrailingZeroCount(mask), -1);
                 progress = true;
             }
         }
@@ -147,8 +260,9 @@ public sealed class Grader
     private bool HiddenSingles()
     {
         bool progress = false;
-        foreach (var unit in shape.Units)
+        for (int u = 0; u < shape.Units.Length; u++)
         {
+            var unit = shape.Units[u];
             int once = 0, twice = 0;
             foreach (int cell in unit)
             {
@@ -161,7 +275,7 @@ public sealed class Grader
                 foreach (int cell in unit)
                 {
                     if ((candidates[cell] & bit) == 0) continue;
-                    Place(cell, BitOperations.TrailingZeroCount(bit));
+                    Fix(Technique.HiddenSingle, cell, BitOperations.TrailingZeroCount(bit), u);
                     progress = true;
                     break;
                 }
@@ -190,6 +304,7 @@ public sealed class Grader
                 }
                 if (count < 2) continue;
                 bool progress = false;
+                int line = row >= 0 ? row : n + col;
                 if (u >= 2 * n)
                 {
                     if (row >= 0) progress |= EliminateOutside(shape.Units[row], u, bit);
@@ -199,7 +314,8 @@ public sealed class Grader
                 {
                     progress |= EliminateOutside(shape.Units[2 * n + box], u, bit);
                 }
-                if (progress) return true;
+                if (progress && (steps == null || Found(Technique.LockedCandidates, u >= 2 * n ? "Pointing" : "Claiming", CellsWith(shape.Units[u], bit),
+                    u >= 2 * n ? [u, line] : [u, 2 * n + box], bit))) return true;
             }
         }
         return false;
@@ -220,8 +336,9 @@ public sealed class Grader
     /// <summary>k empty cells of a unit whose candidates together are k numbers: those numbers leave the unit's other cells.</summary>
     private bool NakedSubset(int k)
     {
-        foreach (var unit in shape.Units)
+        for (int u = 0; u < shape.Units.Length; u++)
         {
+            var unit = shape.Units[u];
             int count = 0;
             foreach (int cell in unit)
             {
@@ -239,7 +356,7 @@ public sealed class Grader
                 {
                     if (!InCombo(cell, k)) progress |= Eliminate(cell, union);
                 }
-                if (progress) return true;
+                if (progress && (steps == null || Found(SubsetTechnique(k, naked: true), Combo(k, i => items[i]), [u], union))) return true;
             } while (NextCombination(count, k));
         }
         return false;
@@ -249,8 +366,9 @@ public sealed class Grader
     private bool HiddenSubset(int k)
     {
         Span<int> where = stackalloc int[shape.Size];
-        foreach (var unit in shape.Units)
+        for (int u = 0; u < shape.Units.Length; u++)
         {
+            var unit = shape.Units[u];
             where.Clear();
             for (int i = 0; i < unit.Length; i++)
             {
@@ -274,7 +392,7 @@ public sealed class Grader
                 if (BitOperations.PopCount((uint)cells) != k) continue;
                 bool progress = false;
                 for (int m = cells; m != 0; m &= m - 1) progress |= Eliminate(unit[BitOperations.TrailingZeroCount(m)], ~digits);
-                if (progress) return true;
+                if (progress && (steps == null || Found(SubsetTechnique(k, naked: false), Bits(cells).Select(i => unit[i]).ToArray(), [u], digits))) return true;
             } while (NextCombination(count, k));
         }
         return false;
@@ -325,7 +443,8 @@ public sealed class Grader
                             if ((baseLines & (1 << i)) == 0) progress |= Eliminate(coverUnit[i], bit);
                         }
                     }
-                    if (progress) return true;
+                    if (progress && (steps == null || Found(k switch { 2 => Technique.XWing, 3 => Technique.Swordfish, _ => Technique.Jellyfish }, FishCells(baseOffset, baseLines, bit),
+                        Bits(baseLines).Select(l => baseOffset + l).Concat(Bits(cover).Select(l => coverOffset + l)).ToArray(), bit))) return true;
                 } while (NextCombination(count, k));
             }
         }
@@ -349,7 +468,7 @@ public sealed class Grader
                 foreach (int b in peers)
                 {
                     if (b == a || candidates[b] != wanted) continue;
-                    if (EliminateSeenByAll(z, a, b, -1)) return true;
+                    if (EliminateSeenByAll(z, a, b, -1) && (steps == null || Found(Technique.XYWing, [pivot, a, b], [], z))) return true;
                 }
             }
         }
@@ -372,7 +491,7 @@ public sealed class Grader
                 {
                     int cb = candidates[b];
                     if (b <= a || BitOperations.PopCount((uint)cb) != 2 || (cb & ~p) != 0 || (ca | cb) != p) continue;
-                    if (EliminateSeenByAll(ca & cb, a, b, pivot)) return true;
+                    if (EliminateSeenByAll(ca & cb, a, b, pivot) && (steps == null || Found(Technique.XYZWing, [pivot, a, b], [], ca & cb))) return true;
                 }
             }
         }
@@ -408,7 +527,8 @@ public sealed class Grader
                 int chain = nextChain;
                 nextChain += 2;
                 if (chainSize < 2) continue;
-                if (ColourWrap(bit, chain) || ColourTrap(bit, chain)) return true;
+                if ((ColourWrap(bit, chain) || ColourTrap(bit, chain))
+                    && (steps == null || Found(Technique.SimpleColouring, ChainCells(chain), [], bit))) return true;
             }
         }
         return false;
@@ -494,6 +614,36 @@ public sealed class Grader
         }
         return progress;
     }
+
+    private bool Found(Technique technique, int[] proof, int[] units, int digits) =>
+        Found(technique, technique.ToString(), proof, units, digits);
+
+    private static Technique SubsetTechnique(int k, bool naked) => (naked, k) switch
+    {
+        (true, 2) => Technique.NakedPair,
+        (false, 2) => Technique.HiddenPair,
+        (true, 3) => Technique.NakedTriple,
+        (false, 3) => Technique.HiddenTriple,
+        (true, _) => Technique.NakedQuad,
+        _ => Technique.HiddenQuad,
+    };
+
+    /// <summary>The chosen items of the current combination, mapped.</summary>
+    private int[] Combo(int k, Func<int, int> map) => combo.Take(k).Select(map).ToArray();
+
+    /// <summary>The positions of the set bits of a mask, lowest first.</summary>
+    private static IEnumerable<int> Bits(int mask)
+    {
+        for (; mask != 0; mask &= mask - 1) yield return BitOperations.TrailingZeroCount(mask);
+    }
+
+    /// <summary>The cells of the fish's base lines that hold the candidate.</summary>
+    private int[] FishCells(int baseOffset, int baseLines, int bit) =>
+        Bits(baseLines).SelectMany(l => CellsWith(shape.Units[baseOffset + l], bit)).ToArray();
+
+    /// <summary>The cells of both colours of a chain.</summary>
+    private int[] ChainCells(int chain) =>
+        Enumerable.Range(0, shape.CellCount).Where(c => colour[c] == chain || colour[c] == chain + 1).ToArray();
 
     private bool InCombo(int cell, int k)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillfen.PuzzleTool;
+namespace Quillfen.Sudoku.Logic;
 
 /// <summary>
 /// Exact solver: bit masks of used numbers per row, column and box, most-constrained cell first, backtracking.

@@ -1,4 +1,4 @@
-namespace Quillfen.PuzzleTool;
+namespace Quillfen.Sudoku.Logic;
 
 /// <summary>Small deterministic generator (SplitMix64): the same seed gives the same stream on every machine.</summary>
 public sealed class Prng

@@ -1,4 +1,4 @@
-namespace Quillfen.PuzzleTool;
+namespace Quillfen.Sudoku.Logic;
 
 /// <summary>Solving techniques from easiest to hardest; the grader always applies the easiest one that makes progress.</summary>
 public enum Technique
