@@ -34,6 +34,40 @@ public static class Fonts
         public SKShaper Shaper { get; } = new(typeface);
     }
 
+    /// <summary>
+    /// What is wrong with the shipped font files, one sentence each (none when all are there): a file that is
+    /// missing (or not a regular file), or does not begin as a TrueType or OpenType font or collection does. Only the
+    /// first bytes are read, so the large collections stay unread.
+    /// </summary>
+    public static List<string> FileProblems()
+    {
+        var problems = new List<string>();
+        Span<byte> tag = stackalloc byte[4];
+        foreach (string file in new[] { LATIN_REGULAR, LATIN_BOLD, CJK_REGULAR, CJK_BOLD })
+        {
+            string path = Path.Combine(Device.ResourcePath, "fonts", file);
+            if (FileProbe.KindOf(path) != FileKind.Regular)
+            {
+                problems.Add($"fonts/{file} is missing");
+                continue;
+            }
+            try
+            {
+                // Read shared: another copy of the game checking its fonts at the same moment must not make this one fail.
+                using var stream = File.Open(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+                if (stream.ReadAtLeast(tag, 4, throwOnEndOfStream: false) < 4 || !IsFontTag(tag)) problems.Add($"fonts/{file} is not a font");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problems.Add($"fonts/{file} cannot be read: {e.Message}");
+            }
+        }
+        return problems;
+    }
+
+    static bool IsFontTag(ReadOnlySpan<byte> tag) =>
+        tag.SequenceEqual(new byte[] { 0, 1, 0, 0 }) || tag.SequenceEqual("OTTO"u8) || tag.SequenceEqual("true"u8) || tag.SequenceEqual("ttcf"u8);
+
     /// <summary>Increases whenever the faces in use change; cached text layouts are rebuilt against it.</summary>
     public static int Version => Current.version;
 

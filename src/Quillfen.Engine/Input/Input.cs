@@ -56,6 +56,7 @@ public static class Input
         var input = Current;
         input.down.Add(key);
         input.held.Add(key);
+        Focus.KeyUsed();
         Stage.MarkChanged();
         input.keyPressed?.Invoke(key);
     }

@@ -27,20 +27,19 @@ public static class ScreenCapture
         return picture.EncodePng();
     }
 
-    /// <summary>Writes PNG bytes to a file, creating its folder. False, with a logged error, when it cannot.</summary>
+    /// <summary>Writes PNG bytes to a file atomically (see <see cref="AtomicFile"/>), creating its folder. False, with a logged error, when it cannot.</summary>
     public static bool WritePng(byte[] png, string path)
     {
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder != null) Directory.CreateDirectory(folder);
-            File.WriteAllBytes(path, png);
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"[ScreenCapture] Could not write {path}: {e.Message}");
             return false;
         }
+        return AtomicFile.WriteAllBytes(path, png);
     }
 }

@@ -26,7 +26,7 @@ internal static class BoardTemplates
         var node = Node.Create("Cell", holder).Place(Centre, new Vector2(CELL, CELL));
         node.SetActive(false);
         var layer1 = node.AddBehaviour(new Image { Color = Palette.Of(DEFAULT), TapTarget = true });
-        node.AddBehaviour(new Button { PressedScale = 1 });
+        node.AddBehaviour(new Button { PressedScale = 1, TabStop = false });
         var layer2 = Ui.Fill(Ui.Stretched(node, "Background2"), Palette.Of(DEFAULT));
         var gridLeft = Line(node, "GridLineLeft", Edge.Left, GRID_LINE, "grid_line");
         var gridTop = Line(node, "GridLineTop", Edge.Top, GRID_LINE, "grid_line");

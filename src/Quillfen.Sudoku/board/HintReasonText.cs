@@ -9,9 +9,6 @@ namespace Quillfen.Sudoku;
 /// </summary>
 public static class HintReasonText
 {
-    /// <summary>Chains with more steps before the last than this name the first and count the rest.</summary>
-    const int NAMED_STEPS = 2;
-
     public static (string Title, string Sentence) Compose(HintReason reason, Func<string, string> text)
     {
         if (!reason.Explained) return (text("HINT_WHY_NONE_TITLE"), text("HINT_WHY_NONE"));
@@ -22,15 +19,14 @@ public static class HintReasonText
         string ending = last.Technique == Technique.HiddenSingle
             ? Format(text(alone ? "HINT_WHY_HIDDEN_ALONE" : "HINT_WHY_HIDDEN"), number, UnitName(reason.Shape, last.Units[0], text))
             : Format(text(alone ? "HINT_WHY_NAKED_ALONE" : "HINT_WHY_NAKED"), number);
-        // The title names the hardest step that removes candidates, the one that does the work; else the single.
-        var titleStep = chain.Where(s => s.Placements.Count == 0).MaxBy(s => s.Technique) ?? last;
-        string title = Name(titleStep, text);
+        string title = Name(reason.KeyStep!, text);
         if (alone) return (title, ending);
-        var before = chain.Take(chain.Count - 1).ToList();
-        // A long chain names its hardest step (the first when all are singles) and counts the others.
-        string steps = before.Count <= NAMED_STEPS
-            ? string.Join(text("HINT_WHY_THEN"), before.Select(s => Step(reason.Shape, s, text)))
-            : Format(text("HINT_WHY_MORE"), Step(reason.Shape, titleStep == last ? before[0] : titleStep, text), (before.Count - 1).ToString());
+        // A long chain names its key step and counts the others.
+        var named = reason.NamedSteps;
+        int others = chain.Count - 1 - named.Count;
+        string steps = others == 0
+            ? string.Join(text("HINT_WHY_THEN"), named.Select(s => Step(reason.Shape, s, text)))
+            : Format(text("HINT_WHY_MORE"), Step(reason.Shape, named[0], text), others.ToString());
         return (title, Format(text("HINT_WHY_AFTER"), steps, ending));
     }
 

@@ -9,7 +9,7 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class HintReasonView
 {
-    const float RADIUS = 28, ICON = 72, PADDING = 30, TITLE_FONT = 44, SENTENCE_FONT = 39, RISE = 12, SPACING = 4;
+    const float RADIUS = 28, ICON = 72, PADDING = 30, INSET = 14, TITLE_FONT = 42, SENTENCE_FONT = 37, RISE = 12, SPACING = 2, LINE = 1.3f;
 
     static readonly Vector2 TopCentre = new(0.5f, 0f), LeftMiddle = new(0f, 0.5f);
 
@@ -32,7 +32,7 @@ internal static class HintReasonView
         var texts = ViewKit.Column(card, "Texts", width, SPACING, position: new Vector2((textLeft - PADDING) / 2, 0));
         var title = ViewKit.SizedText(texts, "Title", null, TITLE_FONT, Palette.Accent, true, width);
         var sentence = ViewKit.SizedText(texts, "Sentence", null, SENTENCE_FONT, Palette.Ink, false, width);
-        sentence.Node.GetBehaviour<TextFit>()!.MaxHeight = size.Y - 2 * PADDING - TITLE_FONT * 1.3f;
+        sentence.Node.GetBehaviour<TextFit>()!.MaxHeight = size.Y - 2 * INSET - SPACING - TITLE_FONT * LINE;
         sentence.Overflow = TextOverflow.Shrink;
         title.Alignment = sentence.Alignment = TextAlign.Left;
         title.Wrap = false;

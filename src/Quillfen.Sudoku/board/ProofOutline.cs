@@ -26,6 +26,7 @@ public sealed class ProofOutline : Graphic
             Color = Palette.Of(Palette.Accent);
             Invalidate();
         });
+        if (ThemeManager.Instance is { } themes) themes.OnThemeChanged.Bind(this, () => Color = Palette.Of(Palette.Accent));
     }
 
     protected override void Draw(DrawContext context)

@@ -143,6 +143,7 @@ public sealed partial class PuzzleBoard
                 cell.Index = r * n + c;
                 cell.Data = new[] { r, c };
                 cell.OnListItemClicked = playable ? OnCellClicked : null;
+                cell.OnAltClicked = playable ? NoteOnCell : null;
             }
         }
         if (isKiller) DrawCages(puzzleData);

@@ -22,6 +22,7 @@ public sealed partial class PuzzleBoard
                 break;
             case MoveKind.Erase:
             case MoveKind.Undo:
+            case MoveKind.Redo:
                 Revert(move);
                 break;
             case MoveKind.Hint: UseHint(move); break;
@@ -82,16 +83,19 @@ public sealed partial class PuzzleBoard
         ShowLooks(Selection);
     }
 
-    /// <summary>Erasing a cell, or undoing the newest group (whose first cell becomes the selection).</summary>
+    /// <summary>
+    /// Erasing a cell, or undoing the newest group or redoing the newest undone move (whose first cell becomes the
+    /// selection). A redone move was counted when it was first made, so it raises no play event of its own.
+    /// </summary>
     void Revert(Move move)
     {
         var result = Apply(move);
         if (!result.Applied) return;
-        if (move.Kind == MoveKind.Undo && result.Changed.Count > 0) (selectedCellRow, selectedCellCol) = result.Changed[0];
+        if (move.Kind != MoveKind.Erase && result.Changed.Count > 0) (selectedCellRow, selectedCellCol) = result.Changed[0];
         ShowLooks(Selection);
         ShowBoardCheck(result);
         if (move.Kind == MoveKind.Undo) Events.Undone.Raise();
-        else Events.Erased.Raise();
+        else if (move.Kind == MoveKind.Erase) Events.Erased.Raise();
     }
 
     /// <summary>The hint's cell becomes the selection, then one hint is spent and the solution shown.</summary>

@@ -26,6 +26,9 @@ public sealed partial class PuzzleBoard : Behaviour
     readonly List<List<PuzzleBoardCell>> activeCells = new();
     readonly List<NumberButton> numberButtons = new();
     int selectedCellRow = -1, selectedCellCol = -1;
+
+    /// <summary>The number last typed or pressed on the pad, which a right click on a cell notes.</summary>
+    int lastNumber;
     bool isKiller, initialized;
 
     /// <summary>The puzzle shown (owned by the game manager); null before the first setup.</summary>
@@ -102,14 +105,16 @@ public sealed partial class PuzzleBoard : Behaviour
 
     /// <summary>
     /// The rule every tap and tool starts with: while the game is paused the input only resumes it (nothing at all
-    /// once the game has ended). True when the input must stop here.
+    /// once the game has ended). A pause the player never saw (the opening's, under the completion-percent notice)
+    /// ends and lets the input through, so the first keys of a game are not lost. True when the input must stop here.
     /// </summary>
     bool InputWaitsForPause()
     {
         var game = Game;
         if (game == null || !game.IsPaused) return false;
+        bool shown = game.Session.PauseShown.Value;
         game.PressPauseGame(false);
-        return true;
+        return shown || game.IsPaused;
     }
 
     /// <summary>A press of the player: after the pause rule, the move it means is made.</summary>
@@ -131,7 +136,30 @@ public sealed partial class PuzzleBoard : Behaviour
     }
 
     /// <summary>Number input on the selected cell: a note toggle in notes mode, otherwise a placement.</summary>
-    public void SetNumber(int number) => Perform(new BoardInput(BoardInputKind.Number, Number: number));
+    public void SetNumber(int number)
+    {
+        lastNumber = number;
+        Perform(new BoardInput(BoardInputKind.Number, Number: number));
+    }
+
+    /// <summary>Toggles note <paramref name="number"/> on the selected cell whatever the notes mode.</summary>
+    public void ToggleNote(int number)
+    {
+        if (InputWaitsForPause()) return;
+        lastNumber = number;
+        Perform(new BoardInput(BoardInputKind.Note, Number: number));
+    }
+
+    /// <summary>
+    /// The other mouse button on a cell: the cell is selected and toggles, as a note, the number last typed or
+    /// pressed on the pad (only the selection before any number was).
+    /// </summary>
+    public void NoteOnCell(int row, int col)
+    {
+        if (InputWaitsForPause()) return;
+        Perform(new BoardInput(BoardInputKind.Cell, row, col));
+        if (lastNumber > 0) Perform(new BoardInput(BoardInputKind.Note, Number: lastNumber));
+    }
 
     /// <summary>The notes switch.</summary>
     public void ToggleNotes() => Press(new BoardInput(BoardInputKind.NotesSwitch));
@@ -146,6 +174,9 @@ public sealed partial class PuzzleBoard : Behaviour
     public void AutoShowNotes() => Press(new BoardInput(BoardInputKind.AutoNotes));
 
     public void Undo() => Press(new BoardInput(BoardInputKind.Undo));
+
+    /// <summary>Makes the newest undone move again.</summary>
+    public void Redo() => Press(new BoardInput(BoardInputKind.Redo));
 
     public void Erase() => Press(new BoardInput(BoardInputKind.Erase));
 

@@ -403,6 +403,22 @@ public sealed class PuzzleBoardCell : ClickableListItem
         if (image != null) image.Color = image.Color.WithAlpha(alpha);
     }
 
+    /// <summary>Called with the cell's row and column on a click of the other mouse button.</summary>
+    public Action<int, int>? OnAltClicked { get; set; }
+
+    bool altSubscribed;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (altSubscribed || UiButton is not { } button) return;
+        altSubscribed = true;
+        button.AltClicked += () =>
+        {
+            if (Data is int[] { Length: 2 } cell) OnAltClicked?.Invoke(cell[0], cell[1]);
+        };
+    }
+
     // ---- copying -----------------------------------------------------------------------------------------
 
     protected override Behaviour Copy()
@@ -412,6 +428,8 @@ public sealed class PuzzleBoardCell : ClickableListItem
         copy.slotCount = 0;
         copy.cagePieces = new bool[CagePieceCount];
         copy.textFade = copy.coverFade = copy.backgroundFade = copy.background2Fade = null;
+        copy.OnAltClicked = null;
+        copy.altSubscribed = false;
         return copy;
     }
 

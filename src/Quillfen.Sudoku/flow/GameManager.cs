@@ -415,8 +415,8 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         SaveField<GameManager>.Bool("hideAllPlacedNumbers", m => m.hideAllPlacedNumbers, (m, on) => m.hideAllPlacedNumbers = on, true),
         SaveField<GameManager>.Bool("liveModeOpen", m => m.liveModeOpen, (m, on) => m.liveModeOpen = on, false),
         SaveField<GameManager>.Bool("explainHints", m => m.explainHints, (m, on) => m.explainHints = on, true),
-        SaveField<GameManager>.Int("NumLevelsTillAdd", m => m.NumLevelsTillAdd, (m, count) => m.NumLevelsTillAdd = count),
-        SaveField<GameManager>.Int("bestScore", m => m.bestScore, (m, score) => m.bestScore = score),
+        SaveField<GameManager>.Count("NumLevelsTillAdd", m => m.NumLevelsTillAdd, (m, count) => m.NumLevelsTillAdd = count),
+        SaveField<GameManager>.Count("bestScore", m => m.bestScore, (m, score) => m.bestScore = score),
         SaveField<GameManager>.Int("MaxMistakes", m => m.MaxMistakes, (m, limit) => m.MaxMistakes = limit, SConst.MAX_MISTSKES,
             (_, limit) => limit > 0 ? null : $"The saved mistake limit {limit} is not a limit"));
 
@@ -446,7 +446,10 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         var refusals = new List<string>();
         foreach (var entry in groups.Children)
         {
-            if (entry["id"].IsString && entry["data"].IsObject) GetPuzzleGroup(entry["id"].Value)?.Load(entry["data"]);
+            if (entry["id"].IsString && entry["data"].IsObject)
+            {
+                if (GetPuzzleGroup(entry["id"].Value)?.Load(entry["data"]) is { } refusal) refusals.Add(refusal);
+            }
             else refusals.Add($"A saved group record {SaveValue.Describe(entry)} has no id and data; it is skipped");
         }
         return SaveValue.Within("savedPuzzleGroups", refusals);

@@ -12,11 +12,31 @@ public sealed record HintReason(int Row, int Col, int Number, BoardShape Shape, 
 {
     const int MAX_SIZE = 16;
 
+    /// <summary>Chains with more steps before the last than this name only their key step.</summary>
+    public const int NAMED_STEPS = 2;
+
     public bool Explained => Chain.Count > 0;
 
-    /// <summary>The cells outlined as proof: the proof cells of every step, in order, each once.</summary>
+    /// <summary>The step that does the work: the hardest one that removes candidates, else the single; null when unexplained.</summary>
+    public LogicStep? KeyStep => Chain.Where(s => s.Placements.Count == 0).MaxBy(s => s.Technique) ?? Chain.LastOrDefault();
+
+    /// <summary>
+    /// The steps before the last that the reason names: all of them when there are at most <see cref="NAMED_STEPS"/>,
+    /// else only the key step (the first one when all are singles).
+    /// </summary>
+    public IReadOnlyList<LogicStep> NamedSteps
+    {
+        get
+        {
+            var before = Chain.Take(Math.Max(0, Chain.Count - 1)).ToList();
+            if (before.Count <= NAMED_STEPS) return before;
+            return [KeyStep == Chain[^1] ? before[0] : KeyStep!];
+        }
+    }
+
+    /// <summary>The cells outlined as proof: those of the named steps and of the last, in order, each once.</summary>
     public IReadOnlyList<(int Row, int Col)> ProofCells =>
-        Chain.SelectMany(s => s.ProofCells).Distinct().Select(c => (Shape.RowOf[c], Shape.ColOf[c])).ToList();
+        NamedSteps.Concat(Chain.TakeLast(1)).SelectMany(s => s.ProofCells).Distinct().Select(c => (Shape.RowOf[c], Shape.ColOf[c])).ToList();
 
     /// <summary>
     /// The reason for cell (row, col) of the puzzle as it stands, the cell itself not counted as known, with the

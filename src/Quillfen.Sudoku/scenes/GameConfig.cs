@@ -8,7 +8,7 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class GameConfig
 {
-    const string CAGE_LAYOUTS = "cages/killer9";
+    public const string CAGE_LAYOUTS = "cages/killer9";
 
     /// <summary>Group id and display name of the classic groups, in display order.</summary>
     static readonly (string Id, string Name)[] ClassicGroups =
@@ -36,6 +36,10 @@ internal static class GameConfig
 
     /// <summary>The most groups an edition plays (the statistics screen has a tab for each, besides the daily one).</summary>
     public static int MaxGroupCount => Math.Max(ClassicGroups.Length, KillerEditionGroups.Length);
+
+    /// <summary>The group ids whose puzzle files either edition needs (the optional groups' files are not needed).</summary>
+    public static IEnumerable<string> PuzzleFileGroups =>
+        ClassicGroups.Concat(KillerEditionGroups).Select(g => g.Id).Append(PuzzleGroupData.GROUP_TYPE_KILLER).Distinct().Except(OptionalGroups);
 
     /// <summary>The classic groups whose puzzle files are shipped (<paramref name="fileExists"/> tells, by resource path; the data folder by default).</summary>
     public static List<PuzzleGroupData> Classic(Func<string, bool>? fileExists = null) => Groups(ClassicGroups, fileExists ?? Resources.Exists);

@@ -30,6 +30,7 @@ internal static class MainSceneBuilder
         var popups = ViewCatalog.BuildPopups(Ui.Stretched(root, "Popups"), ViewCatalog.Ids);
         ToastView.Build(root);
         AdLayerView.Build(root);
+        FocusLayerView.Build(root);
         AddManagers(root, MainScreenView.ID, screens, popups);
     }
 

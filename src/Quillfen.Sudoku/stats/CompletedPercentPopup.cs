@@ -26,6 +26,8 @@ public sealed class CompletedPercentPopup : InputPopup<CompletedPercentPopupInpu
 
     string key = "";
 
+    public CompletedPercentPopup() => onlyInforms = true;
+
     protected override void Awake() => LocalizationManager.GetInstance().OnLanguageChanged.Bind(this, ShowPercents);
 
     /// <summary>The sentence of a language, {0} the completed share in orange and {1} the share without mistakes in green.</summary>

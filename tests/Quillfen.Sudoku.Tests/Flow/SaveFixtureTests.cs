@@ -109,16 +109,74 @@ public class SaveFixtureTests : IDisposable
         };
     }
 
-    [Theory]
-    [MemberData(nameof(SaveIds))]
-    public void AFileOfTheFirstFormatLoadsWithTheValuesItHoldsAndIsWrittenBackTheSame(string saveId)
+    static void CopyFixtures(SaveStoreScene installation)
     {
         Directory.CreateDirectory(installation.SaveFolder);
         foreach (string file in Directory.GetFiles(FixtureFolder, "*.json"))
             File.Copy(file, Path.GetFileName(file) == KeyValueStore.FileName
                 ? Path.Combine(installation.DataFolder, KeyValueStore.FileName)
-                : Path.Combine(installation.SaveFolder, Path.GetFileName(file)));
+                : Path.Combine(installation.SaveFolder, Path.GetFileName(file)), overwrite: true);
         KeyValueStore.Reload();
+    }
+
+    /// <summary>
+    /// One damaged byte that leaves the file valid JSON: each top-level key's last letter changed in turn. Every
+    /// such file is copied aside, exactly as it was, before the game writes over it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SaveIds))]
+    public void AFileWithADamagedKeyIsCopiedAsideBeforeItIsWrittenOver(string saveId)
+    {
+        var fixture = JSONNode.Parse(File.ReadAllText(Path.Combine(FixtureFolder, saveId + ".json")))!;
+        foreach (string key in fixture.Keys)
+        {
+            string damaged = File.ReadAllText(Path.Combine(FixtureFolder, saveId + ".json"))
+                .Replace($"\"{key}\":", $"\"{key[..^1]}{(char)(key[^1] + 1)}\":");
+            AssertKeptAside(saveId, damaged, key);
+        }
+    }
+
+    /// <summary>Values that parse but are out of their range: a note of −1, negative counters, a clock beyond any game.</summary>
+    [Theory]
+    [InlineData(GameManager.SAVE_ID, "\"notes\":[]", "\"notes\":[-1]")]
+    [InlineData(GameManager.SAVE_ID, "\"mistakes\":1,", "\"mistakes\":-7,")]
+    [InlineData(GameManager.SAVE_ID, "\"hintTimes\":2,", "\"hintTimes\":-2,")]
+    [InlineData(GameManager.SAVE_ID, "\"elapsedTime\":123.5,", "\"elapsedTime\":1e300,")]
+    [InlineData(GameManager.SAVE_ID, "\"puzzles_completed\":2,", "\"puzzles_completed\":-2,")]
+    [InlineData(GameManager.SAVE_ID, "\"min_time\":95.5,", "\"min_time\":-95.5,")]
+    [InlineData(CurrencyManager.SAVE_ID, "7", "-7")]
+    [InlineData("LevelManager", "\"curLevelExp\":7.3", "\"curLevelExp\":-7.3")]
+    [InlineData("DailyTaskManager", "\"curProgress\":2", "\"curProgress\":-2")]
+    public void AFileWithAValueOutOfRangeIsCopiedAsideAndTheValueNeverUsed(string saveId, string value, string outOfRange)
+    {
+        string text = File.ReadAllText(Path.Combine(FixtureFolder, saveId + ".json"));
+        Assert.Contains(value, text);
+        AssertKeptAside(saveId, text.Replace(value, outOfRange), outOfRange);
+        Assert.DoesNotContain(outOfRange, File.ReadAllText(installation.FileOf(saveId)));
+    }
+
+    void AssertKeptAside(string saveId, string damaged, string what)
+    {
+        CopyFixtures(installation);
+        foreach (string copy in Directory.GetFiles(installation.SaveFolder, "*.corrupt-*")) File.Delete(copy);
+        File.WriteAllText(installation.FileOf(saveId), damaged);
+        using (HeadlessHost host = SceneTests.Launch(GameScenes.MainScene))
+        {
+            host.Advance(DailyManager.LOAD_DELAY_SECONDS + 0.1f);
+            SaveManager.Instance!.Save();
+        }
+        string copyAside = Assert.Single(Directory.GetFiles(installation.SaveFolder, "*.corrupt-*"));
+        Assert.True(damaged == File.ReadAllText(copyAside), $"{saveId} with {what}: the copy aside differs");
+        Assert.StartsWith(Path.GetFileName(installation.FileOf(saveId)), Path.GetFileName(copyAside));
+        Assert.NotEqual(damaged, File.ReadAllText(installation.FileOf(saveId)));
+        installation.Restart();
+    }
+
+    [Theory]
+    [MemberData(nameof(SaveIds))]
+    public void AFileOfTheFirstFormatLoadsWithTheValuesItHoldsAndIsWrittenBackTheSame(string saveId)
+    {
+        CopyFixtures(installation);
         using var log = Log.Capture();
         using HeadlessHost host = SceneTests.Launch(GameScenes.MainScene);
         host.Advance(DailyManager.LOAD_DELAY_SECONDS + 0.1f);

@@ -31,8 +31,9 @@ public class BigBoardTests
                 Assert.Equal(16, Enumerable.Range(0, 16).Select(r => p.GetCorrectNumber(r, i)).Distinct().Count());
                 Assert.Equal(16, Enumerable.Range(0, 16).Select(k => p.GetCorrectNumber(i / 4 * 4 + k / 4, i % 4 * 4 + k % 4)).Distinct().Count());
             }
-            Assert.Equal(1, UniqueSolver.CountSolutions(p));
         }
+        // Proving a 16x16 grid unique takes the exact solver a while: the puzzles are checked on all cores.
+        Assert.Empty(puzzles.AsParallel().Where(p => UniqueSolver.CountSolutions(p) != 1).Select(p => p.FileText).ToList());
     }
 
     [Fact]

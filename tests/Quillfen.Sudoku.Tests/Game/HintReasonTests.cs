@@ -107,6 +107,14 @@ public class HintReasonTests
         rig.TapCell(4, 4);
         Assert.Null(rig.Board.Reason.Value);
         Assert.False(card.ActiveSelf);
+
+        // A tap on the card puts it away too.
+        rig.TapCell(GameRig.NineBlanks[2].Item1, GameRig.NineBlanks[2].Item2);
+        rig.TapTool("Hint");
+        Assert.True(card.ActiveSelf);
+        rig.Tap(card);
+        Assert.Null(rig.Board.Reason.Value);
+        Assert.False(card.ActiveSelf);
     }
 
     [Fact]

@@ -11,7 +11,11 @@ public class HintReasonViewTests : ViewFixture
     /// The game screen opened alone on the first medium puzzle with every number singles find placed, and a hint
     /// taken on its first cell whose reason is one deduction that removes candidates, then a single.
     /// </summary>
-    static (HeadlessHost Host, PuzzleBoard Board) HintAfterOneDeduction(int theme, string language)
+    static (HeadlessHost Host, PuzzleBoard Board) HintAfterOneDeduction(int theme, string language) =>
+        HintOn(theme, language, reason => reason.Chain is [{ Placements.Count: 0 }, _]);
+
+    /// <summary>The same, on the first cell whose reason <paramref name="wanted"/>.</summary>
+    static (HeadlessHost Host, PuzzleBoard Board) HintOn(int theme, string language, Func<HintReason, bool> wanted)
     {
         var host = ViewHost.Open(GameManager.GAME_SCREEN, theme, language);
         var board = ((GameScreen)ScreenManager.Instance!.GetScreenById(GameManager.GAME_SCREEN)!).board!;
@@ -19,8 +23,7 @@ public class HintReasonViewTests : ViewFixture
         var puzzle = PuzzleData.TryCreate(group.puzzleFiles[0], 0, group.groupId)!;
         PlaceSingles(puzzle);
         board.Setup(puzzle);
-        var (row, col) = Cells(puzzle).First(cell =>
-            HintReason.Of(puzzle, cell.Row, cell.Col).Chain is [{ Placements.Count: 0 }, _]);
+        var (row, col) = Cells(puzzle).First(cell => wanted(HintReason.Of(puzzle, cell.Row, cell.Col)));
         board.SetCellsSelected(row, col);
         board.Hint();
         host.Step();
@@ -58,6 +61,30 @@ public class HintReasonViewTests : ViewFixture
         {
             Assert.NotNull(board.Reason.Value);
             Snapshot.AssertMatches(host, $"hint-reason-{theme}-{language}");
+        }
+    }
+
+    [Fact]
+    public void TheCardShowsItsLongestSentencesWholeInEveryLanguage()
+    {
+        // A chain long enough to be told as its hardest step and a count of the others.
+        var (host, _) = HintOn(0, "English", reason => reason.Chain.Count > 3);
+        using (host)
+        {
+            var card = host.Stage.Root.FindDeep("HintReason")!.Find("Card")!;
+            foreach (string language in Device.LanguageNames)
+            {
+                ViewHost.UseLanguage(language);
+                host.Step();
+                foreach (var text in new[] { card.FindDeep("Title")!, card.FindDeep("Sentence")! }.Select(n => n.GetBehaviour<Text>()!))
+                {
+                    Assert.NotEqual("", text.Content);
+                    Assert.DoesNotContain("…", text.ShownText);
+                    var (rect, bounds) = (text.Node.WorldRect, card.WorldRect);
+                    Assert.True(rect.Left >= bounds.Left && rect.Right <= bounds.Right && rect.Top >= bounds.Top && rect.Bottom <= bounds.Bottom,
+                        $"'{text.Content}' at {rect} lies outside the card at {bounds} in {language}");
+                }
+            }
         }
     }
 }

@@ -5,6 +5,7 @@ using Quillfen.Sudoku.Tests.Flow;
 namespace Quillfen.Sudoku.Tests.Scenes;
 
 /// <summary>The start page and the main scene as a player meets them on a fresh installation, driven through the headless host.</summary>
+[Collection(Alone.NAME)]
 public class SceneTests : IDisposable
 {
     readonly SaveStoreScene installation = new();

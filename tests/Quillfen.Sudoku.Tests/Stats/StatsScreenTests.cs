@@ -104,7 +104,7 @@ public class StatsScreenTests : ViewFixture
         using var host = ViewHost.Open(StatsScreenView.ID);
         var card = Node.Create("card", host.Stage.Root).AddBehaviour(new RecordingPopup());
         card.Initialize();
-        PopupManager.Instance!.popupInfos.Add(new PopupManager.PopupInfo { popupId = ViewsToCome.STATS_SHARE_POPUP, popup = card });
+        PopupManager.Instance!.popupInfos.Add(new PopupManager.PopupInfo { popupId = StatsSharePopup.ID, popup = card });
         Assert.True(host.Tap(PANEL + "/Share"));
         Assert.Same(DailyManager.Instance!.GroupData, Assert.Single(card.input!));
     }
