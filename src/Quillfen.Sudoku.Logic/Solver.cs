@@ -125,9 +125,9 @@ public sealed class Solver
     }
 
     /// <summary>
-    /// With cages the search also looks for a number with one place left in a unit (which it then tries alone);
-    /// false when a number has no place left in some unit. Classic puzzles skip this, so their random grids stay
-    /// those of the plain search.
+    /// Counting (and any search with cages) also looks for a number with one place left in a unit, which it then
+    /// tries alone; false when a number has no place left in some unit. Filling a random classic grid skips this, so
+    /// the grids of a seed stay those of the plain search.
     /// </summary>
     private bool HiddenSingle(ref int bestSlot, ref int bestMask, ref int bestCount)
     {
@@ -190,7 +190,7 @@ public sealed class Solver
             bestCount = count;
             if (count == 1) break;
         }
-        if (hasCages && bestCount > 1 && !HiddenSingle(ref bestSlot, ref bestMask, ref bestCount)) return;
+        if ((hasCages || rng == null) && bestCount > 1 && !HiddenSingle(ref bestSlot, ref bestMask, ref bestCount)) return;
         int chosen = empty[bestSlot];
         empty[bestSlot] = empty[--emptyCount];
         empty[emptyCount] = chosen;

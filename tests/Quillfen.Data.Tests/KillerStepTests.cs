@@ -68,7 +68,8 @@ public class KillerStepTests
         Assert.Equal(new[] { 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 18, 19, 20 }, one.Eliminations.Select(e => e.Cell).Order());
     }
 
-    public static TheoryData<Technique> Techniques => new(CageTechniques);
+    // The shipped puzzles never need a cage split (the rule of 45 settles those cages first); the hand-made row shows it.
+    public static TheoryData<Technique> Techniques => new(CageTechniques.Where(t => t != Technique.CageSplit));
 
     [Theory]
     [MemberData(nameof(Techniques))]
