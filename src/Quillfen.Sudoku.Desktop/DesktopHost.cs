@@ -45,6 +45,8 @@ public sealed unsafe class DesktopHost : IDisposable
     int pixelWidth, pixelHeight;
     int drawnVersion = int.MinValue;
     ulong inputTimestamp;
+    /// <summary>When the last frame's logic began (for the frame trace).</summary>
+    long tickStart;
     bool quit, failed, minimised, unfocused, surfaceChanged, exposed, firstFrameShown;
 
     DesktopHost(SDL_Window* window)
@@ -114,6 +116,9 @@ public sealed unsafe class DesktopHost : IDisposable
         SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         // The signal handlers above quit the game; SDL's own would race them.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        // SDL would grab the pointer at every button press, a round trip to the X server before the press is
+        // handled; X already keeps a pressed pointer's events with the window that took the press.
+        SDL_SetHint(SDL_HINT_MOUSE_AUTO_CAPTURE, "0");
         // Without a runtime folder (and no absolute socket path) no Wayland compositor can be reached, and trying
         // prints an error line of its own: an X display, when one is named, is used straight away.
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"))
@@ -176,6 +181,7 @@ public sealed unsafe class DesktopHost : IDisposable
             if (quit || X11Watch.WindowLost) break;
             if (input || now >= dueAt)
             {
+                tickStart = Stopwatch.GetTimestamp();
                 stage.Tick((float)(now - lastTick));
                 lastTick = now;
                 audio?.Update(now);
@@ -409,8 +415,9 @@ public sealed unsafe class DesktopHost : IDisposable
     void TraceFrame(long drawStart, long presentStart)
     {
         double sinceEvent = (SDL_GetTicksNS() - inputTimestamp) / 1e6;
+        double logic = Stopwatch.GetElapsedTime(tickStart, drawStart).TotalMilliseconds;
         double drawing = Stopwatch.GetElapsedTime(drawStart, presentStart).TotalMilliseconds, present = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
-        Log.Info($"[Desktop] frame for input presented {sinceEvent:F2} ms after the event (drawing {drawing:F2} ms, present {present:F2} ms), " +
+        Log.Info($"[Desktop] frame for input presented {sinceEvent:F2} ms after the event (logic {logic:F2} ms, drawing {drawing:F2} ms, present {present:F2} ms), " +
                  $"at {MonotonicMilliseconds():F3} ms of the monotonic clock");
     }
 

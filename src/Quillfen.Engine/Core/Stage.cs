@@ -26,7 +26,10 @@ public sealed class Stage
     readonly List<DelayedCall> delayedBuffer = new();
     readonly List<Behaviour> pendingStarts = new();
     readonly List<Behaviour> startBuffer = new();
+    /// <summary>The enabled behaviours in tree order, collected again only when <see cref="AppHost.updateOrderVersion"/> moved.</summary>
     readonly List<Behaviour> updateBuffer = new();
+    int updateBufferVersion;
+    Node? updateBufferRoot;
     readonly List<Behaviour> eventBuffer = new();
     string? pendingScene;
     bool startsBetweenFrames;
@@ -231,8 +234,7 @@ public sealed class Stage
         mainThread.RunPosted();
 
         RunPendingStarts();
-        updateBuffer.Clear();
-        CollectEnabled(Root, updateBuffer);
+        CollectUpdated();
         foreach (var b in updateBuffer)
             if (b.IsActiveAndEnabled && !b.IsDestroyed)
             {
@@ -244,8 +246,14 @@ public sealed class Stage
         ResumeRoutines(endOfFrame: false);
         RunDelayedCalls();
         RunPendingStarts();
+        bool pruned = false;
         foreach (var b in updateBuffer)
-            if (b.IsActiveAndEnabled && !b.IsDestroyed) b.GuardedUpdate(late: true);
+            if (b.IsActiveAndEnabled && !b.IsDestroyed)
+            {
+                b.GuardedUpdate(late: true);
+                pruned |= b.UpdatesNothing;
+            }
+        if (pruned) updateBuffer.RemoveAll(static b => b.UpdatesNothing);
         ResumeRoutines(endOfFrame: true);
         input.down.Clear();
         inFrame = false;
@@ -296,6 +304,22 @@ public sealed class Stage
             foreach (var b in startBuffer)
                 if (!b.IsDestroyed) b.RunStartIfNeeded();
         }
+    }
+
+    /// <summary>
+    /// Brings the list of behaviours to update up to date: the enabled ones in tree order, less those found to update
+    /// nothing (they are called once, then dropped after the frame). Walking the whole tree each frame cost more than
+    /// the frame's updates, so the list is kept until a behaviour is enabled or disabled or a node moves in the tree;
+    /// the frame still skips a listed behaviour that was disabled or destroyed since.
+    /// </summary>
+    void CollectUpdated()
+    {
+        if (updateBufferRoot == Root && updateBufferVersion == Host.updateOrderVersion) return;
+        updateBuffer.Clear();
+        CollectEnabled(Root, updateBuffer);
+        updateBuffer.RemoveAll(static b => b.UpdatesNothing);
+        updateBufferRoot = Root;
+        updateBufferVersion = Host.updateOrderVersion;
     }
 
     static void CollectEnabled(Node node, List<Behaviour> into)
