@@ -33,6 +33,8 @@ public sealed unsafe class DesktopHost : IDisposable
     const string TRACE_FRAMES_VARIABLE = "QUILLFEN_TRACE_FRAMES";
 
     readonly SDL_Window* window;
+    /// <summary>The loop's sleep on an X11 window; null: it sleeps in SDL.</summary>
+    readonly X11EventWait? eventWait;
     /// <summary>The stage the window shows, current when the host was opened.</summary>
     readonly Stage stage = Stage.Current;
     readonly Renderer renderer = new();
@@ -58,6 +60,7 @@ public sealed unsafe class DesktopHost : IDisposable
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
             signals.Add(PosixSignalRegistration.Create(signal, PostQuit));
         X11Watch.Install(window, stage.Quit);
+        eventWait = X11EventWait.For(window);
         ReadWindowSize();
     }
 
@@ -68,13 +71,18 @@ public sealed unsafe class DesktopHost : IDisposable
         context.Cancel = true;
         Log.Info($"[Desktop] Quitting on {context.Signal}");
         PushQuit();
+        eventWait?.Wake();
     }
 
     /// <summary>Queues a quit event from any thread; it also wakes the loop.</summary>
     internal static void PushQuit() => Push(SDL_EventType.SDL_EVENT_QUIT);
 
     /// <summary>Runs on the posting thread: wakes the loop, whose next frame runs what was posted.</summary>
-    static void PushWake() => Push(SDL_EventType.SDL_EVENT_USER);
+    void PushWake()
+    {
+        Push(SDL_EventType.SDL_EVENT_USER);
+        eventWait?.Wake();
+    }
 
     static void Push(SDL_EventType type)
     {
@@ -161,7 +169,7 @@ public sealed unsafe class DesktopHost : IDisposable
         while (!quit && !X11Watch.WindowLost)
         {
             double dueAt = Now + NextWakeIn(stage, Now - lastTick), wakeAt = Math.Min(dueAt, smokeEnd);
-            int waitMs = double.IsPositiveInfinity(wakeAt) ? -1 : (int)Math.Ceiling(Math.Max(0, wakeAt - Now) * 1000);
+            int waitMs = double.IsPositiveInfinity(wakeAt) ? -1 : (int)Math.Min(int.MaxValue, Math.Ceiling(Math.Max(0, wakeAt - Now) * 1000));
             if (loaded && (waitMs < 0 || waitMs >= SETTLED_MS))
             {
                 // The first pause after a scene loaded: the garbage of loading goes back to the system now, instead
@@ -171,7 +179,7 @@ public sealed unsafe class DesktopHost : IDisposable
                 continue;
             }
             bool input = false;
-            if (waitMs != 0 ? SDL_WaitEventTimeout(&e, waitMs) : SDL_PollEvent(&e))
+            if (NextEvent(&e, waitMs))
             {
                 input |= Handle(ref e);
                 while (SDL_PollEvent(&e)) input |= Handle(ref e);
@@ -179,20 +187,32 @@ public sealed unsafe class DesktopHost : IDisposable
             double now = Now;
             if (now >= smokeEnd) return EndSmoke(stage, smokeFromScene, smokeSeconds!.Value);
             if (quit || X11Watch.WindowLost) break;
-            if (input || now >= dueAt)
+            bool ticked = input || now >= dueAt;
+            if (ticked)
             {
                 tickStart = Stopwatch.GetTimestamp();
                 stage.Tick((float)(now - lastTick));
                 lastTick = now;
-                audio?.Update(now);
             }
             if (Stage.Version != drawnVersion || surfaceChanged) Draw(stage);
             else if (exposed && frame != null) Present();
+            // After the frame is shown: opening the audio device for a sound the input started takes milliseconds.
+            if (ticked) audio?.Update(now);
         }
         return failed ? 1 : 0;
     }
 
     double Now => clock.Elapsed.TotalSeconds;
+
+    /// <summary>The next event, waiting up to <paramref name="waitMs"/> for one (−1: until one comes); false when none came.</summary>
+    bool NextEvent(SDL_Event* e, int waitMs)
+    {
+        if (SDL_PollEvent(e)) return true;
+        if (waitMs == 0) return false;
+        if (eventWait == null) return SDL_WaitEventTimeout(e, waitMs);
+        eventWait.Wait(waitMs);
+        return SDL_PollEvent(e);
+    }
 
     /// <summary>
     /// Seconds from now until the loop has work: the stage's next due step (a frame wanted at once follows the last one
@@ -454,6 +474,7 @@ public sealed unsafe class DesktopHost : IDisposable
         Device.QuitRequested -= RequestQuit;
         MainThread.Posted -= PushWake;
         foreach (var signal in signals) signal.Dispose();
+        eventWait?.Dispose();
         audio?.Dispose();
         DisposeFrame();
         renderer.Dispose();

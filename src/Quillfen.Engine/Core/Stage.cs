@@ -205,8 +205,13 @@ public sealed class Stage
         foreach (var child in Root.Children.ToArray()) child.Destroy();
         foreach (var r in routines) r.IsRunning = false;
         routines.Clear();
-        foreach (var c in delayedCalls) c.IsPending = false;
-        delayedCalls.Clear();
+        // The stage's own calls (its services' timers) outlive the scene.
+        for (int i = delayedCalls.Count - 1; i >= 0; i--)
+            if (delayedCalls[i].owner != null)
+            {
+                delayedCalls[i].IsPending = false;
+                delayedCalls.RemoveAt(i);
+            }
         Animator.StopAll();
         pendingStarts.Clear();
     }
@@ -475,10 +480,17 @@ public sealed class Stage
 
     // ---- delayed calls -----------------------------------------------------------------------------------
 
-    internal DelayedCall AddDelayedCall(Behaviour owner, Action action, float delay)
+    /// <summary>
+    /// Calls <paramref name="action"/> on the frame loop after <paramref name="delaySeconds"/> of frame time, for the
+    /// stage's services (simulated ad networks, for one): no behaviour owns it, so it outlives scene loads, and the
+    /// host sleeps until it is due instead of a timer thread waking for it. Call it on the stage's thread.
+    /// </summary>
+    public DelayedCall Invoke(Action action, float delaySeconds) => AddDelayedCall(null, action, delaySeconds);
+
+    internal DelayedCall AddDelayedCall(Behaviour? owner, Action action, float delay)
     {
         var call = new DelayedCall(this, owner, action, time.elapsed + Math.Max(0f, delay));
-        if (owner.IsDestroyed || !owner.Node.ActiveInHierarchy)
+        if (owner != null && (owner.IsDestroyed || !owner.Node.ActiveInHierarchy))
         {
             Log.Warning($"[Stage] Delayed call of {owner.GetType().Name} not made: its node {owner.Node?.Path} is inactive");
             return call;
@@ -506,6 +518,12 @@ public sealed class Stage
             }
     }
 
+    static void RunOwnCall(Action action)
+    {
+        try { action(); }
+        catch (Exception e) { Log.Error($"[Stage] A delayed call of the stage failed: {e}"); }
+    }
+
     void RunDelayedCalls()
     {
         if (delayedCalls.Count == 0) return;
@@ -516,7 +534,8 @@ public sealed class Stage
         {
             if (!c.IsPending) continue; // cancelled by a call before it
             CancelDelayedCall(c);
-            c.owner.Guard("Invoke", c.action);
+            if (c.owner != null) c.owner.Guard("Invoke", c.action);
+            else RunOwnCall(c.action);
         }
     }
 }
