@@ -111,6 +111,31 @@ public sealed class Renderer : IDisposable
         return target;
     }
 
+    /// <summary>
+    /// Writes one node's subtree as an SVG document of its size on the canvas times <paramref name="scale"/>: shapes
+    /// as vector paths, texts as text in their fonts. False, with a log line, when the file cannot be written.
+    /// </summary>
+    public bool WriteNodeSvg(Node node, float scale, string path)
+    {
+        scale = Math.Max(0.01f, scale);
+        var rect = node.WorldRect;
+        try
+        {
+            using (var file = File.Create(path))
+            using (var canvas = SKSvgCanvas.Create(SKRect.Create(rect.Width * scale, rect.Height * scale), file))
+            {
+                layoutVersion = Stage.LayoutVersion;
+                DrawNode(node, canvas, Matrix3x2.CreateTranslation(-rect.X, -rect.Y) * Matrix3x2.CreateScale(scale), 1f, null);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Renderer] Cannot write {path}: {e.Message}");
+            return false;
+        }
+    }
+
     public void Dispose()
     {
         context.Dispose();
