@@ -18,11 +18,13 @@ static partial class DesktopBench
 {
     const int DEFAULT_RUNS = 7;
     const double HOME_SECONDS = 3.5, IDLE_SECONDS = 10;
-    /// <summary>The home screen's "Show a notice" button, as a fraction of the window (canvas 344, 1463 of 1080 x 1920).</summary>
-    const double BUTTON_X = 344 / 1080.0, BUTTON_Y = 1463 / 1920.0;
+    /// <summary>The home screen's "An Ad-Free Day" button, as a fraction of the window (canvas 303, 1357 of 1080 x 1920).</summary>
+    const double BUTTON_X = 303 / 1080.0, BUTTON_Y = 1357 / 1920.0;
     const int LEFT_BUTTON = 1;
     const ulong ESCAPE_KEYSYM = 0xff1b;
     const int INPUT_ROUNDS = 4;
+    /// <summary>Escape closes the ad-free day's popup, then opens the quit popup and closes it.</summary>
+    const int ESCAPES_PER_ROUND = 3;
 
     [GeneratedRegex(@"first frame after \d+ ms \(presented at ([\d.]+) ms of the monotonic clock\)")]
     private static partial Regex FirstFrameLine();
@@ -94,6 +96,10 @@ static partial class DesktopBench
             foreach (string variable in new[] { "XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_CACHE_HOME", "SDL_RENDER_DRIVER", "SDL_RENDER_VSYNC", "SDL_FRAMEBUFFER_ACCELERATION" })
                 info.Environment.Remove(variable);
             info.Environment["HOME"] = home;
+            // A player who was welcomed before: the first-launch question would cover the home screen.
+            string prefs = Path.Combine(home, ".local/share/quillfen.sudoku/prefs.json");
+            Directory.CreateDirectory(Path.GetDirectoryName(prefs)!);
+            File.WriteAllText(prefs, "{\"ints\":{\"NewBee\":1},\"strings\":{}}");
             // No sound card here: the dummy driver opens a device and runs its thread as a card would.
             info.Environment["SDL_AUDIO_DRIVER"] = "dummy";
             info.Environment["QUILLFEN_TRACE_FRAMES"] = "1";
@@ -150,8 +156,8 @@ static partial class DesktopBench
     }
 
     /// <summary>
-    /// Presses and releases the home screen's notice button (the press shows the button pressed, the release shows a
-    /// notice) and Escape (opens the quit popup, then closes it), each followed by a pause, noting for every event the
+    /// Presses and releases the home screen's ad-free day button (the press shows the button pressed, the release opens
+    /// its popup) and Escape (closes that popup, opens the quit popup, then closes it), each followed by a pause, noting for every event the
     /// time to the present of the frame drawn for it.
     /// </summary>
     static bool Input(int pid, XTest x, LogFollower lines, Figures figures)
@@ -168,7 +174,7 @@ static partial class DesktopBench
                 if (!Answered(lines, x.Button(LEFT_BUTTON, down), figures, figures.Click, figures.ClickInside)) return false;
                 Thread.Sleep(down ? 300 : 1500);
             }
-            for (int press = 0; press < 2; press++)
+            for (int press = 0; press < ESCAPES_PER_ROUND; press++)
             {
                 double at = x.Key(ESCAPE_KEYSYM, true);
                 x.Key(ESCAPE_KEYSYM, false);

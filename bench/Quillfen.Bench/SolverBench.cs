@@ -1,16 +1,19 @@
 using System.Diagnostics;
 using Quillfen.PuzzleTool;
+using Quillfen.Sudoku.Logic;
 
 namespace Quillfen.Bench;
 
 /// <summary>
 /// Puzzle-tool figures. `solver`: single-thread uniqueness checks (count up to 2) and full grading over a fixed set
 /// of 9x9 puzzles: the shipped easy-to-expert and killer puzzles plus their transposes and half-turns (same
-/// difficulty, different grids). `datagen`: the time to regenerate all shipped data on every core.
+/// difficulty, different grids), and hint explanations of the cell that every 25th of them fixes last.
+/// `datagen`: the time to regenerate all shipped data on every core.
 /// </summary>
 public static class SolverBench
 {
     private const int RUNS = 5;
+    private const int EXPLAIN_EVERY = 25;
 
     public static int RunSolver(string[] args)
     {
@@ -33,6 +36,15 @@ public static class SolverBench
                 if (grader.Grade(p) == null) throw new InvalidOperationException("bench puzzle needs guessing");
             }
         });
+        var deepest = DeepestCells(puzzles.Where((_, i) => i % EXPLAIN_EVERY == 0).ToList(), grader);
+        var explainer = new HintExplainer(shape);
+        Report("hint explainer (the cell placed last, from the clues)", deepest.Count, () =>
+        {
+            foreach (var (p, cell) in deepest)
+            {
+                if (explainer.Explain(p, cell).Count == 0) throw new InvalidOperationException("bench cell has no explanation");
+            }
+        });
         return 0;
     }
 
@@ -50,6 +62,21 @@ public static class SolverBench
             Directory.Delete(dir, true);
         }
         return 0;
+    }
+
+    /// <summary>Each puzzle with the cell the grader places last: the one whose explanation needs the longest chain.</summary>
+    private static List<(int[] Puzzle, int Cell)> DeepestCells(List<int[]> puzzles, Grader grader)
+    {
+        var steps = new List<LogicStep>();
+        grader.Record = steps;
+        var deepest = puzzles.Select(p =>
+        {
+            steps.Clear();
+            grader.Grade(p);
+            return (p, steps[^1].Placements[0].Cell);
+        }).ToList();
+        grader.Record = null;
+        return deepest;
     }
 
     private static void Report(string name, int count, Action pass)

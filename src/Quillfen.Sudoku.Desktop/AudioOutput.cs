@@ -40,6 +40,7 @@ public sealed unsafe class AudioOutput : IDisposable
     /// <summary>Opens the audio subsystem and the default device for <paramref name="mixer"/>; null (silent) when either fails.</summary>
     public static AudioOutput? Open(AudioMixer mixer, double now)
     {
+        QuietPipeWire();
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             Log.Warning($"[Audio] No audio subsystem ({SDL_GetError()}); the game runs silent");
@@ -76,6 +77,16 @@ public sealed unsafe class AudioOutput : IDisposable
         if (NativeLibrary.TryLoad("libasound.so.2", out var alsa) && NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
             ((delegate* unmanaged<delegate* unmanaged[Cdecl]<byte*, int, byte*, int, byte*, void>, int>)setHandler)(&IgnoreAlsaError);
     }
+
+    /// <summary>
+    /// The PipeWire client library, which SDL probes first, prints its own lines on standard error when it is
+    /// installed without its configuration (a machine that has it only as another program's dependency); SDL then
+    /// goes on to the next driver. Its logging is turned off before it loads, unless the user asked for it.
+    /// </summary>
+    static void QuietPipeWire() => setenv("PIPEWIRE_DEBUG", "0", 0);
+
+    [DllImport("libc", CharSet = CharSet.Ansi, BestFitMapping = false)]
+    static extern int setenv(string name, string value, int overwrite);
 
     /// <summary>ALSA's error handler takes a printf format and its arguments; the arguments are never read.</summary>
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]

@@ -4,7 +4,7 @@ using Quillfen.Engine;
 namespace Quillfen.Sudoku.Desktop;
 
 /// <summary>The desktop program's options, parsed from its arguments. A bad argument leaves <see cref="Error"/> set.</summary>
-public sealed class CommandLine
+public sealed partial class CommandLine
 {
     public const string USAGE = """
         Usage: Quillfen.Sudoku.Desktop [options]
@@ -43,6 +43,16 @@ public sealed class CommandLine
 
     /// <summary>What was wrong with the arguments, or null when they were all understood.</summary>
     public string? Error { get; private set; }
+
+    /// <summary>
+    /// Whether <paramref name="id"/> is reverse-domain-like: two or more names of letters, digits, '-' and '_'
+    /// joined by single dots, at most 255 characters. It names the data folder, so it can never be ".", lead out
+    /// of the data home or into a folder below it.
+    /// </summary>
+    public static bool IsAppId(string id) => id.Length <= 255 && AppIdPattern().IsMatch(id);
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\A[A-Za-z0-9_-]+(\.[A-Za-z0-9_-]+)+\z")]
+    private static partial System.Text.RegularExpressions.Regex AppIdPattern();
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -93,8 +103,8 @@ public sealed class CommandLine
                 return null;
             case "--app-id":
                 AppId = value;
-                return value.Any(c => char.IsWhiteSpace(c) || c == '/' || c == '\\') || value.Contains("..")
-                    ? $"'{value}' is not a usable application id" : null;
+                return IsAppId(value) ? null
+                    : $"'{value}' is not a usable application id: use names of letters, digits, '-' and '_' joined by dots, such as quillfen.sudoku.killer";
             case "--smoke":
                 bool ok = double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
                     && seconds > 0 && seconds < 86400;

@@ -22,7 +22,7 @@ public sealed unsafe class DesktopHost : IDisposable
     const int MIN_WIDTH = 270, MIN_HEIGHT = 480;
     /// <summary>Pixels of the screen's usable height left for the window's title bar.</summary>
     const int TITLE_BAR_ROOM = 48;
-    const byte LEFT_BUTTON = 1;
+    const byte LEFT_BUTTON = 1, RIGHT_BUTTON = 3;
     /// <summary>How often the loop looks at the mixer while voices play: their ends are announced on the game's thread.</summary>
     const double VOICE_CHECK_SECONDS = 0.1;
     /// <summary>Seconds a smoke run may wait for the scene it counts from before it gives up.</summary>
@@ -42,6 +42,7 @@ public sealed unsafe class DesktopHost : IDisposable
     readonly List<PosixSignalRegistration> signals = new();
     readonly bool traceFrames = Environment.GetEnvironmentVariable(TRACE_FRAMES_VARIABLE) == "1";
     AudioOutput? audio;
+    SDL_Cursor* handCursor;
     SDL_Surface* surface;
     PixelBuffer? frame;
     int pixelWidth, pixelHeight;
@@ -55,6 +56,8 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         this.window = window;
         Device.QuitRequested += RequestQuit;
+        Device.FullScreenToggled += ToggleFullScreen;
+        Pointer.HoverChanged += ShowCursor;
         MainThread.Posted += PushWake;
         // A terminal's Ctrl+C or a system shutdown quits like closing the window, so the game saves first.
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
@@ -90,6 +93,13 @@ public sealed unsafe class DesktopHost : IDisposable
         SDL_PushEvent(&pushed);
     }
 
+    /// <summary>Tells the player of a fault that stops the game, in a box of its own that waits until it is closed.</summary>
+    public static void ShowError(string title, string message)
+    {
+        if (!SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, title, message, null))
+            Log.Warning($"[Desktop] The message could not be shown: {SDL_GetError()}");
+    }
+
     /// <summary>Opens SDL video and the window; null, with a logged error, when there is no window.</summary>
     public static DesktopHost? Open(string title)
     {
@@ -102,6 +112,11 @@ public sealed unsafe class DesktopHost : IDisposable
         }
         // Hidden until the first frame is ready, so the window never shows an empty surface.
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        // A GL framebuffer (SDL_FRAMEBUFFER_ACCELERATION=opengl or opengles2) needs a GL window; made without one,
+        // SDL would replace the window when it starts its renderer, which the window watch takes for the window
+        // being destroyed from outside.
+        if (SDL_GetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION)?.StartsWith("opengl", StringComparison.OrdinalIgnoreCase) == true)
+            flags |= SDL_WindowFlags.SDL_WINDOW_OPENGL;
         var (width, height) = DefaultSize();
         var window = SDL_CreateWindow(title, width, height, flags);
         if (window == null)
@@ -111,6 +126,7 @@ public sealed unsafe class DesktopHost : IDisposable
             return null;
         }
         SDL_SetWindowMinimumSize(window, MIN_WIDTH, MIN_HEIGHT);
+        WindowPlacement.Restore(window, MIN_WIDTH, MIN_HEIGHT);
         return new DesktopHost(window);
     }
 
@@ -127,6 +143,8 @@ public sealed unsafe class DesktopHost : IDisposable
         // SDL would grab the pointer at every button press, a round trip to the X server before the press is
         // handled; X already keeps a pressed pointer's events with the window that took the press.
         SDL_SetHint(SDL_HINT_MOUSE_AUTO_CAPTURE, "0");
+        // Key codes stay those of the unshifted keys (Shift+1 is 1, Ctrl+Shift+Z is Z), digits also on layouts that shift them.
+        SDL_SetHint(SDL_HINT_KEYCODE_OPTIONS, "french_numbers,latin_letters,unmodified");
         // Without a runtime folder (and no absolute socket path) no Wayland compositor can be reached, and trying
         // prints an error line of its own: an X display, when one is named, is used straight away.
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"))
@@ -254,6 +272,26 @@ public sealed unsafe class DesktopHost : IDisposable
 
     void RequestQuit() => quit = true;
 
+    /// <summary>Remembers the window's size and place for the next run (before the stage quits and saves the settings).</summary>
+    public void RememberWindow() => WindowPlacement.Remember(window);
+
+    void ToggleFullScreen()
+    {
+        bool full = (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+        if (!SDL_SetWindowFullscreen(window, !full)) Log.Warning($"[Desktop] Cannot switch full screen: {SDL_GetError()}");
+    }
+
+    /// <summary>A hand over what can be pressed, the arrow elsewhere.</summary>
+    void ShowCursor()
+    {
+        if (Pointer.Hovered != null)
+        {
+            if (handCursor == null) handCursor = SDL_CreateSystemCursor(SDL_SystemCursor.SDL_SYSTEM_CURSOR_POINTER);
+            if (handCursor != null) SDL_SetCursor(handCursor);
+        }
+        else SDL_SetCursor(SDL_GetDefaultCursor());
+    }
+
     /// <summary>Handles one event; true when it is input the game should react to at once.</summary>
     bool Handle(ref SDL_Event e)
     {
@@ -299,9 +337,16 @@ public sealed unsafe class DesktopHost : IDisposable
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button == LEFT_BUTTON:
                 if (Pointer.IsDown) Pointer.Up(ToCanvas(e.button.x, e.button.y));
                 return NoteInput(e.button.timestamp);
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button == RIGHT_BUTTON:
+                Pointer.AltClick(ToCanvas(e.button.x, e.button.y));
+                return NoteInput(e.button.timestamp);
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION when Pointer.IsDown:
                 Pointer.Move(ToCanvas(e.motion.x, e.motion.y));
                 return NoteInput(e.motion.timestamp);
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                return Pointer.Hover(ToCanvas(e.motion.x, e.motion.y));
+            case SDL_EventType.SDL_EVENT_WINDOW_MOUSE_LEAVE:
+                return Pointer.Leave();
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
                 float notches = e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -e.wheel.y : e.wheel.y;
                 Pointer.Wheel(ToCanvas(e.wheel.mouse_x, e.wheel.mouse_y), notches);
@@ -472,7 +517,10 @@ public sealed unsafe class DesktopHost : IDisposable
     public void Dispose()
     {
         Device.QuitRequested -= RequestQuit;
+        Device.FullScreenToggled -= ToggleFullScreen;
+        Pointer.HoverChanged -= ShowCursor;
         MainThread.Posted -= PushWake;
+        if (handCursor != null) SDL_DestroyCursor(handCursor);
         foreach (var signal in signals) signal.Dispose();
         eventWait?.Dispose();
         audio?.Dispose();

@@ -25,6 +25,8 @@ public static class KeyMap
             SDL_Keycode.SDLK_DOWN => Key.Down,
             SDL_Keycode.SDLK_LEFT => Key.Left,
             SDL_Keycode.SDLK_RIGHT => Key.Right,
+            SDL_Keycode.SDLK_PAGEUP => Key.PageUp,
+            SDL_Keycode.SDLK_PAGEDOWN => Key.PageDown,
             _ => Key.None,
         };
     }

@@ -4,6 +4,9 @@ namespace Quillfen.Sudoku.Desktop;
 
 public static class Program
 {
+    /// <summary>The exit code when files the game was installed with are missing or damaged.</summary>
+    public const int DAMAGED_DATA_EXIT_CODE = 3;
+
     public static int Main(string[] args)
     {
         var options = CommandLine.Parse(args);
@@ -33,8 +36,16 @@ public static class Program
         Log.OpenFile(Path.Combine(Device.DataPath, "logs", "game.log"));
         Log.Info($"[Desktop] Starting {Device.AppId} in {Device.SystemLanguage} ({Device.Culture.Name}); data in {Device.DataPath}");
 
-        using var host = DesktopHost.Open(Edition.IsKillerEdition ? "Quillfen Killer Sudoku" : "Quillfen Sudoku");
+        string title = Edition.IsKillerEdition ? "Quillfen Killer Sudoku" : "Quillfen Sudoku";
+        using var host = DesktopHost.Open(title);
         if (host == null) return 1;
+        if (ShippedData.Problems() is { Count: > 0 } problems)
+        {
+            foreach (string problem in problems) Log.Error("[Desktop] Cannot start: " + problem);
+            // A smoke run has no one to close the box.
+            if (options.SmokeSeconds == null) DesktopHost.ShowError(title, ShippedData.Message(problems));
+            return DAMAGED_DATA_EXIT_CODE;
+        }
         ShareService.Clipboard = PictureClipboard.SetPng;
         int code;
         try
@@ -44,6 +55,7 @@ public static class Program
             else GameScenes.LoadView(options.View);
             // A smoke run counts from the main scene, or from the view shown alone.
             code = host.Run(options.SmokeSeconds, options.View == null ? GameScenes.MainScene : GameScenes.ViewScene);
+            host.RememberWindow();
             if (options.ScreenshotPath != null && !host.WriteScreenshot(options.ScreenshotPath)) code = 1;
         }
         catch (Exception e)

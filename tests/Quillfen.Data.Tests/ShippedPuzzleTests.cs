@@ -47,12 +47,16 @@ public class ShippedPuzzleTests
     public void CluesHaveExactlyOneSolutionWhichIsTheFilesSolution(string groupId)
     {
         var puzzles = ShippedData.Puzzles(groupId);
-        var solver = new Solver(puzzles[0].Shape);
-        var found = new int[puzzles[0].Shape.CellCount];
+        var shape = puzzles[0].Shape;
 
-        var wrong = puzzles.Where(p => solver.CountSolutions(p.ClueGrid(), 2, found) != 1 || !found.SequenceEqual(p.SolutionGrid()));
+        // Every puzzle is checked, on all cores: proving a 16x16 grid unique takes the exact solver a while.
+        var wrong = puzzles.AsParallel().Where(p =>
+        {
+            var found = new int[shape.CellCount];
+            return new Solver(shape).CountSolutions(p.ClueGrid(), 2, found) != 1 || !found.SequenceEqual(p.SolutionGrid());
+        });
 
-        Assert.Empty(wrong.Select(p => p.ToText()));
+        Assert.Empty(wrong.Select(p => p.ToText()).ToList());
     }
 
     [Theory]

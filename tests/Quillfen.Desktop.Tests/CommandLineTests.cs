@@ -68,10 +68,33 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--smoke", "soon" }, "--smoke needs a number of seconds, not 'soon'")]
     [InlineData(new[] { "--smoke", "-1" }, "--smoke needs a number of seconds, not '-1'")]
     [InlineData(new[] { "--smoke", "NaN" }, "--smoke needs a number of seconds, not 'NaN'")]
-    [InlineData(new[] { "--app-id", "../../etc" }, "'../../etc' is not a usable application id")]
-    [InlineData(new[] { "--app-id", "a b" }, "'a b' is not a usable application id")]
     [InlineData(new[] { "--lang", "Klingon" }, "'Klingon' is not a language: use one of English, ChineseSimplified, Japanese, Korean, Portuguese, or a culture such as zh-CN or pt-PT")]
     public void BadArgumentsAreExplained(string[] args, string error) => Assert.Equal(error, CommandLine.Parse(args).Error);
+
+    [Theory]
+    [InlineData("quillfen.sudoku", true)]
+    [InlineData("quillfen.sudoku.killer", true)]
+    [InlineData("org.example.My_Game-2", true)]
+    [InlineData("a.b", true)]
+    [InlineData(".", false)]
+    [InlineData("..", false)]
+    [InlineData("sudoku", false)]            // one name is no reverse domain
+    [InlineData(".quillfen.sudoku", false)]
+    [InlineData("quillfen.sudoku.", false)]
+    [InlineData("quillfen..sudoku", false)]
+    [InlineData("../../etc", false)]
+    [InlineData("quillfen/sudoku", false)]
+    [InlineData("quillfen\\sudoku", false)]
+    [InlineData("a b.c", false)]
+    [InlineData("quillfen.sudoku\n", false)]
+    [InlineData("quillfen.süd", false)]
+    public void AnApplicationIdIsReverseDomainLike(string id, bool usable)
+    {
+        Assert.Equal(usable, CommandLine.IsAppId(id));
+        var error = CommandLine.Parse(new[] { "--app-id", id }).Error;
+        if (usable) Assert.Null(error);
+        else Assert.Equal($"'{id}' is not a usable application id: use names of letters, digits, '-' and '_' joined by dots, such as quillfen.sudoku.killer", error);
+    }
 
     [Theory]
     [InlineData(new[] { "--help" }, 0)]

@@ -30,6 +30,8 @@ public sealed class KeyMapTests
     [InlineData(SDL_Keycode.SDLK_DOWN, Key.Down)]
     [InlineData(SDL_Keycode.SDLK_LEFT, Key.Left)]
     [InlineData(SDL_Keycode.SDLK_RIGHT, Key.Right)]
+    [InlineData(SDL_Keycode.SDLK_PAGEUP, Key.PageUp)]
+    [InlineData(SDL_Keycode.SDLK_PAGEDOWN, Key.PageDown)]
     [InlineData(SDL_Keycode.SDLK_LSHIFT, Key.None)]
     [InlineData(SDL_Keycode.SDLK_F13, Key.None)]
     [InlineData(SDL_Keycode.SDLK_MINUS, Key.None)]

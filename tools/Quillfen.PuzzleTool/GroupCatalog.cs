@@ -11,6 +11,7 @@ public static class GroupCatalog
         new("medium", 3, 3, 1000, 30, 35, Technique.LockedCandidates, Technique.HiddenPair),
         new("hard", 3, 3, 1000, 26, 30, Technique.NakedTriple, Technique.XWing),
         new("expert", 3, 3, 1000, 22, 27, Technique.Swordfish, Technique.SimpleColouring),
+        new("16x16", 4, 4, 300, 106, 134, Technique.NakedSingle, Technique.HiddenPair),
         new("KillerSudoku", 3, 3, 300, 25, 29, Technique.LockedCandidates, Technique.XWing),
     ];
 

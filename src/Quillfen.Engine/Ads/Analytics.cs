@@ -6,7 +6,8 @@ namespace Quillfen.Engine;
 /// <summary>
 /// The analytics service, kept on this machine: every event is appended as one JSON line (UTC time, user id,
 /// event, and its parameter when it has one) to "analytics.jsonl" in the data folder. A file that reached 1 MB is
-/// renamed to "analytics.1.jsonl" (replacing the previous one) and a new one begins. Nothing is sent anywhere.
+/// renamed to "analytics.1.jsonl" (replacing the previous one) and a new one begins. The file is never appended to
+/// through a link, nor when it is not a regular file. Nothing is sent anywhere.
 /// Recording never throws: a line that cannot be written is dropped, and one log line tells of it.
 /// </summary>
 public static class Analytics
@@ -135,9 +136,14 @@ public static class Analytics
         try
         {
             Directory.CreateDirectory(Device.DataPath);
-            var file = new FileInfo(path);
-            if (file.Exists && file.Length + line.Length > MAX_FILE_BYTES) File.Move(path, Path.Combine(Device.DataPath, OLD_FILE_NAME), overwrite: true);
-            using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) stream.Write(line);
+            var stream = SafeFile.OpenAppend(path);
+            if (stream.Length > 0 && stream.Length + line.Length > MAX_FILE_BYTES)
+            {
+                stream.Dispose();
+                File.Move(path, Path.Combine(Device.DataPath, OLD_FILE_NAME), overwrite: true);
+                stream = SafeFile.OpenAppend(path);
+            }
+            using (stream) stream.Write(line);
             if (analytics.failing) Log.Info("[Analytics] Events are recorded again");
             analytics.failing = false;
         }

@@ -18,6 +18,12 @@ public abstract class Behaviour
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>
+    /// Tells <paramref name="node"/> what a change of this behaviour means for drawing: by default the frame may look
+    /// different; a graphic marks its node's look, a clipping behaviour the tree below it.
+    /// </summary>
+    internal virtual void DrawingChangedOn(Node node) => Stage.MarkChanged();
+
     /// <summary>Enabled behaviours on active nodes receive updates.</summary>
     public bool Enabled
     {

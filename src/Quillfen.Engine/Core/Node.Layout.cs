@@ -72,10 +72,10 @@ public sealed partial class Node
     }
 
     /// <summary>Tells this node's layout group that its children changed in a way that changes their arrangement.</summary>
-    internal void ChildLayoutChanged() => GetBehaviour<LayoutGroup>()?.MarkDirty();
+    internal void ChildLayoutChanged() => GetBehaviour<IChildArranger>()?.MarkDirty();
 
     /// <summary>True when an enabled layout group on the parent places and sizes this node.</summary>
-    internal bool IsArrangedByGroup => Parent?.GetBehaviour<LayoutGroup>() is { Enabled: true };
+    internal bool IsArrangedByGroup => Parent?.GetBehaviour<IChildArranger>() is Behaviour { Enabled: true };
 
     /// <summary>Anchors both corners at one point of the parent, with the given size, pivot and position.</summary>
     public Node Place(Vector2 anchor, Vector2 size, Vector2? position = null, Vector2? pivotPoint = null)

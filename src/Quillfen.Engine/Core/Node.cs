@@ -361,12 +361,7 @@ public sealed partial class Node
     }
 
     /// <summary>A behaviour of this node was added, removed, enabled, disabled or changed a setting.</summary>
-    internal void DrawingChanged(Behaviour behaviour)
-    {
-        if (behaviour is Graphic) VisualChanged();
-        else if (behaviour is Mask) TreeChanged();
-        else Stage.MarkChanged();
-    }
+    internal void DrawingChanged(Behaviour behaviour) => behaviour.DrawingChangedOn(this);
 
     public override string ToString() => $"Node({Path})";
 }

@@ -63,6 +63,7 @@ public sealed class Stage
     internal readonly Time.State time = new();
     internal readonly Input.State input = new();
     internal readonly Pointer.State pointer = new();
+    internal readonly Focus.State focus = new();
     internal readonly MainThread.State mainThread = new();
 
     /// <summary>Layout groups arranged so far (a count for tests and benchmarks).</summary>

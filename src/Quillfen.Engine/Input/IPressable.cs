@@ -12,4 +12,10 @@ internal interface IPressable
 
     /// <summary>The press ended; <paramref name="click"/> is true when it ended on the widget without a drag.</summary>
     void OnPointerUp(Vector2 canvasPoint, bool click);
+
+    /// <summary>Whether the keyboard's Tab stops on the widget (it can then be pressed with Enter or Space).</summary>
+    bool TakesFocus { get; }
+
+    /// <summary>What a click does, done from the keyboard.</summary>
+    void Press();
 }

@@ -31,11 +31,50 @@ public static class Pointer
         internal bool moved, isDown;
         internal DateTime releasedAt, guardUntil;
         internal Vector2 guardAt;
+        internal Node? hovered;
+        internal Action? hoverChanged;
     }
 
     static State Current => Stage.Current.pointer;
 
     public static bool IsDown => Current.isDown;
+
+    /// <summary>The node of the pressable widget under a resting mouse pointer, or null.</summary>
+    public static Node? Hovered => Current.hovered;
+
+    /// <summary>Raised when <see cref="Hovered"/> changes (the host shows a hand cursor over what can be pressed).</summary>
+    public static event Action? HoverChanged
+    {
+        add => Current.hoverChanged += value;
+        remove => Current.hoverChanged -= value;
+    }
+
+    /// <summary>The mouse rests or moves over a canvas point without a press: the interactable widget under it is hovered. True when that changed.</summary>
+    public static bool Hover(Vector2 canvasPoint)
+    {
+        var hit = HitTest(canvasPoint);
+        var pressable = hit == null ? null : Nearest<IPressable>(hit);
+        return SetHovered(pressable is { IsInteractable: true } and Behaviour widget ? widget.Node : null);
+    }
+
+    /// <summary>The mouse left the window: nothing is hovered.</summary>
+    public static bool Leave() => SetHovered(null);
+
+    static bool SetHovered(Node? node)
+    {
+        var s = Current;
+        if (s.hovered == node) return false;
+        s.hovered = node;
+        Stage.MarkChanged();
+        s.hoverChanged?.Invoke();
+        return true;
+    }
+
+    /// <summary>A click of the other (right) mouse button at a canvas point: the nearest button under it hears <see cref="Button.AltClicked"/>.</summary>
+    public static void AltClick(Vector2 canvasPoint)
+    {
+        if (HitTest(canvasPoint) is { } hit && Nearest<IPressable>(hit) is Button button) button.AltClick();
+    }
 
     /// <summary>Maps a window pixel position to canvas units for a window of the given pixel size (letter-boxed fit).</summary>
     public static Vector2 WindowToCanvas(Vector2 windowPixel, int windowWidth, int windowHeight) =>
@@ -68,6 +107,7 @@ public static class Pointer
         if (s.isDown) Up(s.last);
         s.isDown = true;
         s.downAt = s.last = canvasPoint;
+        Focus.PointerUsed();
         s.moved = false;
         if (Recent(Clock.UtcNow, s.guardUntil) && Vector2.Distance(canvasPoint, s.guardAt) <= DRAG_THRESHOLD)
         {

@@ -21,6 +21,7 @@ public static class Device
         internal CultureInfo culture = CultureInfo.CurrentCulture.Name.Length == 0 ? CultureOf("English") : CultureInfo.CurrentCulture;
         internal Action? quitRequested;
         internal Action<string>? openUrlRequested;
+        internal Action? fullScreenToggled;
         internal bool isQuitRequested;
     }
 
@@ -112,6 +113,19 @@ public static class Device
     {
         add => Current.openUrlRequested += value;
         remove => Current.openUrlRequested -= value;
+    }
+
+    /// <summary>Raised when the game asks to switch between full screen and a window; the host does it.</summary>
+    public static event Action? FullScreenToggled
+    {
+        add => Current.fullScreenToggled += value;
+        remove => Current.fullScreenToggled -= value;
+    }
+
+    public static void ToggleFullScreen()
+    {
+        Log.Info("[Device] Full screen toggled");
+        Current.fullScreenToggled?.Invoke();
     }
 
     public static bool IsQuitRequested => Current.isQuitRequested;

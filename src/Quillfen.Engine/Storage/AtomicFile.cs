@@ -9,6 +9,9 @@ public static class AtomicFile
     /// <summary>Copies of unreadable files kept per file; older ones are removed when a new one is made.</summary>
     public const int MAX_KEPT_COPIES = 3;
 
+    /// <summary>Bytes of a file kept by <see cref="PreserveCorrupt"/>; the rest of a bigger file is left out (and logged).</summary>
+    public const int MAX_COPY_BYTES = 16 * 1024 * 1024;
+
     const string COPY_MARK = ".corrupt-";
     const string STAMP_FORMAT = "yyyyMMdd'T'HHmmss'Z'";
     const int STAMP_LENGTH = 16;
@@ -20,8 +23,9 @@ public static class AtomicFile
 
     /// <summary>
     /// Writes <paramref name="bytes"/> to a temporary file in the same folder, flushes it to disk and renames it
-    /// over <paramref name="path"/>. Returns false (and logs) when the write fails; the old file is then untouched
-    /// and the temporary file is removed.
+    /// over <paramref name="path"/>. The temporary file is made new: whatever stands at its name (left by a crash,
+    /// or planted: a link, a pipe) is removed first and never written through. Returns false (and logs) when the
+    /// write fails; the old file is then untouched and the temporary file is removed.
     /// </summary>
     public static bool WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
@@ -30,7 +34,8 @@ public static class AtomicFile
         {
             string? dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            TryDelete(temp);
+            using (var stream = SafeFile.CreateNew(temp))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -76,21 +81,24 @@ public static class AtomicFile
     /// <summary>
     /// Copies an unreadable file aside as "&lt;path&gt;.corrupt-&lt;UTC timestamp&gt;" (numbered "-1", "-2" … within one
     /// second) so that a later write cannot destroy it, and removes the oldest copies of the file beyond
-    /// <see cref="MAX_KEPT_COPIES"/>. Returns the copy's path, or null (logged) when there is no file or it could not
-    /// be copied.
+    /// <see cref="MAX_KEPT_COPIES"/>. Only the first <see cref="MAX_COPY_BYTES"/> of a bigger file are kept, which
+    /// is logged. Returns the copy's path, or null (logged) when there is no regular file or it could not be copied.
     /// </summary>
     public static string? PreserveCorrupt(string path)
     {
         try
         {
-            if (!File.Exists(path)) return null;
+            if (FileProbe.KindOf(path) == FileKind.Missing) return null;
+            using var source = SafeFile.OpenRead(path);
             string stamp = Clock.UtcNow.ToString(STAMP_FORMAT, CultureInfo.InvariantCulture);
             var copies = CopiesOf(path);
             int number = -1;
             foreach (var copy in copies)
                 if (copy.Stamp == stamp) number = Math.Max(number, copy.Number);
             string aside = number < 0 ? path + COPY_MARK + stamp : $"{path}{COPY_MARK}{stamp}-{number + 1}";
-            File.Copy(path, aside);
+            long kept = CopyCapped(source, aside);
+            if (kept < source.Length)
+                Log.Warning($"[AtomicFile] {path} is {source.Length} bytes long: only its first {kept} bytes were copied to {aside}");
             // The oldest go; the new copy never does, even when a clock set back makes it sort first.
             for (int i = 0; i < copies.Count + 1 - MAX_KEPT_COPIES; i++) TryDelete(copies[i].Path);
             return aside;
@@ -100,6 +108,22 @@ public static class AtomicFile
             Log.Error($"[AtomicFile] Could not copy aside {path}: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>Copies up to <see cref="MAX_COPY_BYTES"/> of <paramref name="source"/> to a new file; the number copied.</summary>
+    static long CopyCapped(FileStream source, string aside)
+    {
+        using var target = SafeFile.CreateNew(aside);
+        var buffer = new byte[81920];
+        long copied = 0;
+        int read;
+        while (copied < MAX_COPY_BYTES && (read = source.Read(buffer, 0, (int)Math.Min(buffer.Length, MAX_COPY_BYTES - copied))) > 0)
+        {
+            target.Write(buffer, 0, read);
+            copied += read;
+        }
+        target.Flush(flushToDisk: true);
+        return copied;
     }
 
     /// <summary>The copies of <paramref name="path"/> made by <see cref="PreserveCorrupt"/>, oldest first.</summary>

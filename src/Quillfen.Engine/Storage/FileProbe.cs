@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Quillfen.Engine;
 
@@ -8,7 +9,7 @@ namespace Quillfen.Engine;
 /// </summary>
 public static partial class FileProbe
 {
-    const int AT_FDCWD = -100, STATX_TYPE = 0x1, STATX_SIZE = 256, STX_MODE_OFFSET = 28;
+    const int AT_FDCWD = -100, AT_EMPTY_PATH = 0x1000, STATX_TYPE = 0x1, STATX_SIZE = 256, STX_MODE_OFFSET = 28;
     const int S_IFMT = 0xF000, S_IFREG = 0x8000;
     const int ENOENT = 2, ENOTDIR = 20;
 
@@ -35,11 +36,28 @@ public static partial class FileProbe
         return File.Exists(path) ? FileKind.Regular : FileKind.Missing;
     }
 
-    static unsafe bool Statx(string path, out int mode, out int errno)
+    /// <summary>Whether an open file is a regular file (Linux; elsewhere the opener checked before opening).</summary>
+    internal static bool IsRegular(SafeFileHandle handle)
+    {
+        bool added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            return Statx((int)handle.DangerousGetHandle(), "", AT_EMPTY_PATH, out int mode, out _) && (mode & S_IFMT) == S_IFREG;
+        }
+        finally
+        {
+            if (added) handle.DangerousRelease();
+        }
+    }
+
+    static bool Statx(string path, out int mode, out int errno) => Statx(AT_FDCWD, path, 0, out mode, out errno);
+
+    static unsafe bool Statx(int dirfd, string path, int flags, out int mode, out int errno)
     {
         // struct statx has the same layout on every Linux architecture: stx_mode is the 16-bit field at byte 28.
         byte* buffer = stackalloc byte[STATX_SIZE];
-        if (statx(AT_FDCWD, path, 0, STATX_TYPE, buffer) == 0)
+        if (statx(dirfd, path, flags, STATX_TYPE, buffer) == 0)
         {
             mode = *(ushort*)(buffer + STX_MODE_OFFSET);
             errno = 0;

@@ -115,60 +115,87 @@ public static class KeyValueStore
                     LeaveAlone(path, "it is not a regular file");
                     return;
             }
-            string text;
+            string? text;
             try
             {
-                text = File.ReadAllText(path);
+                text = SafeFile.ReadAllText(path, JSONNode.MAX_TEXT_LENGTH, out _);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 LeaveAlone(path, $"it cannot be read: {e.Message}");
                 return;
             }
+            catch (System.Text.DecoderFallbackException)
+            {
+                KeepAside(path, "it is not valid UTF-8 text");
+                return;
+            }
+            if (text == null)
+            {
+                KeepAside(path, $"it is longer than {JSONNode.MAX_TEXT_LENGTH} bytes");
+                return;
+            }
             try
             {
                 using var doc = JsonDocument.Parse(text);
                 if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException($"it holds a JSON {doc.RootElement.ValueKind}, not an object");
-                ReadEntries(doc.RootElement, "ints", JsonValueKind.Number, p =>
+                int skipped = ReadEntries(doc.RootElement, "ints", JsonValueKind.Number, p =>
                 {
                     if (!p.Value.TryGetInt32(out int v)) return false;
                     ints[p.Name] = v;
                     return true;
                 });
-                ReadEntries(doc.RootElement, "strings", JsonValueKind.String, p =>
+                skipped += ReadEntries(doc.RootElement, "strings", JsonValueKind.String, p =>
                 {
                     strings[p.Name] = p.Value.GetString()!;
                     return true;
                 });
+                if (skipped > 0) KeepAside(path, $"{skipped} of its parts were skipped", startEmpty: false);
             }
             catch (JsonException e)
             {
-                ints.Clear();
-                strings.Clear();
-                string? aside = AtomicFile.PreserveCorrupt(path);
-                if (aside == null)
-                {
-                    LeaveAlone(path, $"it is damaged ({e.Message}) and could not be copied aside");
-                    return;
-                }
-                // Kept aside: the next save replaces the damaged file, so that it is not copied again at every start.
-                dirty = true;
-                Log.Error($"[KeyValueStore] Could not read {path} ({e.Message}); starting empty, the file was copied to {aside}");
+                KeepAside(path, e.Message);
             }
         }
 
-        /// <summary>Reads the entries of one section; an entry of another type (or out of range) is skipped with a log line.</summary>
-        void ReadEntries(JsonElement root, string section, JsonValueKind kind, Func<JsonProperty, bool> read)
+        /// <summary>
+        /// Copies a damaged file aside and starts empty, or with the entries read from it; the next save replaces
+        /// it, so that it is not copied again at every start. A file that cannot be copied is left alone.
+        /// </summary>
+        void KeepAside(string path, string reason, bool startEmpty = true)
         {
-            if (!root.TryGetProperty(section, out var entries)) return;
+            if (startEmpty)
+            {
+                ints.Clear();
+                strings.Clear();
+            }
+            string? aside = AtomicFile.PreserveCorrupt(path);
+            if (aside == null)
+            {
+                LeaveAlone(path, $"it is damaged ({reason}) and could not be copied aside");
+                return;
+            }
+            dirty = true;
+            Log.Error($"[KeyValueStore] Could not read all of {path} ({reason}); " + (startEmpty ? "starting empty" : "going on with the rest") + $", the file was copied to {aside}");
+        }
+
+        /// <summary>Reads the entries of one section; an entry of another type (or out of range) is skipped with a log line. The number skipped (a whole section counts one).</summary>
+        int ReadEntries(JsonElement root, string section, JsonValueKind kind, Func<JsonProperty, bool> read)
+        {
+            if (!root.TryGetProperty(section, out var entries)) return 0;
             if (entries.ValueKind != JsonValueKind.Object)
             {
                 Log.Warning($"[KeyValueStore] Skipped \"{section}\" in {FileName}: it is a JSON {entries.ValueKind}, not an object");
-                return;
+                return 1;
             }
+            int skipped = 0;
             foreach (var p in entries.EnumerateObject())
                 if (p.Value.ValueKind != kind || !read(p))
+                {
+                    skipped++;
                     Log.Warning($"[KeyValueStore] Skipped the entry \"{p.Name}\" of \"{section}\" in {FileName}: it is not {(kind == JsonValueKind.Number ? "a 32-bit whole number" : "a string")}");
+                }
+            return skipped;
         }
 
         void LeaveAlone(string path, string reason)

@@ -5,7 +5,8 @@ public static class Resources
 {
     /// <summary>
     /// The text of the resource at <paramref name="path"/> (for example "Lan/english"), trying the path as given and
-    /// with ".txt" and ".json" appended. Returns null (and logs a warning) when it does not exist or lies outside the folder.
+    /// with ".txt" and ".json" appended. Returns null (and logs a warning) when it does not exist or lies outside the
+    /// folder, and (with an error) when it is not a regular file or not UTF-8 text.
     /// </summary>
     public static string? LoadText(string path)
     {
@@ -15,15 +16,22 @@ public static class Resources
             Log.Warning($"[Resources] No text resource at {path}");
             return null;
         }
+        string? problem = null;
         try
         {
-            return File.ReadAllText(full);
+            if (FileProbe.KindOf(full) == FileKind.Regular) return SafeFile.StrictUtf8.GetString(File.ReadAllBytes(full)).TrimStart('\uFEFF');
+            problem = "it is not a regular file";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[Resources] Could not read {path}: {e.Message}");
-            return null;
+            problem = e.Message;
         }
+        catch (System.Text.DecoderFallbackException)
+        {
+            problem = "it is not UTF-8 text";
+        }
+        Log.Error($"[Resources] Could not read {path}: {problem}");
+        return null;
     }
 
     public static bool Exists(string path) => Locate(path) != null;

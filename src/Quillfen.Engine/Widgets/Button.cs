@@ -14,6 +14,12 @@ public sealed class Button : Behaviour, IPressable
 
     public bool Interactable { get => interactable; set => Visual.Set(this, ref interactable, value); }
 
+    /// <summary>Whether the keyboard's Tab stops on the button (false for buttons the arrow keys reach, like board cells).</summary>
+    public bool TabStop { get; set; } = true;
+
+    /// <summary>The main action of its popup or card: the keyboard focuses it when the popup opens.</summary>
+    public bool IsDefault { get; set; }
+
     /// <summary>Scale at which a pressed button is drawn (1: no change).</summary>
     public float PressedScale { get; set; } = 0.96f;
 
@@ -36,12 +42,26 @@ public sealed class Button : Behaviour, IPressable
     public event Action? PointerDown;
     public event Action? PointerUp;
 
+    /// <summary>Raised by a click of the pointer's other (right) button on the button.</summary>
+    public event Action? AltClicked;
+
     /// <summary>Raises the click as a tap would (used by input handling and keyboard shortcuts); nothing happens when not interactable.</summary>
     public void Click()
     {
         if (!IsInteractable) return;
         Clicked?.Invoke();
     }
+
+    /// <summary>Raises <see cref="AltClicked"/> when interactable.</summary>
+    public void AltClick()
+    {
+        if (!IsInteractable) return;
+        AltClicked?.Invoke();
+    }
+
+    bool IPressable.TakesFocus => TabStop;
+
+    void IPressable.Press() => Click();
 
     void IPressable.OnPointerDown(Vector2 canvasPoint)
     {
@@ -62,7 +82,7 @@ public sealed class Button : Behaviour, IPressable
     {
         var copy = (Button)base.Copy();
         copy.isPressed = false;
-        copy.Clicked = copy.PointerDown = copy.PointerUp = null;
+        copy.Clicked = copy.PointerDown = copy.PointerUp = copy.AltClicked = null;
         return copy;
     }
 }

@@ -23,6 +23,8 @@ public abstract class Graphic : Behaviour
         this.drawOrder = drawOrder;
     }
 
+    internal override void DrawingChangedOn(Node node) => node.VisualChanged();
+
     /// <summary>The graphic's main colour (what it means is up to the graphic: fill, tint, text colour).</summary>
     public Color Color { get => color; set => Visual.Set(this, ref color, value); }
 

@@ -10,7 +10,7 @@ namespace Quillfen.Engine;
 /// arranges at once. With <see cref="FitContent"/> the group resizes itself to its children along the direction
 /// they are added, and the group arranging its node takes that size as its preferred size.
 /// </summary>
-public abstract class LayoutGroup : Behaviour, ILayoutSize
+public abstract class LayoutGroup : Behaviour, ILayoutSize, IChildArranger
 {
     List<Node> active = new();
     Padding padding;

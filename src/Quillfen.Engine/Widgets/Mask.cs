@@ -5,5 +5,7 @@ public sealed class Mask : Behaviour
 {
     float cornerRadius;
 
+    internal override void DrawingChangedOn(Node node) => node.TreeChanged();
+
     public float CornerRadius { get => cornerRadius; set => Visual.Set(this, ref cornerRadius, Math.Max(0f, value)); }
 }

@@ -101,6 +101,8 @@ public sealed class Slider : Behaviour, IPressable, IDraggable
 
     void IPressable.OnPointerDown(Vector2 canvasPoint) { }
     void IPressable.OnPointerUp(Vector2 canvasPoint, bool click) { }
+    bool IPressable.TakesFocus => false;
+    void IPressable.Press() { }
     bool IDraggable.WantsDrag(Vector2 moved) => true;
     void IDraggable.BeginDrag(Vector2 canvasPoint) => SetFromPoint(canvasPoint);
     void IDraggable.Drag(Vector2 canvasPoint, Vector2 delta) => SetFromPoint(canvasPoint);

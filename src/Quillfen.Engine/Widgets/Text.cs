@@ -3,8 +3,6 @@ using Quillfen.Engine.Rendering;
 
 namespace Quillfen.Engine;
 
-public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
-
 /// <summary>
 /// Draws a text inside the node's rectangle: shaped (Latin and CJK), aligned, optionally wrapped, with
 /// <c>&lt;color=#RRGGBB&gt;</c> markup, and optionally ended with "…" where it does not fit. The shaped form is

@@ -79,7 +79,15 @@ public class Toggle : Behaviour, IPressable
 
     void IPressable.OnPointerUp(Vector2 canvasPoint, bool click)
     {
-        if (!click || !IsInteractable) return;
+        if (click) Press();
+    }
+
+    bool IPressable.TakesFocus => true;
+
+    /// <summary>Flips the toggle as a click does (a group's choice stays made); nothing when not interactable.</summary>
+    public void Press()
+    {
+        if (!IsInteractable) return;
         if (isOn && Group is { AllowSwitchOff: false }) return; // the group's choice stays made
         IsOn = !IsOn;
     }

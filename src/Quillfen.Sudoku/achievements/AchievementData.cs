@@ -134,14 +134,16 @@ public class AchievementData
     /// open); a saved tier whose counter reached its condition loads as finished. Whether the tiers share a counter is
     /// decided by the merged tiers, so a record saved by an older, shorter catalogue cannot make a newer tier of
     /// another event share a counter; a shared count of the saved tiers stays with the current tier. The current tier
-    /// stays within the tiers.
+    /// stays within the tiers. The answer says what was dropped (saved tiers beyond the catalogue, counts below 0
+    /// read as 0), so that the file is kept aside before it is written over; null when nothing was.
     /// </summary>
-    public void LoadSave(JSONNode node)
+    public string? LoadSave(JSONNode node)
     {
+        var dropped = new List<string>();
         achieId = node["id"].AsInt;
         if (node["name"].Value is { Length: > 0 } name) _achieName = name;
         curIndex = node["curIndex"].AsInt;
-        progress = node["progress"].AsInt;
+        progress = SaveValue.Count(node, "progress", dropped);
         SetAchieName();
         int finished = 0, savedProgress = 0;
         var saved = node["savedCells"];
@@ -151,7 +153,7 @@ public class AchievementData
             var cell = saved[i];
             var tier = new CompleteData
             {
-                conditionType = (AchievementType)cell["aType"].AsInt, status = cell["status"].AsInt, progress = cell["progress"].AsInt,
+                conditionType = (AchievementType)cell["aType"].AsInt, status = cell["status"].AsInt, progress = SaveValue.Count(cell, "progress", dropped),
                 completeCondition = cell["completeCondition"].AsInt, completeDate = cell["completedate"].AsDouble,
             };
             if (tier.status != 1 && tier.progress >= tier.completeCondition) tier.status = 1;
@@ -167,5 +169,7 @@ public class AchievementData
         // current tier when it is one of the saved tiers, so it moves into that tier's own counter.
         else if (savedShared && curIndex < saved.Count && curIndex < completeDatas.Count)
             completeDatas[curIndex].progress = Math.Max(completeDatas[curIndex].progress, progress);
+        if (saved.Count > completeDatas.Count) dropped.Add($"{saved.Count - completeDatas.Count} saved tiers beyond the catalogue's {completeDatas.Count} are dropped");
+        return dropped.Count == 0 ? null : $"Achievement {achieId}: " + string.Join("; ", dropped);
     }
 }

@@ -65,7 +65,7 @@ public sealed class AchievementDetailPopup : InputPopup<AchievementDetailPopupIn
     public void ClickShare()
     {
         if (shareData == null) return;
-        PopupManager.ShowOrSkip(ViewsToCome.ACHIEVEMENT_SHARE_POPUP, new AchievementDetailPopupInput(shareData, _index).ToArray(), null);
+        PopupManager.ShowOrSkip(SinglAchievementSharePopup.ID, new SinglAchievementSharePopupInput(shareData, _index).ToArray(), null);
     }
 
     /// <summary>Once every new tier has been opened, the achievements tab loses its dot.</summary>

@@ -190,9 +190,11 @@ public class AchievementManager : SaveableManager<AchievementManager>
         var refusals = new List<string>();
         for (int i = 0; i < achievementDatas.Count && i < saved.Count; i++)
         {
-            if (saved[i].IsObject) achievementDatas[i].LoadSave(saved[i]);
-            else refusals.Add($"Saved achievement {i} is {SaveValue.Describe(saved[i])}, not an object; it stays new");
+            if (!saved[i].IsObject) refusals.Add($"Saved achievement {i} is {SaveValue.Describe(saved[i])}, not an object; it stays new");
+            else if (achievementDatas[i].LoadSave(saved[i]) is { } dropped) refusals.Add(dropped);
         }
+        if (saved.Count > achievementDatas.Count)
+            refusals.Add($"{saved.Count - achievementDatas.Count} saved achievements beyond the catalogue's {achievementDatas.Count} are dropped");
         return SaveValue.Within("savedAchievementDatas", refusals);
     }
 }

@@ -7,10 +7,13 @@ public enum BoardInputKind
     Cell,
     /// <summary>The number button of Number.</summary>
     Number,
+    /// <summary>Note Number on the selected cell, whatever the notes mode.</summary>
+    Note,
     Erase,
     /// <summary>The notes switch.</summary>
     NotesSwitch,
     AutoNotes,
     Undo,
+    Redo,
     Hint,
 }

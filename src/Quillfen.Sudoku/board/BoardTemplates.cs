@@ -26,12 +26,14 @@ internal static class BoardTemplates
         var node = Node.Create("Cell", holder).Place(Centre, new Vector2(CELL, CELL));
         node.SetActive(false);
         var layer1 = node.AddBehaviour(new Image { Color = Palette.Of(DEFAULT), TapTarget = true });
-        node.AddBehaviour(new Button { PressedScale = 1 });
+        node.AddBehaviour(new Button { PressedScale = 1, TabStop = false });
         var layer2 = Ui.Fill(Ui.Stretched(node, "Background2"), Palette.Of(DEFAULT));
         var gridLeft = Line(node, "GridLineLeft", Edge.Left, GRID_LINE, "grid_line");
         var gridTop = Line(node, "GridLineTop", Edge.Top, GRID_LINE, "grid_line");
         var cage = Ui.Stretched(node, "Cage").AddBehaviour(new CageOutline());
         var number = Ui.Stretched(node, "Number").AddBehaviour(new Text { FontSize = NUMBER_FONT });
+        var cue = Ui.Stretched(number.Node, "MistakeCue").AddBehaviour(new MistakeCue());
+        cue.Node.SetActive(false);
         var notes = Ui.Stretched(node, "Notes");
         notes.AddBehaviour(new GridLayout { ChildAlignment = LayoutAlign.TopLeft });
         var sum = Node.Create("KillerSum", node).Place(Vector2.Zero, new Vector2(40, 30), new Vector2(4, 2));
@@ -46,7 +48,7 @@ internal static class BoardTemplates
         cover.TapTarget = false;
         var cell = node.AddBehaviour(new PuzzleBoardCell
         {
-            numberText = number, cellBackground = layer1, cellBackground2 = layer2, notesContainer = notes, cellCover = cover,
+            numberText = number, mistakeCue = cue, cellBackground = layer1, cellBackground2 = layer2, notesContainer = notes, cellCover = cover,
             leftBorder = left, rightBorder = right, topBorder = top, bottomBorder = bottom, leftGridLine = gridLeft, topGridLine = gridTop,
             killerNumTxt = sumText, cageOutline = cage, coverColor = COVER, cageColor = "cage_border",
             clueTextColor = "clue_text", placedTextColor = "placed_text", hintGivenTextColor = "hint_text", incorrectTextColor = "incorrect_text",

@@ -2,7 +2,8 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// How a cell looks, as a function of the cell and the selection alone: its background (plain, in a selected unit,
-/// or the selected cell), its mark (the selected number, a conflict with it) and the colour of its number.
+/// or the selected cell), its mark (the selected number, a conflict with it) and the colour of its number. A wrong or
+/// conflicting number is also flagged, which the cell shows by a shape as well as by colour.
 /// </summary>
 public readonly record struct CellLook(CellLook.Shade Background, CellLook.Mark Highlight, CellLook.Tint Number)
 {
@@ -32,6 +33,9 @@ public readonly record struct CellLook(CellLook.Shade Background, CellLook.Mark 
         Hint,
         Incorrect,
     }
+
+    /// <summary>A wrong number (as the mistakes setting shows it) or a number conflicting with the selected one.</summary>
+    public bool Flagged => Number == Tint.Incorrect || Highlight == Mark.Conflict;
 
     /// <summary>The look of cell (row, col) of the puzzle under the selection.</summary>
     public static CellLook Of(PuzzleData puzzle, int row, int col, BoardSelection selection, PlaySettings settings)

@@ -17,6 +17,12 @@ public sealed class GameScreen : Screen
 
     public Text? difficultyText, difficultyDesc, timeText;
     public Node? starScore;
+    public Text? starScoreValue;
+
+    /// <summary>The notes tool's badge, which shows whether the board is in notes mode.</summary>
+    public Image? notesBadge;
+    public Text? notesBadgeText;
+    public Color notesOnColor = Color.White, notesOffColor = Color.White;
 
     /// <summary>The header column of the difficulty; it takes the room of the star score while that is hidden.</summary>
     public Node? difficultyColumn;
@@ -25,6 +31,15 @@ public sealed class GameScreen : Screen
 
     /// <summary>The area holding board, number pad and tools; scaled per device about its top edge.</summary>
     public Node? gameArea;
+
+    /// <summary>Lays the play area out with the pad under the board (false) or beside it (true), for the canvas size set.</summary>
+    public Action<bool>? arrange;
+
+    /// <summary>The window size the screen was last fitted to (0 while hidden).</summary>
+    int fittedWidth, fittedHeight;
+
+    /// <summary>True while the screen shows in a window wider than tall, with number pad and tools beside the board.</summary>
+    public bool IsLandscape { get; private set; }
     public Node? autoNoteObj;
 
     /// <summary>The board, which the game manager finds here and drives.</summary>
@@ -60,7 +75,24 @@ public sealed class GameScreen : Screen
     // Done when the screen starts, so that the game manager built after the screens exists.
     protected override void Start()
     {
+        if (board != null) Follow(board);
         if (GameManager.HasInstance) Follow(GameManager.Instance!);
+    }
+
+    void Follow(PuzzleBoard puzzleBoard)
+    {
+        puzzleBoard.NotesOn.Bind(this, ShowNotesBadge);
+        puzzleBoard.StarScore.Bind(this, score =>
+        {
+            if (starScoreValue != null) starScoreValue.Content = score.ToString(CultureInfo.InvariantCulture);
+        });
+    }
+
+    void ShowNotesBadge(bool on)
+    {
+        bool chinese = LocalizationManager.GetInstance().language == LocalizationManager.chinese;
+        if (notesBadgeText != null) notesBadgeText.Content = chinese ? (on ? "开" : "关") : (on ? "ON" : "OFF");
+        if (notesBadge != null) notesBadge.Color = on ? notesOnColor : notesOffColor;
     }
 
     void Follow(GameManager game)
@@ -104,6 +136,26 @@ public sealed class GameScreen : Screen
         autoCompleteButton.SetActive(false);
     }
 
+    protected override void Update()
+    {
+        if (fittedWidth != 0 && (Device.ScreenWidth != fittedWidth || Device.ScreenHeight != fittedHeight)) FitWindow();
+    }
+
+    /// <summary>
+    /// Fits the screen to the window's shape: a window wider than tall widens the canvas to the window's shape (the
+    /// reference height kept) and lays the number pad and tools beside the board; otherwise the reference canvas
+    /// with the pad under the board, scaled by the device table.
+    /// </summary>
+    void FitWindow()
+    {
+        fittedWidth = Math.Max(1, Device.ScreenWidth);
+        fittedHeight = Math.Max(1, Device.ScreenHeight);
+        IsLandscape = fittedWidth > fittedHeight;
+        Node.CanvasSize = IsLandscape ? new Vector2(MathF.Round(Reference.Y * fittedWidth / fittedHeight), Reference.Y) : Reference;
+        arrange?.Invoke(IsLandscape);
+        if (!IsLandscape) ScaleGameArea();
+    }
+
     /// <summary>Late in the frame, so the time shown is the one the game manager's clock reached in this frame.</summary>
     protected override void LateUpdate()
     {
@@ -119,7 +171,7 @@ public sealed class GameScreen : Screen
     public override void Show(bool back, bool immediate)
     {
         base.Show(back, immediate);
-        ScaleGameArea();
+        FitWindow();
         if (GameManager.HasInstance) ShowPuzzle(GameManager.Instance!);
         isShow = true;
     }
@@ -127,6 +179,9 @@ public sealed class GameScreen : Screen
     public override void Hide(bool back, bool immediate)
     {
         base.Hide(back, immediate);
+        // The other screens stay a portrait column in the middle of a wide window.
+        Node.CanvasSize = Reference;
+        fittedWidth = fittedHeight = 0;
         isShow = false;
         AdClientManager.GetInstance()?.HideBanner();
     }

@@ -26,6 +26,9 @@ internal static class GameScreenView
     /// and the offered auto-complete button stay above the banner strip.
     /// </summary>
     const float AREA_SCALE = 0.9f;
+
+    /// <summary>In a landscape window: the room between board and pad, and the margin kept at the window's edges and above the banner.</summary>
+    const float SIDE_GAP = 110, LANDSCAPE_MARGIN = 60;
     const int SAMPLE_PLACED = 14, SAMPLE_NOTED = 6, SAMPLE_NOTES_FROM = 5;
 
     // The auto-complete button waits below the bottom edge and is offered just above the banner strip.
@@ -41,11 +44,12 @@ internal static class GameScreenView
     /// <summary>Builds the screen under <paramref name="node"/> (named like its id, stretched over the screens).</summary>
     public static GameScreen Build(Node node)
     {
-        var screen = node.AddBehaviour(new GameScreen { id = ID, adjustForBannerAd = true, showsTopBar = true });
+        var screen = node.AddBehaviour(new GameScreen { id = ID, adjustForBannerAd = true, showsTopBar = true, showsBottomBar = false });
+        var parts = new Parts();
         var templates = Node.Create("Templates", node);
         templates.SetActive(false);
 
-        var header = Ui.At(node, "Header", TopCentre, new Vector2(HEADER_WIDTH, HEADER_HEIGHT), new Vector2(0, HEADER_TOP));
+        var header = parts.Header = Ui.At(node, "Header", TopCentre, new Vector2(HEADER_WIDTH, HEADER_HEIGHT), new Vector2(0, HEADER_TOP));
         var info = header.AddBehaviour<FadeGroup>();
         header.AddBehaviour(new HorizontalLayout { ChildAlignment = LayoutAlign.Center });
         var difficulty = InfoColumn(header, "Difficulty", DIFFICULTY_WIDTH, null, out var difficultyValue);
@@ -57,11 +61,12 @@ internal static class GameScreenView
         var playSymbol = Ui.Icon(pause.Node, "PlayIcon", "play", Palette.Accent, 54).Node;
         pause.Node.AddBehaviour(new ButtonSound { soundId = GameScenes.CLICK_SOUND });
 
-        var play = Ui.At(node, "Play", TopCentre, new Vector2(AREA_WIDTH, PAD_TOP + NUMBER_BUTTON), new Vector2(0, PLAY_TOP));
-        var area = Node.Create("GameArea", play).Place(TopCentre, new Vector2(AREA_WIDTH, PAD_TOP + NUMBER_BUTTON), new Vector2(0, PLAY_OFFSET));
-        area.Scale = new Vector2(AREA_SCALE, AREA_SCALE);
-
-        var boardNode = Ui.At(area, "Board", TopCentre, new Vector2(AREA_WIDTH, BOARD));
+        var play = parts.Play = Node.Create("Play", node);
+        var area = parts.Area = Node.Create("GameArea", play);
+        var boardNode = parts.Board = Node.Create("Board", area);
+        var cover = parts.Cover = Node.Create("PauseCover", area);
+        var buttons = parts.Buttons = Node.Create("Buttons", area);
+        Arrange(parts, landscape: false);
         boardNode.AddBehaviour<FadeGroup>();
         var grid = Ui.Stretched(boardNode, "Grid");
         grid.AddBehaviour(new GridLayout { ChildAlignment = LayoutAlign.Center });
@@ -70,14 +75,11 @@ internal static class GameScreenView
         var cols = Ui.At(boardNode, "ColIndex", Centre, new Vector2(BOARD - 2 * INDEX_STRIP, INDEX_STRIP));
         var colBar = cols.AddBehaviour(new LiveModeIndexBar { labels = BoardTemplates.IndexLabels(cols, 16, 30) });
 
-        // A little larger than the board, so that its rounded corners still hide the board's square ones.
-        var cover = Ui.At(area, "PauseCover", TopCentre, new Vector2(BOARD + 16, BOARD + 16), new Vector2(0, -8));
         Ui.Fill(cover, Palette.Surface, 24, tapTarget: true);
         var resume = RoundButton(cover, "Resume", 220, Palette.Accent);
         Ui.Icon(resume.Node, "Icon", "play", Palette.ButtonText, 110);
         cover.SetActive(false);
 
-        var buttons = Ui.At(area, "Buttons", TopCentre, new Vector2(AREA_WIDTH, PAD_TOP + NUMBER_BUTTON - TOOLS_TOP), new Vector2(0, TOOLS_TOP));
         var buttonsGroup = buttons.AddBehaviour<FadeGroup>();
         var tools = Ui.At(buttons, "Tools", TopCentre, new Vector2(5 * TOOL_WIDTH, TOOL_CIRCLE + 70));
         tools.AddBehaviour(new HorizontalLayout { ChildAlignment = LayoutAlign.Top });
@@ -89,17 +91,21 @@ internal static class GameScreenView
         Counter(autoNotes.Node, CurrencyManager.AUTO_NOTES);
         var hint = Tool(tools, "Hint", "lightbulb", "HINTS");
         Counter(hint.Node, CurrencyManager.HINTS);
+        // One row of buttons; a board of more than nine numbers takes two (see PuzzleBoard.PadColumns).
         var pad = Ui.At(buttons, "NumberPad", TopCentre, new Vector2(BOARD, NUMBER_BUTTON), new Vector2(0, PAD_TOP - TOOLS_TOP));
-        pad.AddBehaviour(new HorizontalLayout { ChildAlignment = LayoutAlign.Center, Spacing = PAD_SPACING });
+        pad.AddBehaviour(new GridLayout
+        {
+            ChildAlignment = LayoutAlign.Top, CellSize = new Vector2(NUMBER_BUTTON, NUMBER_BUTTON), Spacing = new Vector2(PAD_SPACING, PAD_SPACING),
+        });
 
         var board = boardNode.AddBehaviour(new PuzzleBoard
         {
             cellTemplate = BoardTemplates.Cell(templates), noteTextTemplate = BoardTemplates.NoteDigit(templates),
             numberButtonTemplate = BoardTemplates.NumberButton(templates, NUMBER_BUTTON),
             puzzleBoardCellContainer = grid, numberButtonContainer = pad, gameInfoContainer = info, buttonsContainer = buttonsGroup,
-            noteOnOffText = notesBadgeText, noteOnOffBkgImage = notesBadge, noteOnColor = Palette.Of(NOTES_ON), noteOffColor = Palette.Of(NOTES_OFF),
-            starScore = scoreValue, liveModeIndexBarX = colBar, liveModeIndexBarY = rowBar,
+            liveModeIndexBarX = colBar, liveModeIndexBarY = rowBar,
         });
+        HintReasonView.Build(boardNode, tools, board);
         undo.Clicked += board.Undo;
         erase.Clicked += board.Erase;
         notes.Clicked += board.ToggleNotes;
@@ -128,7 +134,13 @@ internal static class GameScreenView
         screen.difficultyColumn = difficulty.Node.Parent;
         screen.timeText = timeValue;
         screen.starScore = score.Node.Parent;
+        screen.starScoreValue = scoreValue;
+        screen.notesBadge = notesBadge;
+        screen.notesBadgeText = notesBadgeText;
+        screen.notesOnColor = Palette.Of(NOTES_ON);
+        screen.notesOffColor = Palette.Of(NOTES_OFF);
         screen.gameArea = area;
+        screen.arrange = landscape => Arrange(parts, landscape);
         screen.autoNoteObj = autoNotes.Node;
         screen.board = board;
         screen.mistakeCounter = mistakes.Node.Parent;
@@ -141,6 +153,54 @@ internal static class GameScreenView
         screen.autoCompleteHidden = AutoHidden;
         screen.autoCompleteSlide = AUTO_SLIDE;
         return screen;
+    }
+
+    /// <summary>The nodes that move between the portrait and the landscape layout.</summary>
+    sealed class Parts
+    {
+        public Node Header = null!, Play = null!, Area = null!, Board = null!, Cover = null!, Buttons = null!;
+    }
+
+    /// <summary>
+    /// Places the play area: in portrait the header over the board and the tools and the number pad under it, in the
+    /// width of the reference canvas (the device table then scales it); in landscape the board on the left, from the
+    /// header's height down to the banner, and beside it the header, the tools and the pad in one column centred on
+    /// the board's height.
+    /// </summary>
+    static void Arrange(Parts parts, bool landscape)
+    {
+        var column = new Vector2(AREA_WIDTH, PAD_TOP + NUMBER_BUTTON);
+        var tools = new Vector2(AREA_WIDTH, PAD_TOP + NUMBER_BUTTON - TOOLS_TOP);
+        // The cover is a little larger than the board, so that its rounded corners still hide the board's square ones.
+        var cover = new Vector2(BOARD + 16, BOARD + 16);
+        var header = new Vector2(HEADER_WIDTH, HEADER_HEIGHT);
+        if (!landscape)
+        {
+            parts.Header.Place(TopCentre, header, new Vector2(0, HEADER_TOP));
+            parts.Header.Scale = Vector2.One;
+            parts.Play.Place(TopCentre, column, new Vector2(0, PLAY_TOP));
+            parts.Area.Place(TopCentre, column, new Vector2(0, PLAY_OFFSET));
+            parts.Area.Scale = new Vector2(AREA_SCALE, AREA_SCALE);
+            parts.Board.Place(TopCentre, new Vector2(AREA_WIDTH, BOARD));
+            parts.Cover.Place(TopCentre, cover, new Vector2(0, -8));
+            parts.Buttons.Place(TopCentre, tools, new Vector2(0, TOOLS_TOP));
+            return;
+        }
+        var wide = new Vector2(2 * AREA_WIDTH + SIDE_GAP, BOARD);
+        var canvas = Node.CanvasSize;
+        float room = canvas.Y - HEADER_TOP - PLAY_OFFSET - AdLayerView.BANNER_HEIGHT - LANDSCAPE_MARGIN;
+        float scale = Math.Min(room / BOARD, (canvas.X - 2 * LANDSCAPE_MARGIN) / wide.X);
+        parts.Play.Place(TopCentre, wide, new Vector2(0, HEADER_TOP));
+        parts.Area.Place(TopCentre, wide, new Vector2(0, PLAY_OFFSET));
+        parts.Area.Scale = new Vector2(scale, scale);
+        parts.Board.Place(Vector2.Zero, new Vector2(AREA_WIDTH, BOARD));
+        parts.Cover.Place(Vector2.Zero, cover, new Vector2((AREA_WIDTH - cover.X) / 2, -8));
+        // Header, tools and pad make one column beside the board, centred on its height.
+        float columnHeight = HEADER_HEIGHT + SIDE_GAP + tools.Y;
+        parts.Buttons.Place(new Vector2(1f, 0f), tools, new Vector2(0, (BOARD - columnHeight) / 2 + HEADER_HEIGHT + SIDE_GAP));
+        var columnCentre = (wide.X - AREA_WIDTH) / 2 * scale;
+        parts.Header.Place(TopCentre, header, new Vector2(columnCentre, HEADER_TOP + PLAY_OFFSET + (BOARD - columnHeight) / 2 * scale));
+        parts.Header.Scale = new Vector2(scale, scale);
     }
 
     /// <summary>

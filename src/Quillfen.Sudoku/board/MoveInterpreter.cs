@@ -16,16 +16,18 @@ public static class MoveInterpreter
         {
             case BoardInputKind.Cell: return new Move(MoveKind.Select, input.Row, input.Col);
             case BoardInputKind.NotesSwitch: return new Move(MoveKind.NotesMode, Number: state.NotesOn ? 0 : 1);
-            case BoardInputKind.Number: return NumberMove(state, input.Number);
+            case BoardInputKind.Number: return NumberMove(state, input.Number, state.NotesOn);
+            case BoardInputKind.Note: return NumberMove(state, input.Number, asNote: true);
             case BoardInputKind.Erase: return state.HasSelection && !state.SelectionIsGiven ? new Move(MoveKind.Erase, state.Row, state.Col) : null;
             case BoardInputKind.Undo: return puzzle != null ? new Move(MoveKind.Undo) : null;
+            case BoardInputKind.Redo: return puzzle != null ? new Move(MoveKind.Redo) : null;
             case BoardInputKind.AutoNotes: return puzzle != null ? new Move(MoveKind.AutoNotes) : null;
             case BoardInputKind.Hint: return puzzle != null ? HintMove(puzzle, state) : null;
             default: return null;
         }
     }
 
-    static Move? NumberMove(BoardState state, int number)
+    static Move? NumberMove(BoardState state, int number, bool asNote)
     {
         if (!state.HasSelection)
         {
@@ -40,7 +42,7 @@ public static class MoveInterpreter
             return null;
         }
         if (state.SelectionIsGiven) return null;
-        if (state.NotesOn) return new Move(MoveKind.ToggleNote, row, col, number);
+        if (asNote) return new Move(MoveKind.ToggleNote, row, col, number);
         return puzzle.GetNumber(row, col) == number ? new Move(MoveKind.Select, row, col) : new Move(MoveKind.Place, row, col, number);
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Quillfen.Engine;
 
@@ -52,9 +51,11 @@ public sealed partial class PuzzleBoard
             Log.Error("[PuzzleBoard] Setup before Initialize");
             return;
         }
+        if (activePuzzleData != puzzleData) Reason.Value = null;
         activePuzzleData = puzzleData;
         Clear();
         int n = puzzleData.boardSize;
+        if (numberButtonContainer!.GetBehaviour<GridLayout>() is { } pad) pad.Columns = PadColumns(n);
         for (int number = 1; number <= n; number++)
         {
             var button = numberButtonPool.GetObject<NumberButton>();
@@ -68,9 +69,12 @@ public sealed partial class PuzzleBoard
         BuildGrid(puzzleData, playable: true);
         SetCellsSelected(0, 0);
         EnableNumberButtons();
-        if (starScore != null) starScore.Content = puzzleData.starScore.ToString(CultureInfo.InvariantCulture);
+        StarScore.Value = puzzleData.starScore;
         CheckBoard();
     }
+
+    /// <summary>The pad's buttons per row: all of them up to nine, else two rows.</summary>
+    public static int PadColumns(int numbers) => numbers <= 9 ? numbers : (numbers + 1) / 2;
 
     /// <summary>Builds a display-only board: the grid with its numbers, no pad, no selection, no covers.</summary>
     public void SetupWithoutPlay(PuzzleData puzzleData)
@@ -139,6 +143,7 @@ public sealed partial class PuzzleBoard
                 cell.Index = r * n + c;
                 cell.Data = new[] { r, c };
                 cell.OnListItemClicked = playable ? OnCellClicked : null;
+                cell.OnAltClicked = playable ? NoteOnCell : null;
             }
         }
         if (isKiller) DrawCages(puzzleData);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillfen.Engine;
 
 namespace Quillfen.Sudoku;
@@ -10,6 +9,8 @@ public sealed partial class PuzzleBoard
     void Perform(BoardInput input)
     {
         if (MoveInterpreter.Interpret(State, input) is not { } move) return;
+        // A hint's reason stays until the next move.
+        Reason.Value = null;
         switch (move.Kind)
         {
             case MoveKind.Select: SetCellsSelected(move.Row, move.Col); break;
@@ -21,6 +22,7 @@ public sealed partial class PuzzleBoard
                 break;
             case MoveKind.Erase:
             case MoveKind.Undo:
+            case MoveKind.Redo:
                 Revert(move);
                 break;
             case MoveKind.Hint: UseHint(move); break;
@@ -39,9 +41,8 @@ public sealed partial class PuzzleBoard
 
     void SwitchNotes(bool on)
     {
-        isNotesOn = on;
+        NotesOn.Value = on;
         Events.NotesSwitched.Raise(on);
-        ShowNotesSwitch();
         if (activePuzzleData != null) activePuzzleData.useNote = on ? 1 : 0;
         Game?.RecordNoteUse();
     }
@@ -75,21 +76,24 @@ public sealed partial class PuzzleBoard
                 Events.NumberPlaced.Raise(move.Number);
                 Game?.ShowAutoCompleteButton();
             }
-            if (starScore != null) starScore.Content = puzzle.starScore.ToString(CultureInfo.InvariantCulture);
+            StarScore.Value = puzzle.starScore;
         }
         ShowLooks(Selection);
     }
 
-    /// <summary>Erasing a cell, or undoing the newest group (whose first cell becomes the selection).</summary>
+    /// <summary>
+    /// Erasing a cell, or undoing the newest group or redoing the newest undone move (whose first cell becomes the
+    /// selection). A redone move was counted when it was first made, so it raises no play event of its own.
+    /// </summary>
     void Revert(Move move)
     {
         var result = Apply(move);
         if (!result.Applied) return;
-        if (move.Kind == MoveKind.Undo && result.Changed.Count > 0) (selectedCellRow, selectedCellCol) = result.Changed[0];
+        if (move.Kind != MoveKind.Erase && result.Changed.Count > 0) (selectedCellRow, selectedCellCol) = result.Changed[0];
         ShowLooks(Selection);
         ShowBoardCheck(result);
         if (move.Kind == MoveKind.Undo) Events.Undone.Raise();
-        else Events.Erased.Raise();
+        else if (move.Kind == MoveKind.Erase) Events.Erased.Raise();
     }
 
     /// <summary>The hint's cell becomes the selection, then one hint is spent and the solution shown.</summary>
@@ -100,6 +104,7 @@ public sealed partial class PuzzleBoard
         var result = Apply(move);
         ShowLooks(Selection);
         ShowBoardCheck(result);
+        Reason.Value = result.Reason;
         Events.HintUsed.Raise(result.Number);
     }
 

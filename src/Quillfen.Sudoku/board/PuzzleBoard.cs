@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillfen.Engine;
 
 namespace Quillfen.Sudoku;
@@ -19,10 +18,6 @@ public sealed partial class PuzzleBoard : Behaviour
     public Node? cellTemplate, noteTextTemplate, numberButtonTemplate;
     public Node? puzzleBoardCellContainer, numberButtonContainer;
     public FadeGroup? gameInfoContainer, buttonsContainer;
-    public Text? noteOnOffText;
-    public Image? noteOnOffBkgImage;
-    public Color noteOnColor = Color.White, noteOffColor = Color.White;
-    public Text? starScore;
     public LiveModeIndexBar? liveModeIndexBarX, liveModeIndexBarY;
 
     PuzzleData? activePuzzleData;
@@ -31,7 +26,10 @@ public sealed partial class PuzzleBoard : Behaviour
     readonly List<List<PuzzleBoardCell>> activeCells = new();
     readonly List<NumberButton> numberButtons = new();
     int selectedCellRow = -1, selectedCellCol = -1;
-    bool isNotesOn, isKiller, initialized;
+
+    /// <summary>The number last typed or pressed on the pad, which a right click on a cell notes.</summary>
+    int lastNumber;
+    bool isKiller, initialized;
 
     /// <summary>The puzzle shown (owned by the game manager); null before the first setup.</summary>
     public PuzzleData? ActivePuzzleData => activePuzzleData;
@@ -43,7 +41,16 @@ public sealed partial class PuzzleBoard : Behaviour
         set => isKiller = value || (Game?.KillerSwitchOn ?? false);
     }
 
-    public bool IsNotesOn => isNotesOn;
+    /// <summary>Notes mode: numbers pressed toggle notes.</summary>
+    public Bindable<bool> NotesOn { get; } = new(false);
+
+    /// <summary>The star score of the puzzle shown.</summary>
+    public Bindable<int> StarScore { get; } = new(0);
+
+    /// <summary>Why the last hint's number goes there, shown until the next move; null when there is none to show.</summary>
+    public Bindable<HintReason?> Reason { get; } = new(null);
+
+    public bool IsNotesOn => NotesOn.Value;
     public int SelectedCellRow => selectedCellRow;
     public int SelectedCellCol => selectedCellCol;
     public IReadOnlyList<NumberButton> NumberButtons => numberButtons;
@@ -58,9 +65,11 @@ public sealed partial class PuzzleBoard : Behaviour
     static GameManager? Game => GameManager.HasInstance ? GameManager.Instance : null;
 
     /// <summary>The game manager's settings that moves and looks depend on (the defaults without a game manager).</summary>
-    static PlaySettings Settings => Game is { } game ? new PlaySettings(game.showIncorrectNumbers, game.removeNumbersFromNotes) : PlaySettings.Default;
+    static PlaySettings Settings => Game is { } game
+        ? new PlaySettings(game.showIncorrectNumbers, game.removeNumbersFromNotes, game.explainHints)
+        : PlaySettings.Default;
 
-    BoardState State => new(activePuzzleData, selectedCellRow, selectedCellCol, isNotesOn);
+    BoardState State => new(activePuzzleData, selectedCellRow, selectedCellCol, NotesOn.Value);
 
     // ---- selection and looks -----------------------------------------------------------------------------
 
@@ -77,7 +86,7 @@ public sealed partial class PuzzleBoard : Behaviour
         ? BoardSelection.Of(activePuzzleData, selectedCellRow, selectedCellCol)
         : BoardSelection.None;
 
-    /// <summary>Every cell's background takes its look under <paramref name="selection"/>.</summary>
+    /// <summary>Every cell's background and mistake cue take its look under <paramref name="selection"/>.</summary>
     void ShowLooks(BoardSelection selection)
     {
         var puzzle = activePuzzleData;
@@ -85,21 +94,27 @@ public sealed partial class PuzzleBoard : Behaviour
         var settings = Settings;
         for (int r = 0; r < activeCells.Count; r++)
             for (int c = 0; c < activeCells[r].Count; c++)
-                activeCells[r][c].ShowBackground(CellLook.Of(puzzle, r, c, selection, settings));
+            {
+                var look = CellLook.Of(puzzle, r, c, selection, settings);
+                activeCells[r][c].ShowBackground(look);
+                activeCells[r][c].ShowCue(look);
+            }
     }
 
     // ---- input -------------------------------------------------------------------------------------------
 
     /// <summary>
     /// The rule every tap and tool starts with: while the game is paused the input only resumes it (nothing at all
-    /// once the game has ended). True when the input must stop here.
+    /// once the game has ended). A pause the player never saw (the opening's, under the completion-percent notice)
+    /// ends and lets the input through, so the first keys of a game are not lost. True when the input must stop here.
     /// </summary>
     bool InputWaitsForPause()
     {
         var game = Game;
         if (game == null || !game.IsPaused) return false;
+        bool shown = game.Session.PauseShown.Value;
         game.PressPauseGame(false);
-        return true;
+        return shown || game.IsPaused;
     }
 
     /// <summary>A press of the player: after the pause rule, the move it means is made.</summary>
@@ -121,7 +136,30 @@ public sealed partial class PuzzleBoard : Behaviour
     }
 
     /// <summary>Number input on the selected cell: a note toggle in notes mode, otherwise a placement.</summary>
-    public void SetNumber(int number) => Perform(new BoardInput(BoardInputKind.Number, Number: number));
+    public void SetNumber(int number)
+    {
+        lastNumber = number;
+        Perform(new BoardInput(BoardInputKind.Number, Number: number));
+    }
+
+    /// <summary>Toggles note <paramref name="number"/> on the selected cell whatever the notes mode.</summary>
+    public void ToggleNote(int number)
+    {
+        if (InputWaitsForPause()) return;
+        lastNumber = number;
+        Perform(new BoardInput(BoardInputKind.Note, Number: number));
+    }
+
+    /// <summary>
+    /// The other mouse button on a cell: the cell is selected and toggles, as a note, the number last typed or
+    /// pressed on the pad (only the selection before any number was).
+    /// </summary>
+    public void NoteOnCell(int row, int col)
+    {
+        if (InputWaitsForPause()) return;
+        Perform(new BoardInput(BoardInputKind.Cell, row, col));
+        if (lastNumber > 0) Perform(new BoardInput(BoardInputKind.Note, Number: lastNumber));
+    }
 
     /// <summary>The notes switch.</summary>
     public void ToggleNotes() => Press(new BoardInput(BoardInputKind.NotesSwitch));
@@ -129,21 +167,16 @@ public sealed partial class PuzzleBoard : Behaviour
     /// <summary>Sets notes mode without recording its use (a game that starts in the mode it was left in).</summary>
     public void ToggleNotes(bool isNoteOn)
     {
-        isNotesOn = isNoteOn;
-        ShowNotesSwitch();
-    }
-
-    void ShowNotesSwitch()
-    {
-        bool chinese = LocalizationManager.GetInstance().language == LocalizationManager.chinese;
-        if (noteOnOffText != null) noteOnOffText.Content = chinese ? (isNotesOn ? "开" : "关") : (isNotesOn ? "ON" : "OFF");
-        if (noteOnOffBkgImage != null) noteOnOffBkgImage.Color = isNotesOn ? noteOnColor : noteOffColor;
+        NotesOn.Value = isNoteOn;
     }
 
     /// <summary>Fills every blank cell with its candidates, for one automatic-notes counter.</summary>
     public void AutoShowNotes() => Press(new BoardInput(BoardInputKind.AutoNotes));
 
     public void Undo() => Press(new BoardInput(BoardInputKind.Undo));
+
+    /// <summary>Makes the newest undone move again.</summary>
+    public void Redo() => Press(new BoardInput(BoardInputKind.Redo));
 
     public void Erase() => Press(new BoardInput(BoardInputKind.Erase));
 
@@ -163,10 +196,11 @@ public sealed partial class PuzzleBoard : Behaviour
 
     // ---- pause, settings and themes -----------------------------------------------------------------------
 
-    /// <summary>Hides numbers and notes and the selection colours.</summary>
+    /// <summary>Hides numbers and notes, the selection colours and a hint's reason.</summary>
     public void PauseGame()
     {
         if (activePuzzleData == null) return;
+        Reason.Value = null;
         foreach (var row in activeCells)
             foreach (var cell in row)
             {

@@ -15,6 +15,12 @@ public sealed class PuzzleBoardCell : ClickableListItem
     public const int SEQUENCE_LENGTH = 9;
 
     const float NOTE_FONT = 37, KILLER_NOTE_FONT = 32;
+
+    /// <summary>
+    /// Notes of a board of more than nine numbers: sixteen slots of up to two digits, so the grid takes the whole
+    /// cell with a thin margin and the digits are bold to stay readable at their size.
+    /// </summary>
+    const float BIG_NOTE_FONT = 22, BIG_NOTE_MARGIN = 3;
     const float FADE_SECONDS = 0.25f, COVER_SECONDS = 0.1f;
 
     static readonly int[] SequenceAlphas = { 51, 102, 153, 204, 255, 204, 153, 102, 51 };
@@ -31,6 +37,8 @@ public sealed class PuzzleBoardCell : ClickableListItem
 
     // Views of the cell, set by the template.
     public Text? numberText;
+    /// <summary>The bar under a flagged number; it lies on the number's node, so it hides with the number.</summary>
+    public MistakeCue? mistakeCue;
     public Image? cellBackground, cellBackground2;
     public Node? notesContainer;
     public Image? cellCover;
@@ -101,16 +109,25 @@ public sealed class PuzzleBoardCell : ClickableListItem
     /// <summary>Colours the number text for its tint; a blank cell's text keeps its colour.</summary>
     public void ShowNumberTint(CellLook.Tint tint)
     {
-        string itemId = tint switch
-        {
-            CellLook.Tint.Clue => clueTextColor,
-            CellLook.Tint.Placed => placedTextColor,
-            CellLook.Tint.Hint => hintGivenTextColor,
-            CellLook.Tint.Incorrect => incorrectTextColor,
-            _ => "",
-        };
-        if (tint != CellLook.Tint.None && numberText != null) numberText.Color = GetThemeColor(itemId);
+        if (tint != CellLook.Tint.None && numberText != null) numberText.Color = GetThemeColor(TintColor(tint));
     }
+
+    /// <summary>Shows the bar under a flagged number, in the number's colour; hides it otherwise.</summary>
+    public void ShowCue(CellLook look)
+    {
+        if (mistakeCue == null) return;
+        if (look.Flagged) mistakeCue.Color = GetThemeColor(TintColor(look.Number));
+        mistakeCue.Node.SetActive(look.Flagged);
+    }
+
+    string TintColor(CellLook.Tint tint) => tint switch
+    {
+        CellLook.Tint.Clue => clueTextColor,
+        CellLook.Tint.Placed => placedTextColor,
+        CellLook.Tint.Hint => hintGivenTextColor,
+        CellLook.Tint.Incorrect => incorrectTextColor,
+        _ => "",
+    };
 
     void SetLayer1(Color color)
     {
@@ -149,6 +166,11 @@ public sealed class PuzzleBoardCell : ClickableListItem
     {
         if (notesContainer == null) return;
         var grid = notesContainer.GetOrAddBehaviour<GridLayout>();
+        if (boxRows * boxCols > 9)
+        {
+            notesContainer.Scale = System.Numerics.Vector2.One;
+            grid.Padding = Padding.All(BIG_NOTE_MARGIN);
+        }
         var size = notesContainer.Size;
         var padding = grid.Padding;
         grid.CellSize = new System.Numerics.Vector2((size.X - padding.Horizontal) / boxCols, (size.Y - padding.Vertical) / boxRows);
@@ -174,7 +196,9 @@ public sealed class PuzzleBoardCell : ClickableListItem
         if (slot < 0 || slot >= slotCount) return;
         var digit = notesPool.GetObject(NoteSlots[slot]);
         if (digit.GetBehaviour<Text>() is not { } text) return;
-        text.FontSize = isKiller ? KILLER_NOTE_FONT : NOTE_FONT;
+        bool big = slotCount > 9;
+        text.FontSize = big ? BIG_NOTE_FONT : isKiller ? KILLER_NOTE_FONT : NOTE_FONT;
+        text.Bold = big;
         text.Content = number.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -379,6 +403,22 @@ public sealed class PuzzleBoardCell : ClickableListItem
         if (image != null) image.Color = image.Color.WithAlpha(alpha);
     }
 
+    /// <summary>Called with the cell's row and column on a click of the other mouse button.</summary>
+    public Action<int, int>? OnAltClicked { get; set; }
+
+    bool altSubscribed;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (altSubscribed || UiButton is not { } button) return;
+        altSubscribed = true;
+        button.AltClicked += () =>
+        {
+            if (Data is int[] { Length: 2 } cell) OnAltClicked?.Invoke(cell[0], cell[1]);
+        };
+    }
+
     // ---- copying -----------------------------------------------------------------------------------------
 
     protected override Behaviour Copy()
@@ -388,12 +428,15 @@ public sealed class PuzzleBoardCell : ClickableListItem
         copy.slotCount = 0;
         copy.cagePieces = new bool[CagePieceCount];
         copy.textFade = copy.coverFade = copy.backgroundFade = copy.background2Fade = null;
+        copy.OnAltClicked = null;
+        copy.altSubscribed = false;
         return copy;
     }
 
     protected override void Retarget(CloneMap copies)
     {
         numberText = copies.Map(numberText);
+        mistakeCue = copies.Map(mistakeCue);
         cellBackground = copies.Map(cellBackground);
         cellBackground2 = copies.Map(cellBackground2);
         notesContainer = copies.Map(notesContainer);

@@ -5,12 +5,14 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// The top bar over the screens: the profile picture and the level display at the left (a tap opens the player
-/// info), and the daily-task button (with its dot), the theme and the settings buttons at the right. It has no title of its own: the home screen shows the game's logo.
+/// info), and the daily-task button (with its dot), the theme and the settings buttons at the right; on the home
+/// screen the game's name under them.
 /// </summary>
 internal static class TopBarView
 {
     // The level display starts to the right of the back arrow, which shows on the game screen.
     const float TOP = 55, HEIGHT = 150, BUTTON = 130, LEVEL_WIDTH = 260, LEVEL_LEFT = 210, AVATAR = 112, AVATAR_GAP = 20;
+    const float NAME_HEIGHT = 100, NAME_SIZE = 68;
 
     public static TopBar Build(Node root)
     {
@@ -35,10 +37,12 @@ internal static class TopBarView
         var daily = ViewKit.RoundIconButton(bar, "DailyTask", "list-checks", BUTTON, new Vector2(1f, 0.5f), new Vector2(-30 - 2 * (BUTTON + 20), 0));
         var dot = Ui.At(daily.Node, "RedPoint", new Vector2(1f, 0f), new Vector2(30, 30), new Vector2(-8, 8));
         Ui.Fill(dot, "killer", 15);
+        var name = Ui.At(bar, "GameName", new Vector2(0.5f, 1f), new Vector2(1000, NAME_HEIGHT), new Vector2(0, NAME_HEIGHT + 20));
+        Logo.Name(name, Edition.IsKillerEdition, NAME_SIZE).Wrap = false;
 
         var topBar = holder.AddBehaviour(new TopBar
         {
-            bar = bar, settingButton = settings.Node, themeButton = theme.Node, dailyTask = daily.Node,
+            bar = bar, gameName = name, settingButton = settings.Node, themeButton = theme.Node, dailyTask = daily.Node,
             levelProgressBar = slider, levelText = levelText, curExpTxt = exp, dailyRedPoint = dot,
         });
         daily.Clicked += topBar.GotoDaily;

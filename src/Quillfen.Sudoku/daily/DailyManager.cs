@@ -15,6 +15,7 @@ public class DailyManager : SaveableManager<DailyManager>
     public const int FIRST_YEAR = 2021;
     public const string DAILY_GROUP_ID = "Daily";
     public const float LOAD_DELAY_SECONDS = 0.5f;
+    public const string DAILY_SCREEN = "daily";
 
     /// <summary>The difficulty groups of the daily mode ("easy", "medium", "hard", "expert"). Configured.</summary>
     public List<PuzzleGroupData> puzzleGroups = new();
@@ -43,6 +44,9 @@ public class DailyManager : SaveableManager<DailyManager>
 
     /// <summary>True once the saved data has been read.</summary>
     public bool IsLoaded => loaded;
+
+    /// <summary>Raised when the shown month, the selected day or a day's record changed: the daily screen draws again.</summary>
+    public Signal CalendarChanged { get; } = new();
 
     /// <summary>The day of <see cref="currentYear"/> and <see cref="currentMonth"/> selected on the daily screen.</summary>
     public int SelectedDay => selectedDay;
@@ -88,8 +92,84 @@ public class DailyManager : SaveableManager<DailyManager>
     /// <summary>The key of the selected day.</summary>
     public string GetYearMonthDay() => DateKey(currentYear, currentMonth, selectedDay);
 
-    /// <summary>Selects a day of the shown month (the day cells do).</summary>
-    public void SelectDay(int day) => selectedDay = day;
+    /// <summary>Selects a day of the shown month (the day cells do, for the days that can be played).</summary>
+    public void SelectDay(int day)
+    {
+        selectedDay = day;
+        CalendarChanged.Raise();
+    }
+
+    // ---- the shown month ---------------------------------------------------------------------------------
+
+    /// <summary>Opens the daily screen on the current month, its selection drawn from today.</summary>
+    public void ShowDailyChallenge()
+    {
+        var today = Clock.Today;
+        SetupMonthDayNum(today.Year, today.Month, today.Day);
+        ScreenManager.Instance?.Show(DAILY_SCREEN);
+    }
+
+    /// <summary>
+    /// Shows a month: the selected day becomes the latest day that can be played and is not complete, or day 1 when
+    /// every playable day is complete.
+    /// </summary>
+    public void SetupMonthDayNum(int year, int month, int day)
+    {
+        if (!IsMonth(year, month)) return;
+        currentYear = year;
+        currentMonth = month;
+        currentDay = day;
+        selectedDay = 1;
+        for (int d = 1; d <= DateTime.DaysInMonth(year, month); d++)
+            if (IsPlayableDay(year, month, d) && DayCompletion(year, month, d) < 1f) selectedDay = d;
+        CalendarChanged.Raise();
+    }
+
+    /// <summary>The month before the shown one; nothing before January 2021.</summary>
+    public void preDayCall()
+    {
+        if (IsFirstMonth(currentYear, currentMonth))
+        {
+            Log.Info("over year");
+            return;
+        }
+        var previous = new DateTime(currentYear, currentMonth, 1).AddMonths(-1);
+        SetupMonthDayNum(previous.Year, previous.Month, 1);
+    }
+
+    /// <summary>The month after the shown one; nothing after the current month.</summary>
+    public void nextDayCall()
+    {
+        if (isLastMonth(currentYear, currentMonth)) return;
+        var next = new DateTime(currentYear, currentMonth, 1).AddMonths(1);
+        SetupMonthDayNum(next.Year, next.Month, 1);
+    }
+
+    /// <summary>True for January 2021 (and anything before it): there is no month to go back to.</summary>
+    public static bool IsFirstMonth(int year, int month) => year < FIRST_YEAR || (year == FIRST_YEAR && month <= 1);
+
+    /// <summary>True for the current month (and anything after it): there is no month to go on to.</summary>
+    public static bool isLastMonth(int year, int month)
+    {
+        var today = Clock.Today;
+        return year > today.Year || (year == today.Year && month >= today.Month);
+    }
+
+    /// <summary>How far a day's board is filled, 0..1; 0 for a day without a record or before the file was read.</summary>
+    public float DayCompletion(int year, int month, int day) =>
+        allDayPuzzleDatas.TryGetValue(DateKey(year, month, day), out var record) ? record.GetCompletePersent() : 0f;
+
+    /// <summary>
+    /// The star of a just completed day has landed on it: the month is drawn again and, when the day completed the
+    /// month, the month's trophy counts for the achievements.
+    /// </summary>
+    public void OnMoveToPointComplete()
+    {
+        SetupMonthDayNum(currentYear, currentMonth, 1);
+        if (!CheckMonthCompleted(currentYear, currentMonth)) return;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"完成奖杯获得成就 {currentYear}/{currentMonth}"));
+        if (AchievementManager.HasInstance) AchievementManager.Instance!.CompleteGetDailyTrophy();
+    }
 
     /// <summary>The record of today, or null when today has not been started.</summary>
     public PuzzleData? GetDateNowData()
@@ -165,6 +245,7 @@ public class DailyManager : SaveableManager<DailyManager>
             return;
         }
         allDayPuzzleDatas[key] = record;
+        CalendarChanged.Raise();
         UMengHelper.Instance?.Event("DAILY_NEW_GAME");
         PlayDailyGame(record, true);
     }
@@ -178,7 +259,8 @@ public class DailyManager : SaveableManager<DailyManager>
         _ => PuzzleGroupData.GROUP_TYPE_EXPERT,
     };
 
-    static bool IsPlayableDay(int year, int month, int day)
+    /// <summary>True for a day from 1 January 2021 up to today.</summary>
+    public static bool IsPlayableDay(int year, int month, int day)
     {
         if (year < FIRST_YEAR || !IsMonth(year, month) || day < 1 || day > DateTime.DaysInMonth(year, month)) return false;
         return new DateTime(year, month, day) <= Clock.Today;
@@ -212,6 +294,8 @@ public class DailyManager : SaveableManager<DailyManager>
         if (!ReadSave(Format, exists, saveData)) Log.Info("Daily manager LoadSaveData is !exists");
         loaded = true;
         InitCompletedAction.Raise();
+        // A month shown before the records were read (every day open) is drawn again, its selection made anew.
+        if (IsMonth(currentYear, currentMonth)) SetupMonthDayNum(currentYear, currentMonth, currentDay);
     }
 
     List<object> SavedDays()

@@ -20,6 +20,7 @@ internal sealed class GameCompletion
         var puzzle = Session.Puzzle;
         if (puzzle == null) return;
         GameManager.COMPLETED_PUZZLE_COUNT += 1;
+        MainScreen.MainShowCounter = 0;
         Session.Complete();
         if (GameManager.IsSmallBoard(puzzle.groupId) || MobileAdsManager.Instance is not { } ads)
         {
@@ -50,7 +51,7 @@ internal sealed class GameCompletion
                 break;
         }
         if (puzzle.useNote == 1) Achievements?.CompleteAchievementUseNotet();
-        else if (puzzle.groupId.ToLowerInvariant() == PuzzleGroupData.GROUP_TYPE_EXPERT) Achievements?.CompleteWithoutNotes();
+        else if (PuzzleGroupData.CountsAs(puzzle.groupId.ToLowerInvariant()) == PuzzleGroupData.GROUP_TYPE_EXPERT) Achievements?.CompleteWithoutNotes();
         Achievements?.CompleteAchievementSudoku();
         Session.Leave();
     }
@@ -106,7 +107,7 @@ internal sealed class GameCompletion
         float t = puzzle.elapsedTime;
         var data = UpdateStatistics(g, puzzle, g.displayName, classic: true);
         var achievements = Achievements;
-        switch (g.displayName.ToLowerInvariant())
+        switch (PuzzleGroupData.CountsAs(g.displayName.ToLowerInvariant()))
         {
             case PuzzleGroupData.GROUP_TYPE_EASY:
                 achievements?.CompleteAchievementSudokuEasy();
@@ -155,7 +156,7 @@ internal sealed class GameCompletion
         }
         var g = daily.GroupData;
         var data = UpdateStatistics(g, puzzle, g.groupId, classic: false);
-        PopupManager.ShowOrSkip(ViewsToCome.DAILY_COMPLETE_POPUP, data, null);
+        PopupManager.ShowOrSkip(PuzzleDailyCompletedPopup.ID, data, null);
         Achievements?.CompleteAchievementDailyChallenge();
         Tasks?.CompletedDailyChallenge();
     }

@@ -35,6 +35,9 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
     // The four game settings.
     public bool showIncorrectNumbers = true, removeNumbersFromNotes = true, hideAllPlacedNumbers = true, liveModeOpen;
 
+    /// <summary>A hint explains why its number goes there ("explain"); on by default.</summary>
+    public bool explainHints = true;
+
     /// <summary>Puzzles completed in this run; not saved.</summary>
     public static int COMPLETED_PUZZLE_COUNT
     {
@@ -177,7 +180,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         {
             Event("GAME_" + groupId.ToUpperInvariant() + "_FAILED");
             string lower = groupId.ToLowerInvariant();
-            KeyValueStore.SetInt(EXTRA_MISTAKES_KEY, lower == PuzzleGroupData.GROUP_TYPE_HARD || groupId == PuzzleGroupData.GROUP_TYPE_EXPERT ? 1 : 0);
+            KeyValueStore.SetInt(EXTRA_MISTAKES_KEY, lower == PuzzleGroupData.GROUP_TYPE_HARD || PuzzleGroupData.CountsAs(groupId) == PuzzleGroupData.GROUP_TYPE_EXPERT ? 1 : 0);
         }
         else
         {
@@ -262,7 +265,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
             ShowPercent();
             return;
         }
-        string lower = ActivePuzzleData?.groupId.ToLowerInvariant() ?? "";
+        string lower = PuzzleGroupData.CountsAs(ActivePuzzleData?.groupId.ToLowerInvariant() ?? "");
         if (KeyValueStore.GetInt(EXTRA_MISTAKES_KEY) == 1 && lower is PuzzleGroupData.GROUP_TYPE_HARD or PuzzleGroupData.GROUP_TYPE_EXPERT)
             PopupManager.ShowOrSkip(StartExtraMistakesPopup.ID, null, (_, _) =>
             {
@@ -273,7 +276,7 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
             PopupManager.ShowOrSkip(StartGamePopup.ID, null, (_, _) => ShowPercent());
     }
 
-    /// <summary>Stores one of the four game settings ("mistakes", "notes", "numbers", "livemode") and announces the change.</summary>
+    /// <summary>Stores one of the game settings ("mistakes", "notes", "numbers", "livemode", "explain") and announces the change.</summary>
     public void SetGameSetting(string setting, bool value)
     {
         switch (setting)
@@ -289,6 +292,9 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
                 break;
             case "livemode":
                 liveModeOpen = value;
+                break;
+            case "explain":
+                explainHints = value;
                 break;
         }
         OnGameSettingChanged.Raise(setting);
@@ -408,10 +414,19 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         SaveField<GameManager>.Bool("removeNumbersFromNotes", m => m.removeNumbersFromNotes, (m, on) => m.removeNumbersFromNotes = on, true),
         SaveField<GameManager>.Bool("hideAllPlacedNumbers", m => m.hideAllPlacedNumbers, (m, on) => m.hideAllPlacedNumbers = on, true),
         SaveField<GameManager>.Bool("liveModeOpen", m => m.liveModeOpen, (m, on) => m.liveModeOpen = on, false),
-        SaveField<GameManager>.Int("NumLevelsTillAdd", m => m.NumLevelsTillAdd, (m, count) => m.NumLevelsTillAdd = count),
-        SaveField<GameManager>.Int("bestScore", m => m.bestScore, (m, score) => m.bestScore = score),
+        SaveField<GameManager>.Bool("explainHints", m => m.explainHints, (m, on) => m.explainHints = on, true),
+        SaveField<GameManager>.Count("NumLevelsTillAdd", m => m.NumLevelsTillAdd, (m, count) => m.NumLevelsTillAdd = count),
+        SaveField<GameManager>.Count("bestScore", m => m.bestScore, (m, score) => m.bestScore = score),
         SaveField<GameManager>.Int("MaxMistakes", m => m.MaxMistakes, (m, limit) => m.MaxMistakes = limit, SConst.MAX_MISTSKES,
             (_, limit) => limit > 0 ? null : $"The saved mistake limit {limit} is not a limit"));
+
+    /// <summary>Version 2 added the "explainHints" setting.</summary>
+    protected override int SaveVersion => 2;
+
+    protected override void MigrateSave(int fromVersion, Dictionary<string, JSONNode> values)
+    {
+        if (fromVersion == 1) values["explainHints"] = JSONNode.Parse("true")!;
+    }
 
     public override Dictionary<string, object> Save() => WriteSave(Format);
 
@@ -431,7 +446,10 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         var refusals = new List<string>();
         foreach (var entry in groups.Children)
         {
-            if (entry["id"].IsString && entry["data"].IsObject) GetPuzzleGroup(entry["id"].Value)?.Load(entry["data"]);
+            if (entry["id"].IsString && entry["data"].IsObject)
+            {
+                if (GetPuzzleGroup(entry["id"].Value)?.Load(entry["data"]) is { } refusal) refusals.Add(refusal);
+            }
             else refusals.Add($"A saved group record {SaveValue.Describe(entry)} has no id and data; it is skipped");
         }
         return SaveValue.Within("savedPuzzleGroups", refusals);

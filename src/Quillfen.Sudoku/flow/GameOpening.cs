@@ -70,7 +70,7 @@ internal sealed class GameOpening
         if (KeyValueStore.GetInt(GameManager.SHOW_DESC_KEY) != 0 || Session.Mode != GameManager.MODE_DAILY) return false;
         Session.Paused.Value = true;
         KeyValueStore.SetInt(GameManager.SHOW_DESC_KEY, 1);
-        PopupManager.ShowOrSkip(ViewsToCome.DAILY_RULES_POPUP, null, (_, _) => Animate(AnimationEnded));
+        PopupManager.ShowOrSkip(DailyRuleDescPopupView.ID, null, (_, _) => Animate(AnimationEnded));
         return true;
     }
 }

@@ -14,6 +14,9 @@ public sealed class PlayCounts
     /// <summary>Puzzles completed in this run.</summary>
     public int completedPuzzles;
 
+    /// <summary>Returns from the game screen to the home screen since the last interstitial or finished puzzle.</summary>
+    public int mainShowCounter;
+
     /// <summary>The counts of the current stage.</summary>
     public static PlayCounts Current => Stage.Current.Services.GetOrAdd(() => new PlayCounts());
 }

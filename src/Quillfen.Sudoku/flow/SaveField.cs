@@ -61,8 +61,18 @@ public sealed class SaveField<T>
             return $"{problem}; it reads as {get(owner)}";
         }, owner => set(owner, fallback(owner)));
 
-    public static SaveField<T> Float(string key, Func<T, float> get, Action<T, float> set, float fallback = 0) =>
-        Typed(key, owner => get(owner), JSONNodeType.Number, "a number", (owner, value) => set(owner, value.AsFloat), owner => set(owner, fallback));
+    /// <summary>A count, a score or an amount: a whole number of at least 0.</summary>
+    public static SaveField<T> Count(string key, Func<T, int> get, Action<T, int> set) =>
+        Int(key, get, set, 0, (_, value) => SaveValue.CountProblem(key, value));
+
+    /// <summary>A number of at least 0 and at most <paramref name="max"/> (experience, seconds); anything else takes the default.</summary>
+    public static SaveField<T> Float(string key, Func<T, float> get, Action<T, float> set, float fallback = 0, float max = SaveValue.MAX_AMOUNT) =>
+        new(key, owner => get(owner), (owner, value) =>
+        {
+            string? problem = value.IsNumber ? SaveValue.AmountProblem(key, value.AsDouble, max) : Mistyped(key, value, "a number");
+            set(owner, problem == null ? value.AsFloat : fallback);
+            return problem == null ? null : problem + "; it takes its default";
+        }, owner => set(owner, fallback));
 
     public static SaveField<T> Bool(string key, Func<T, bool> get, Action<T, bool> set, bool fallback) =>
         Typed(key, owner => get(owner), JSONNodeType.Bool, "a boolean", (owner, value) => set(owner, value.AsBool), owner => set(owner, fallback));

@@ -14,6 +14,9 @@ public sealed class SaveFormat<T>
 
     public IReadOnlyList<SaveField<T>> Fields => fields;
 
+    /// <summary>Whether one of the fields has the key <paramref name="key"/>.</summary>
+    public bool Describes(string key) => Array.Exists(fields, field => field.Key == key);
+
     /// <summary>The record of <paramref name="owner"/>: each field's value under its key, in table order, added to <paramref name="record"/> when given.</summary>
     public Dictionary<string, object> Write(T owner, Dictionary<string, object>? record = null)
     {

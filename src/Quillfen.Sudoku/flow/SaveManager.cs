@@ -204,16 +204,20 @@ public class SaveManager : SingletonComponent<SaveManager>
                 LeaveAlone(saveId, "it is not a regular file");
                 return null;
         }
-        string text;
+        string? text;
         try
         {
-            long length = new FileInfo(path).Length;
-            if (length > MAX_FILE_BYTES)
+            text = SafeFile.ReadAllText(path, MAX_FILE_BYTES, out long length);
+            if (text == null)
             {
                 KeepUnreadableFile(saveId, $"it is {length} bytes long, more than the {MAX_FILE_BYTES} accepted");
                 return null;
             }
-            text = File.ReadAllText(path, utf8);
+        }
+        catch (DecoderFallbackException)
+        {
+            KeepUnreadableFile(saveId, "it is not valid UTF-8 text");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -40,7 +40,8 @@ public abstract class SaveableManager<T> : SingletonComponent<T>, ISaveable wher
     /// Reads the manager's fields as <paramref name="format"/> describes them, after bringing an older file up to
     /// date. Without a file, or with one of a newer or unknown format (kept aside and not saved over), every field
     /// takes its default and the answer is false. Refused values are logged and take their defaults, and the file
-    /// is copied aside before the next save replaces it.
+    /// is copied aside before the next save replaces it; so is a file with a key that is none of its fields, since
+    /// the next save would drop it.
     /// </summary>
     protected bool ReadSave(SaveFormat<T> format, bool exists, JSONNode? saveData)
     {
@@ -66,6 +67,8 @@ public abstract class SaveableManager<T> : SingletonComponent<T>, ISaveable wher
         for (int i = 0; i < saveData.Count; i++) values[saveData.Keys[i]] = saveData[i];
         for (; version < SaveVersion; version++) MigrateSave(version, values);
         var refusals = format.Read(owner, values);
+        foreach (string key in values.Keys)
+            if (key != SaveManager.VERSION_KEY && !format.Describes(key)) refusals.Add($"The saved record has \"{key}\", which is none of its fields (a damaged name?)");
         if (refusals.Count == 0) return true;
         foreach (string refusal in refusals) Log.Error($"[{GetType().Name}] {refusal}");
         store?.KeepUnreadableFile(SaveId, $"{refusals.Count} of its values do not match its format", "the refused values take their defaults");

@@ -68,11 +68,11 @@ public class AbilityData
 
     /// <summary>The ability's part of the level record: the five stored values, each 0 by default.</summary>
     static readonly SaveFormat<AbilityData> Format = new(
-        SaveField<AbilityData>.Int("curLevel", a => a.curLevel, (a, v) => a.curLevel = v),
-        SaveField<AbilityData>.Int("curLevelExp", a => a.curLevelExp, (a, v) => a.curLevelExp = v),
-        SaveField<AbilityData>.Int("preLevel", a => a.preLevel, (a, v) => a.preLevel = v),
-        SaveField<AbilityData>.Int("preLevelExp", a => a.preLevelExp, (a, v) => a.preLevelExp = v),
-        SaveField<AbilityData>.Int("preSudokuLevelIncrease", a => a.preSudokuLevelIncrease, (a, v) => a.preSudokuLevelIncrease = v));
+        SaveField<AbilityData>.Count("curLevel", a => a.curLevel, (a, v) => a.curLevel = v),
+        SaveField<AbilityData>.Count("curLevelExp", a => a.curLevelExp, (a, v) => a.curLevelExp = v),
+        SaveField<AbilityData>.Count("preLevel", a => a.preLevel, (a, v) => a.preLevel = v),
+        SaveField<AbilityData>.Count("preLevelExp", a => a.preLevelExp, (a, v) => a.preLevelExp = v),
+        SaveField<AbilityData>.Count("preSudokuLevelIncrease", a => a.preSudokuLevelIncrease, (a, v) => a.preSudokuLevelIncrease = v));
 
     public Dictionary<string, object> Save() => Format.Write(this);
 

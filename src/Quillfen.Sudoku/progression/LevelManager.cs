@@ -74,7 +74,7 @@ public class LevelManager : SaveableManager<LevelManager>
     /// <summary>Experience of one finished puzzle: the group's base times the mistake factor.</summary>
     public static float GetLevelExp(string groupId, int mistakes)
     {
-        if (!BaseExps.TryGetValue((groupId ?? "").ToLowerInvariant(), out int baseExp)) return 0;
+        if (!BaseExps.TryGetValue(PuzzleGroupData.CountsAs((groupId ?? "").ToLowerInvariant()), out int baseExp)) return 0;
         return MistakeFactors[Math.Clamp(mistakes, 0, MistakeFactors.Length - 1)] * baseExp;
     }
 
@@ -86,7 +86,7 @@ public class LevelManager : SaveableManager<LevelManager>
         preLevelExp = curLevelExp;
         curLevelExp += gained;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "CompleteRecord start preLevelExp {0}/ curLevelExp {1}", preLevelExp, curLevelExp));
-        if (Rules.TryGetValue(puzzleData.groupId ?? "", out var rules)) AddAbilityPoints(puzzleData, rules);
+        if (Rules.TryGetValue(PuzzleGroupData.CountsAs(puzzleData.groupId ?? ""), out var rules)) AddAbilityPoints(puzzleData, rules);
         Log.Info("CompleteRecord end");
         float threshold = Threshold(preLevel);
         if (curLevelExp >= threshold)

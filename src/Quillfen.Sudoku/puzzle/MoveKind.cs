@@ -17,6 +17,8 @@ public enum MoveKind
     Hint,
     /// <summary>Undoes the newest group of the undo history.</summary>
     Undo,
+    /// <summary>Makes the newest undone move again.</summary>
+    Redo,
     /// <summary>Fills every blank cell with its candidates.</summary>
     AutoNotes,
 }

@@ -36,6 +36,9 @@ public sealed class MoveResult
     /// <summary>The score the move earned: the number's score and the unit bonuses.</summary>
     public int ScoreGained;
 
+    /// <summary>Why a hint's number goes where it was revealed; null for other moves and with explanations off.</summary>
+    public HintReason? Reason;
+
     /// <summary>The undo group the move recorded; empty when it recorded none.</summary>
     public readonly List<PuzzleData.UndoItem> Undo = new();
 }

@@ -2,9 +2,10 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// The game settings that moves and looks depend on: whether wrong numbers are drawn as wrong ("mistakes") and
-/// whether a placed number leaves its peers' notes ("notes"). Both are on by default.
+/// whether a placed number leaves its peers' notes ("notes"), and whether a hint works out why its number goes there
+/// ("explain"). All are on by default.
 /// </summary>
-public readonly record struct PlaySettings(bool ShowIncorrectNumbers, bool RemoveNumbersFromNotes)
+public readonly record struct PlaySettings(bool ShowIncorrectNumbers, bool RemoveNumbersFromNotes, bool ExplainHints = true)
 {
-    public static readonly PlaySettings Default = new(true, true);
+    public static readonly PlaySettings Default = new(true, true, true);
 }

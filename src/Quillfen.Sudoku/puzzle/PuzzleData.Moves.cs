@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillfen.Engine;
 
 namespace Quillfen.Sudoku;
@@ -6,8 +7,21 @@ namespace Quillfen.Sudoku;
 public partial class PuzzleData
 {
     /// <summary>
+    /// The move that recorded each undo group of this session, so that undoing the group can offer the move again.
+    /// Groups read from a record have none (the record keeps prior cell states, not moves) and are not redone.
+    /// </summary>
+    readonly ConditionalWeakTable<List<UndoItem>, object> groupMoves = new();
+
+    /// <summary>Moves undone in this session, newest last; any new move clears them, and they are not saved.</summary>
+    readonly List<Move> redoStack = new();
+
+    /// <summary>True when <see cref="MoveKind.Redo"/> has a move to make again.</summary>
+    public bool CanRedo => redoStack.Count > 0;
+
+    /// <summary>
     /// Applies a move and tells what it did. Selection and notes mode leave the puzzle as it is; a move whose cell lies
-    /// off the board, or whose number is outside 1..N, is refused with an error logged.
+    /// off the board, or whose number is outside 1..N, is refused with an error logged. Undo offers the undone move to
+    /// redo; redo makes the newest undone move again; any other move that changes the puzzle clears what redo offers.
     /// </summary>
     public MoveResult Apply(Move move, PlaySettings settings)
     {
@@ -19,21 +33,33 @@ public partial class PuzzleData
         }
         switch (move.Kind)
         {
-            case MoveKind.Place: Place(move.Row, move.Col, move.Number, settings, result); break;
+            case MoveKind.Undo: UndoGroup(result); break;
+            case MoveKind.Redo: RedoMove(settings, result); break;
+            default:
+                Make(move, settings, result);
+                if (result.Applied) redoStack.Clear();
+                break;
+        }
+        return result;
+    }
+
+    void Make(Move move, PlaySettings settings, MoveResult result)
+    {
+        switch (move.Kind)
+        {
+            case MoveKind.Place: Place(move, settings, result); break;
             case MoveKind.ToggleNote:
-                Recorded(result, () => result.NoteAdded = ToggleNote(move.Row, move.Col, move.Number), move.Row, move.Col);
+                Recorded(move, result, () => result.NoteAdded = ToggleNote(move.Row, move.Col, move.Number));
                 result.Applied = true;
                 break;
             case MoveKind.Erase:
-                Recorded(result, () => RemoveNumbers(move.Row, move.Col), move.Row, move.Col);
+                Recorded(move, result, () => RemoveNumbers(move.Row, move.Col));
                 result.Applied = true;
                 Check(result);
                 break;
             case MoveKind.Hint: RevealHint(move.Row, move.Col, settings, result); break;
-            case MoveKind.Undo: UndoGroup(result); break;
             case MoveKind.AutoNotes: FillNotes(settings, result); break;
         }
-        return result;
     }
 
     bool Fits(Move move) => move.Kind switch
@@ -46,15 +72,16 @@ public partial class PuzzleData
     /// <summary>True for a cell of an n × n board.</summary>
     static bool OnBoard(int row, int col, int n) => row >= 0 && row < n && col >= 0 && col < n;
 
-    /// <summary>Runs a change inside one undo group and keeps what it recorded; the cell counts as changed.</summary>
-    void Recorded(MoveResult result, Action change, int row, int col)
+    /// <summary>Runs a move's change inside one undo group and keeps what it recorded; the move's cell counts as changed.</summary>
+    void Recorded(Move move, MoveResult result, Action change)
     {
         BeginUndo();
         var group = undoStack[^1];
         change();
-        result.Changed.Add((row, col));
+        result.Changed.Add((move.Row, move.Col));
         EndUndo();
         result.Undo.AddRange(group);
+        groupMoves.AddOrUpdate(group, move);
     }
 
     /// <summary>
@@ -62,9 +89,10 @@ public partial class PuzzleData
     /// row and column are checked for their bonuses, the board is checked, and a correct number scores. The same
     /// number again changes nothing.
     /// </summary>
-    void Place(int row, int col, int number, PlaySettings settings, MoveResult result)
+    void Place(Move move, PlaySettings settings, MoveResult result)
     {
-        Recorded(result, () =>
+        var (row, col, number) = (move.Row, move.Col, move.Number);
+        Recorded(move, result, () =>
         {
             if (!SetPlacedNumber(row, col, number)) return;
             result.Applied = true;
@@ -77,16 +105,20 @@ public partial class PuzzleData
             Check(result);
             if (!result.Wrong) addNumScore(number);
             result.ScoreGained = starScore - score;
-        }, row, col);
+        });
     }
 
-    /// <summary>A hint, outside any undo group (<see cref="ShowHint"/> purges the cell's history); its number leaves the peers' notes.</summary>
+    /// <summary>
+    /// A hint, outside any undo group (<see cref="ShowHint"/> purges the cell's history); its number leaves the peers'
+    /// notes. With explanations on, the reason is worked out from the other cells' clues and correct numbers.
+    /// </summary>
     void RevealHint(int row, int col, PlaySettings settings, MoveResult result)
     {
         int number = ShowHint(row, col);
         if (number == -1) return;
         result.Applied = true;
         result.Number = number;
+        if (settings.ExplainHints) result.Reason = HintReason.Of(this, row, col);
         RemoveFromPeerNotes(row, col, number, settings, result);
         result.Changed.Add((row, col));
         Check(result);
@@ -94,11 +126,26 @@ public partial class PuzzleData
 
     void UndoGroup(MoveResult result)
     {
+        var group = undoStack.Count > 0 ? undoStack[^1] : null;
         if (!UndoLastMove(out var cells) || cells == null) return;
+        if (group != null && groupMoves.TryGetValue(group, out var made)) redoStack.Add((Move)made);
         result.Applied = true;
         foreach (int[] cell in cells) result.Changed.Add((cell[0], cell[1]));
         Check(result);
     }
+
+    /// <summary>Makes the newest undone move again, as it was first made; nothing when no move waits.</summary>
+    void RedoMove(PlaySettings settings, MoveResult result)
+    {
+        if (redoStack.Count == 0) return;
+        var move = redoStack[^1];
+        redoStack.RemoveAt(redoStack.Count - 1);
+        result.Number = move.Number;
+        Make(move, settings, result);
+    }
+
+    /// <summary>Forgets the undone moves (the puzzle restarted or was read from a record).</summary>
+    void ClearRedo() => redoStack.Clear();
 
     /// <summary>Every blank cell takes all N notes (unrecorded); then every clue and correct number leaves its peers' notes.</summary>
     void FillNotes(PlaySettings settings, MoveResult result)

@@ -27,6 +27,14 @@ public partial class PuzzleData
 
     PuzzleData() { }
 
+    /// <summary>Every key a record can hold (see <see cref="RecordState.ToMap"/>): any other is a damaged name.</summary>
+    static readonly HashSet<string> RECORD_KEYS = new()
+    {
+        "seed", "boxRows", "boxCols", "shiftAmount", "elapsedTime", "defaultState", "solvedState", "groupId", "isOver", "savedCells",
+        "savedUndoStack", "fileText", "mistakes", "useNote", "starScore", "startTime", "noteTimes", "hintTimes", "lineCompleteTimes",
+        "boxCompleteTimes", "killerArrayIndex",
+    };
+
     /// <summary>The text of the last <see cref="SaveRecord"/> with the state it was written from.</summary>
     RecordText? savedRecord;
 
@@ -52,7 +60,8 @@ public partial class PuzzleData
 
     /// <summary>
     /// Replaces the puzzle's state with a save record. The record is outside data, so it is checked first: box
-    /// sizes, enough cells, placed numbers and notes in 1..N (or -1), undo items on the board. A malformed record is
+    /// sizes, enough cells, placed numbers and notes in 1..N (or -1), undo items on the board, counts of at least 0
+    /// and a played time within 0..<see cref="SaveValue.MAX_PUZZLE_SECONDS"/>, no key it does not know. A malformed record is
     /// rejected as a whole: false, an error logged and the puzzle unchanged, so no later operation can trip over it.
     /// Missing keys read as zero values; "fileText", "mistakes", "useNote", "startTime" (with the four counters
     /// behind it) and "killerArrayIndex" are read only when present.
@@ -60,8 +69,24 @@ public partial class PuzzleData
     public bool LoadSave(JSONNode saveData)
     {
         string? error = ReadCells(saveData, out var board);
+        foreach (string key in saveData.Keys)
+            if (!RECORD_KEYS.Contains(key)) error ??= $"\"{key}\" is no key of a puzzle record";
         List<List<UndoItem>> undo = new();
         error ??= ReadUndo(saveData["savedUndoStack"], board?.BoxRows * board?.BoxCols ?? 0, undo);
+        var refusals = new List<string>();
+        float elapsed = SaveValue.Amount(saveData, "elapsedTime", SaveValue.MAX_PUZZLE_SECONDS, refusals);
+        int stars = SaveValue.Count(saveData, "starScore", refusals), wrong = SaveValue.Count(saveData, "mistakes", refusals),
+            notesUsed = SaveValue.Count(saveData, "useNote", refusals);
+        bool timed = saveData.HasKey("startTime");
+        int notesTaken = 0, hints = 0, lines = 0, boxes = 0;
+        if (timed)
+        {
+            notesTaken = SaveValue.Count(saveData, "noteTimes", refusals);
+            hints = SaveValue.Count(saveData, "hintTimes", refusals);
+            lines = SaveValue.Count(saveData, "lineCompleteTimes", refusals);
+            boxes = SaveValue.Count(saveData, "boxCompleteTimes", refusals);
+        }
+        if (refusals.Count > 0) error ??= string.Join("; ", refusals);
         if (error != null)
         {
             Log.Error($"[PuzzleData] Rejected a malformed puzzle record: {error}");
@@ -70,21 +95,21 @@ public partial class PuzzleData
         Apply(board!);
         seed = saveData["seed"].AsInt;
         shiftAmount = saveData["shiftAmount"].AsInt;
-        elapsedTime = saveData["elapsedTime"].AsFloat;
+        elapsedTime = elapsed;
         groupId = saveData["groupId"].Value;
         isOver = saveData["isOver"].AsBool;
-        starScore = saveData["starScore"].AsInt;
+        starScore = stars;
         undoStack = undo;
+        ClearRedo();
         logUndos = false;
         if (saveData.HasKey("fileText")) fileText = saveData["fileText"].Value;
-        mistakes = saveData.HasKey("mistakes") ? saveData["mistakes"].AsInt : 0;
-        useNote = saveData.HasKey("useNote") ? saveData["useNote"].AsInt : 0;
-        bool timed = saveData.HasKey("startTime");
+        mistakes = wrong;
+        useNote = notesUsed;
         startTime = timed ? saveData["startTime"].AsDouble : 0;
-        noteTimes = timed ? saveData["noteTimes"].AsInt : 0;
-        hintTimes = timed ? saveData["hintTimes"].AsInt : 0;
-        lineCompleteTimes = timed ? saveData["lineCompleteTimes"].AsInt : 0;
-        boxCompleteTimes = timed ? saveData["boxCompleteTimes"].AsInt : 0;
+        noteTimes = notesTaken;
+        hintTimes = hints;
+        lineCompleteTimes = lines;
+        boxCompleteTimes = boxes;
         killerArrayIndex = saveData.HasKey("killerArrayIndex") ? saveData["killerArrayIndex"].AsInt : 0;
         return true;
     }

@@ -140,6 +140,7 @@ public partial class PuzzleData
             return false;
         }
         undoStack = new List<List<UndoItem>>();
+        ClearRedo();
         elapsedTime = 0;
         mistakes = useNote = starScore = 0;
         noteTimes = hintTimes = lineCompleteTimes = boxCompleteTimes = 0;

@@ -17,6 +17,12 @@ public class PuzzleGroupData
     public const string GROUP_TYPE_16X16 = "16x16";
     public const string GROUP_TYPE_KILLER = "KillerSudoku";
 
+    /// <summary>
+    /// The group whose values of play a group takes (experience, abilities, achievements, the completion shares and
+    /// the extra-mistakes offer): the 16×16 board has none of its own and counts as expert; any other id as itself.
+    /// </summary>
+    public static string CountsAs(string groupId) => groupId == GROUP_TYPE_16X16 ? GROUP_TYPE_EXPERT : groupId;
+
     public string groupId = "";
     public string displayName = "";
     public List<TextAsset> puzzleFiles = new();
@@ -72,23 +78,28 @@ public class PuzzleGroupData
         }
     }
 
-    /// <summary>Starts a fresh played set and, when a record is given, reads the group's save record into it.</summary>
-    public void Load(JSONNode? groupSaveData)
+    /// <summary>
+    /// Starts a fresh played set and, when a record is given, reads the group's save record into it. A count or a
+    /// time out of range reads as 0; the answer says why, or is null.
+    /// </summary>
+    public string? Load(JSONNode? groupSaveData)
     {
         ClearPlayed();
-        if (groupSaveData == null || !groupSaveData.Exists) return;
+        if (groupSaveData == null || !groupSaveData.Exists) return null;
         foreach (var played in groupSaveData["played"].Children)
             if (playedLookup.Add(played.AsInt)) playedPuzzles.Add(played.AsInt);
-        shiftAmount = groupSaveData["shift_amount"].AsInt;
-        PuzzlesCompleted = groupSaveData["puzzles_completed"].AsInt;
-        MinTime = groupSaveData["min_time"].AsFloat;
-        TotalTime = groupSaveData["total_time"].AsFloat;
-        PuzzlesStarted = groupSaveData["PuzzlesStarted"].AsInt;
-        WinsWithNoMistakes = groupSaveData["WinsWithNoMistakes"].AsInt;
-        CurrentWinStreak = groupSaveData["CurrentWinStreak"].AsInt;
-        BestWinStreak = groupSaveData["BestWinStreak"].AsInt;
-        BestScore = groupSaveData["BestScore"].AsInt;
-        TotalScore = groupSaveData["TotalScore"].AsInt;
+        var refusals = new List<string>();
+        shiftAmount = SaveValue.Count(groupSaveData, "shift_amount", refusals);
+        PuzzlesCompleted = SaveValue.Count(groupSaveData, "puzzles_completed", refusals);
+        MinTime = SaveValue.Amount(groupSaveData, "min_time", SaveValue.MAX_PUZZLE_SECONDS, refusals);
+        TotalTime = SaveValue.Amount(groupSaveData, "total_time", SaveValue.MAX_AMOUNT, refusals);
+        PuzzlesStarted = SaveValue.Count(groupSaveData, "PuzzlesStarted", refusals);
+        WinsWithNoMistakes = SaveValue.Count(groupSaveData, "WinsWithNoMistakes", refusals);
+        CurrentWinStreak = SaveValue.Count(groupSaveData, "CurrentWinStreak", refusals);
+        BestWinStreak = SaveValue.Count(groupSaveData, "BestWinStreak", refusals);
+        BestScore = SaveValue.Count(groupSaveData, "BestScore", refusals);
+        TotalScore = SaveValue.Count(groupSaveData, "TotalScore", refusals);
+        return SaveValue.Within(groupId, refusals);
     }
 
     /// <summary>The group's save record.</summary>

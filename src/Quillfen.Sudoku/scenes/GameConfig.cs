@@ -8,14 +8,18 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class GameConfig
 {
-    const string CAGE_LAYOUTS = "cages/killer9";
+    public const string CAGE_LAYOUTS = "cages/killer9";
 
     /// <summary>Group id and display name of the classic groups, in display order.</summary>
     static readonly (string Id, string Name)[] ClassicGroups =
     {
-        (PuzzleGroupData.GROUP_TYPE_4X4, "4x4"), (PuzzleGroupData.GROUP_TYPE_6X6, "6x6"), (PuzzleGroupData.GROUP_TYPE_EASY, "Easy"),
-        (PuzzleGroupData.GROUP_TYPE_MEDIUM, "Medium"), (PuzzleGroupData.GROUP_TYPE_HARD, "Hard"), (PuzzleGroupData.GROUP_TYPE_EXPERT, "Expert"),
+        (PuzzleGroupData.GROUP_TYPE_4X4, "4x4"), (PuzzleGroupData.GROUP_TYPE_6X6, "6x6"), (PuzzleGroupData.GROUP_TYPE_16X16, "16x16"),
+        (PuzzleGroupData.GROUP_TYPE_EASY, "Easy"), (PuzzleGroupData.GROUP_TYPE_MEDIUM, "Medium"), (PuzzleGroupData.GROUP_TYPE_HARD, "Hard"),
+        (PuzzleGroupData.GROUP_TYPE_EXPERT, "Expert"),
     };
+
+    /// <summary>Groups offered only when their puzzle file is shipped; without it the rest of the game plays on.</summary>
+    static readonly string[] OptionalGroups = { PuzzleGroupData.GROUP_TYPE_16X16 };
 
     /// <summary>The Killer edition plays the 9×9 groups, all drawn with cages.</summary>
     static readonly (string Id, string Name)[] KillerEditionGroups =
@@ -27,9 +31,14 @@ internal static class GameConfig
     /// <summary>The most groups an edition plays (the statistics screen has a tab for each, besides the daily one).</summary>
     public static int MaxGroupCount => Math.Max(ClassicGroups.Length, KillerEditionGroups.Length);
 
-    public static List<PuzzleGroupData> Classic() => Groups(ClassicGroups);
+    /// <summary>The group ids whose puzzle files either edition needs (the optional groups' files are not needed).</summary>
+    public static IEnumerable<string> PuzzleFileGroups =>
+        ClassicGroups.Concat(KillerEditionGroups).Select(g => g.Id).Append(PuzzleGroupData.GROUP_TYPE_KILLER).Distinct().Except(OptionalGroups);
 
-    public static List<PuzzleGroupData> KillerEdition() => Groups(KillerEditionGroups);
+    /// <summary>The classic groups whose puzzle files are shipped (<paramref name="fileExists"/> tells, by resource path; the data folder by default).</summary>
+    public static List<PuzzleGroupData> Classic(Func<string, bool>? fileExists = null) => Groups(ClassicGroups, fileExists ?? Resources.Exists);
+
+    public static List<PuzzleGroupData> KillerEdition() => Groups(KillerEditionGroups, Resources.Exists);
 
     public static PuzzleGroupData KillerGroup() => Group(PuzzleGroupData.GROUP_TYPE_KILLER, "Killer Sudoku");
 
@@ -48,7 +57,17 @@ internal static class GameConfig
         return layouts;
     }
 
-    static List<PuzzleGroupData> Groups((string Id, string Name)[] table) => table.Select(g => Group(g.Id, g.Name)).ToList();
+    static List<PuzzleGroupData> Groups((string Id, string Name)[] table, Func<string, bool> fileExists) =>
+        table.Where(g => IsShipped(g.Id, fileExists)).Select(g => Group(g.Id, g.Name)).ToList();
 
-    static PuzzleGroupData Group(string id, string name) => new(id, name, PuzzleFiles.Load("puzzles/" + id));
+    static bool IsShipped(string id, Func<string, bool> fileExists)
+    {
+        if (!OptionalGroups.Contains(id) || fileExists(PuzzlePath(id))) return true;
+        Log.Warning($"[GameConfig] No puzzle file at {PuzzlePath(id)}; the {id} group is not offered");
+        return false;
+    }
+
+    static string PuzzlePath(string id) => "puzzles/" + id;
+
+    static PuzzleGroupData Group(string id, string name) => new(id, name, PuzzleFiles.Load(PuzzlePath(id)));
 }

@@ -8,4 +8,10 @@ public static class GameIdentity
 
     /// <summary>Name of the folder in the user's pictures directory that shared pictures are saved in.</summary>
     public const string SHARE_FOLDER = "Quillfen Sudoku";
+
+    /// <summary>The game's store page, which the rating prompt opens; empty: none is configured and rating opens nothing.</summary>
+    public const string STORE_LINK = "";
+
+    /// <summary>The page of the maker's other games behind "More Games"; empty: none is configured and the button is not shown.</summary>
+    public const string MORE_GAMES_LINK = "";
 }

@@ -18,10 +18,15 @@ internal static class Logo
     {
         var logo = Ui.At(parent, name, new Vector2(0.5f, 0f), new Vector2(Node.CanvasSize.X, markSize + titleSize * 2.2f));
         Mark(logo, killer, markSize);
-        var title = Ui.At(logo, "Title", new Vector2(0.5f, 1f), new Vector2(Node.CanvasSize.X, titleSize * 1.6f));
-        string word = killer ? $"<color={Palette.LogoKiller.ToHex()}>Killer</color> Sudoku" : $"<color={Palette.LogoAccent.ToHex()}>Sudoku</color>";
-        Ui.Label(title, "Quillfen " + word, titleSize, Palette.Ink, bold: true);
+        Name(Ui.At(logo, "Title", new Vector2(0.5f, 1f), new Vector2(Node.CanvasSize.X, titleSize * 1.6f)), killer, titleSize);
         return logo;
+    }
+
+    /// <summary>The game's name on <paramref name="node"/>, its edition's word in the logo's colour.</summary>
+    public static Text Name(Node node, bool killer, float size)
+    {
+        string word = killer ? $"<color={Palette.LogoKiller.ToHex()}>Killer</color> Sudoku" : $"<color={Palette.LogoAccent.ToHex()}>Sudoku</color>";
+        return Ui.Label(node, "Quillfen " + word, size, Palette.Ink, bold: true);
     }
 
     static void Mark(Node logo, bool killer, float size)

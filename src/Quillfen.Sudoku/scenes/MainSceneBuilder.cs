@@ -5,7 +5,7 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// Builds the main scene: every screen and popup of the <see cref="ViewCatalog"/> in their layers, the back arrow,
-/// the toast, the advertising layer over everything, and the managers with their configured values.
+/// the top and bottom bars, the toast, the advertising layer over everything, and the managers with their configured values.
 /// </summary>
 internal static class MainSceneBuilder
 {
@@ -26,9 +26,11 @@ internal static class MainSceneBuilder
         var screens = ViewCatalog.BuildScreens(Ui.Stretched(root, "Screens"), ViewCatalog.Ids);
         BackArrowView.Build(root);
         TopBarView.Build(root);
+        BottomBarView.Build(root);
         var popups = ViewCatalog.BuildPopups(Ui.Stretched(root, "Popups"), ViewCatalog.Ids);
         ToastView.Build(root);
         AdLayerView.Build(root);
+        FocusLayerView.Build(root);
         AddManagers(root, MainScreenView.ID, screens, popups);
     }
 

@@ -18,6 +18,13 @@ internal static class ProgressConfig
         PuzzleGroupData.GROUP_TYPE_EASY, PuzzleGroupData.GROUP_TYPE_MEDIUM, PuzzleGroupData.GROUP_TYPE_HARD, PuzzleGroupData.GROUP_TYPE_EXPERT,
     };
 
+    /// <summary>The emblem on each month's cup, January first (colour artwork of data/art).</summary>
+    static readonly string[] MonthCups =
+    {
+        "snowman", "heart-with-ribbon", "four-leaf-clover", "cherry-blossom", "tulip", "sunflower",
+        "watermelon", "palm-tree", "maple-leaf", "jack-o-lantern", "fallen-leaf", "christmas-tree",
+    };
+
     public static LevelManager LevelManager()
     {
         var config = Read(LEVELS);
@@ -63,7 +70,7 @@ internal static class ProgressConfig
 
     public static DailyManager DailyManager()
     {
-        var manager = new DailyManager();
+        var manager = new DailyManager { SpriteList = new List<string>(MonthCups) };
         foreach (string id in DailyGroupIds)
             manager.puzzleGroups.Add(new PuzzleGroupData(id, id, PuzzleFiles.Load("puzzles/" + id)));
         return manager;

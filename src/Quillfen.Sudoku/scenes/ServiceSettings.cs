@@ -11,6 +11,9 @@ internal static class ServiceSettings
 {
     const string CURRENCY = "currency", ADS = "ads";
 
+    /// <summary>The longest a simulated network may take to start or to load, and the tallest banner (canvas units).</summary>
+    const float MAX_AD_DELAY_SECONDS = 3600, MAX_BANNER_HEIGHT = 1920;
+
     public static CurrencyManager CurrencyManager()
     {
         var root = Read(CURRENCY);
@@ -43,12 +46,13 @@ internal static class ServiceSettings
         foreach (var entry in Read(ADS)["clients"].Children)
         {
             string kind = entry["network"].Value;
+            var defaults = new AdNetworkSettings();
             var network = new AdNetwork(kind, new AdNetworkSettings
             {
-                InitDelaySeconds = entry["initDelaySeconds"].AsFloat,
-                LoadDelaySeconds = entry["loadDelaySeconds"].AsFloat,
-                FillRate = entry["fillRate"].AsDouble,
-                BannerHeight = entry["bannerHeight"].AsFloat,
+                InitDelaySeconds = Ranged(entry, "initDelaySeconds", MAX_AD_DELAY_SECONDS, defaults.InitDelaySeconds),
+                LoadDelaySeconds = Ranged(entry, "loadDelaySeconds", MAX_AD_DELAY_SECONDS, defaults.LoadDelaySeconds),
+                FillRate = Ranged(entry, "fillRate", 1, (float)defaults.FillRate),
+                BannerHeight = Ranged(entry, "bannerHeight", MAX_BANNER_HEIGHT, defaults.BannerHeight),
             });
             LorventAdsClient? client = kind switch
             {
@@ -79,6 +83,16 @@ internal static class ServiceSettings
         client.RewardIOSId = entry["rewardIOSId"].Value;
         client.StartAndroidId = entry["startAndroidId"].Value;
         client.StartIOSId = entry["startIOSId"].Value;
+    }
+
+    /// <summary>A number of an ad network's entry within 0..<paramref name="max"/>; anything else is logged and gives <paramref name="fallback"/>.</summary>
+    static float Ranged(JSONNode entry, string key, float max, float fallback)
+    {
+        var value = entry[key];
+        if (!value.Exists) return fallback;
+        if (value.IsNumber && value.AsDouble is >= 0 && value.AsDouble <= max) return value.AsFloat;
+        Log.Error($"[ServiceSettings] \"{key}\" of the ad network \"{entry["network"].Value}\" in {ADS} is {SaveValue.Describe(value)}, not a number in 0..{max}; {fallback} is used");
+        return fallback;
     }
 
     static JSONNode Read(string resource)

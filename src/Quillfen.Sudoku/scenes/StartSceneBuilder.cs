@@ -17,6 +17,11 @@ internal static class StartSceneBuilder
         var normal = Logo.Build(column, "GameIcon", killer: false, markSize: 360, titleSize: 92);
         var killer = Logo.Build(column, "GameIconKiller", killer: true, markSize: 360, titleSize: 84);
         ViewKit.Body(column, "TAGLINE", WIDTH, "Tagline");
-        page.AddBehaviour(new CtrStartPage { canvasGroup = group, gameIcon = normal, gameIconKiller = killer, nextScene = GameScenes.MainScene });
+        // A clear tap target over the page: a click anywhere skips the wait.
+        var skip = Ui.Fill(Ui.Stretched(page, "Skip"), Color.White.WithAlpha(0), tapTarget: true).Node.AddBehaviour(new Button { PressedScale = 1, TabStop = false });
+        page.AddBehaviour(new CtrStartPage
+        {
+            canvasGroup = group, gameIcon = normal, gameIconKiller = killer, nextScene = GameScenes.MainScene, skipButton = skip,
+        });
     }
 }

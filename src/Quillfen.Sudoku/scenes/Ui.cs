@@ -50,6 +50,14 @@ internal static class Ui
     public static Image Picture(Node parent, string name, string picture, float size, Vector2? anchor = null, Vector2? position = null) =>
         At(parent, name, anchor ?? new Vector2(0.5f, 0.5f), new Vector2(size, size), position).AddBehaviour(new Image { Picture = picture, TapTarget = false });
 
+    /// <summary>Paints the themed widget of <paramref name="node"/> with another item from now on (a look that follows state).</summary>
+    public static void Repaint(Node node, string item)
+    {
+        if (node.GetBehaviour<ThemeGraphicBehaviour>() is not { } paint || paint.id == item) return;
+        paint.id = item;
+        paint.NotifyThemeChanged();
+    }
+
     static T Themed<T>(T widget, string item) where T : Behaviour
     {
         widget.Node.AddBehaviour(new ThemeGraphicBehaviour { id = item });

@@ -234,6 +234,7 @@ internal static class ViewKit
         text.Wrap = false;
         text.Overflow = TextOverflow.Shrink;
         var button = AddButton(node, sound);
+        button.IsDefault = style == Pill.Primary;
         button.Clicked += onClick;
         return button;
     }

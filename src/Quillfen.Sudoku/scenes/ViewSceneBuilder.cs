@@ -23,6 +23,7 @@ internal static class ViewSceneBuilder
         var popups = ViewCatalog.BuildPopups(Ui.Stretched(root, "Popups"), [id, ScreenManager.QUIT_POPUP_ID]);
         ToastView.Build(root);
         AdLayerView.Build(root);
+        FocusLayerView.Build(root);
         MainSceneBuilder.AddManagers(root, popup ? BACKDROP : id, screens, popups);
         ViewCatalog.OpenAlone(id);
     }

@@ -5,7 +5,8 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// The page shown at launch: the logo of the edition fades in, stays, fades out, and the main scene loads. Each wait
-/// is counted from the start of the fade before it, so the page loads the next scene as the fade-out ends.
+/// is counted from the start of the fade before it, so the page loads the next scene as the fade-out ends. A key or
+/// a click skips the rest of the wait: the next scene loads at the end of that frame.
 /// </summary>
 public sealed class CtrStartPage : Behaviour
 {
@@ -20,9 +21,35 @@ public sealed class CtrStartPage : Behaviour
     /// <summary>The scene loaded at the end.</summary>
     public string nextScene = "";
 
+    /// <summary>The page's tap target; a click on it skips the wait.</summary>
+    public Button? skipButton;
+
+    bool skipping, loading;
+
     protected override void Awake()
     {
         if (canvasGroup != null) canvasGroup.Alpha = 0;
+        Input.KeyPressed += Skip;
+        if (skipButton != null) skipButton.Clicked += Skip;
+    }
+
+    protected override void OnDestroy() => Input.KeyPressed -= Skip;
+
+    void Skip(Key key) => Skip();
+
+    void Skip() => skipping = true;
+
+    // The skip waits for the frame, so the key that asked for it is gone before the next scene sees the keyboard.
+    protected override void Update()
+    {
+        if (skipping) Load();
+    }
+
+    void Load()
+    {
+        if (loading) return;
+        loading = true;
+        Stage.Current.LoadScene(nextScene);
     }
 
     protected override void Start()
@@ -39,7 +66,7 @@ public sealed class CtrStartPage : Behaviour
         yield return new WaitForSeconds(HOLD_SECONDS);
         Fade(1, 0, FADE_OUT_SECONDS);
         yield return new WaitForSeconds(END_WAIT_SECONDS);
-        Stage.Current.LoadScene(nextScene);
+        Load();
     }
 
     void Fade(float from, float to, float seconds)

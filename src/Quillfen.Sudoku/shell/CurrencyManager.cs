@@ -75,10 +75,14 @@ public sealed class CurrencyManager : SaveableManager<CurrencyManager>
         var refusals = new List<string>();
         foreach (string key in amounts.Keys)
         {
-            if (GetCurrencyInfo(key) == null) continue;
+            if (GetCurrencyInfo(key) == null)
+            {
+                refusals.Add($"The saved amount of \"{key}\" names no counter; it is dropped");
+                continue;
+            }
             var value = amounts[key];
-            if (SaveValue.IsInt(value)) currencyAmounts[key] = value.AsInt;
-            else refusals.Add($"The saved amount of \"{key}\" is {SaveValue.Describe(value)}, not a whole number; it stays at 0");
+            if (SaveValue.IsInt(value) && value.AsInt >= 0) currencyAmounts[key] = value.AsInt;
+            else refusals.Add($"The saved amount of \"{key}\" is {SaveValue.Describe(value)}, not a whole number of at least 0; it stays at 0");
         }
         return refusals.Count == 0 ? null : string.Join("; ", refusals);
     }

@@ -33,6 +33,30 @@ public class Popup : Behaviour
 
     public FadeGroup FadeGroup => Node.GetOrAddBehaviour<FadeGroup>();
 
+    /// <summary>
+    /// The button the keyboard focuses when the popup opens: one marked as the default, otherwise the widest (the
+    /// main action is the wide one, a close cross is small); null for a popup that only informs.
+    /// </summary>
+    public Button? DefaultButton()
+    {
+        var buttons = new List<Button>();
+        Node.GetBehavioursInChildren(buttons);
+        Button? widest = null;
+        foreach (var button in buttons)
+        {
+            if (!button.Node.ActiveInHierarchy || !button.TabStop || !button.Enabled) continue;
+            if (button.IsDefault) return button;
+            if (widest == null || button.Node.Size.X > widest.Node.Size.X) widest = button;
+        }
+        return widest;
+    }
+
+    /// <summary>A notice without buttons: the keyboard stays with what lies below it (the board).</summary>
+    public bool onlyInforms;
+
+    /// <summary>Whether the popup takes the keyboard from what lies below it while it is open.</summary>
+    public bool TakesKeyboard => !onlyInforms;
+
     /// <summary>Starts hidden: inactive, transparent, in state Hidden.</summary>
     public virtual void Initialize()
     {

@@ -46,7 +46,20 @@ public sealed class PopupManager : SingletonComponent<PopupManager>
             return;
         }
         // A popup may close itself while it is being shown (an offer already made today); it is not open then.
-        if (popup.Show(inData, popupClosed) && popup.state != Popup.State.Hidden) activePopups.Add(popup);
+        if (!popup.Show(inData, popupClosed) || popup.state == Popup.State.Hidden) return;
+        activePopups.Add(popup);
+        if (popup.DefaultButton() is { } primary) Focus.Offer(primary.Node);
+    }
+
+    /// <summary>True while an open popup takes the keyboard (one that only informs leaves it to what lies below).</summary>
+    public bool TakesKeyboard
+    {
+        get
+        {
+            foreach (var popup in activePopups)
+                if (popup.TakesKeyboard) return true;
+            return false;
+        }
     }
 
     /// <summary>True when a popup is configured for <paramref name="id"/>.</summary>
@@ -96,5 +109,15 @@ public sealed class PopupManager : SingletonComponent<PopupManager>
         Pointer.GuardDoubleClick();
         int index = activePopups.LastIndexOf(popup);
         if (index >= 0) activePopups.RemoveAt(index);
+        // The keyboard goes on in the popup that is on top now.
+        if (activePopups.Count > 0 && Focus.Focused is { } focused && IsWithin(focused, popup.Node))
+            Focus.Offer(activePopups[^1].DefaultButton()?.Node);
+    }
+
+    static bool IsWithin(Node node, Node ancestor)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n == ancestor) return true;
+        return false;
     }
 }

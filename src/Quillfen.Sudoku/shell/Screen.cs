@@ -42,9 +42,10 @@ public class Screen : SafeAreaView
     public string id = "";
 
     // What shows around the screen, declared where it is built (the banner is adjustForBannerAd): the top bar with
-    // the level and the theme and settings buttons; the bar's title and daily-task button on top of that; the back arrow.
+    // the level and the theme and settings buttons; the bar's title and daily-task button on top of that; the back arrow;
+    // the bottom bar with the tabs.
     public bool showsTopBar, showsDailyTasks;
-    public bool showsBackArrow = true;
+    public bool showsBackArrow = true, showsBottomBar = true;
     public TransitionInfo showTransition = new(), hideTransition = new();
 
     IBannerAds? waitingForBanner;

@@ -41,10 +41,19 @@ public sealed class ThemeManager : SaveableManager<ThemeManager>
 
     public override string SaveId => SAVE_ID;
 
+    /// <summary>The colour item of the page, which also paints the bars beside the canvas in a window of another shape.</summary>
+    public const string PAGE_ITEM = "page_bg";
+
     protected override void Awake()
     {
         base.Awake();
         InitSave();
+        PaintBars();
+    }
+
+    void PaintBars()
+    {
+        if (GetItemColor(PAGE_ITEM, out var color)) ScreenCapture.Letterbox = color;
     }
 
     /// <summary>The saved record: the active theme, which must be one of the configured themes (else the default theme).</summary>
@@ -112,6 +121,7 @@ public sealed class ThemeManager : SaveableManager<ThemeManager>
         // Elements whose views are gone are forgotten, so pooled and rebuilt views do not pile up here.
         themeBehaviours.RemoveAll(b => b is Behaviour { IsDestroyed: true });
         for (int i = 0; i < themeBehaviours.Count; i++) themeBehaviours[i].NotifyThemeChanged();
+        PaintBars();
         Stage.Invalidate(); // a new look everywhere: the next frame is drawn in full
         OnThemeChanged.Raise();
     }

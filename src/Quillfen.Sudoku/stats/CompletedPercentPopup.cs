@@ -26,6 +26,8 @@ public sealed class CompletedPercentPopup : InputPopup<CompletedPercentPopupInpu
 
     string key = "";
 
+    public CompletedPercentPopup() => onlyInforms = true;
+
     protected override void Awake() => LocalizationManager.GetInstance().OnLanguageChanged.Bind(this, ShowPercents);
 
     /// <summary>The sentence of a language, {0} the completed share in orange and {1} the share without mistakes in green.</summary>
@@ -40,7 +42,7 @@ public sealed class CompletedPercentPopup : InputPopup<CompletedPercentPopupInpu
 
     /// <summary>The banner's text for a group key in a language; null for a key outside the table.</summary>
     public static string? Sentence(string key, string language) =>
-        Percents.TryGetValue(key, out var shares) ? string.Format(Template(language), shares.Completed, shares.NoMistakes) : null;
+        Percents.TryGetValue(PuzzleGroupData.CountsAs(key), out var shares) ? string.Format(Template(language), shares.Completed, shares.NoMistakes) : null;
 
     protected override void OnShowing(CompletedPercentPopupInput input)
     {

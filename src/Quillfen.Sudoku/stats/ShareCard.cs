@@ -27,6 +27,17 @@ public abstract class ShareCard : Popup
 
     public override void OnShowing(object[]? inData) => ShowSharingLook(false);
 
+    /// <summary>
+    /// The card's input read from <paramref name="inData"/>; null when the record refuses it (it logs why), and the card
+    /// then closes at once as cancelled, so its caller goes on.
+    /// </summary>
+    protected TInput? ReadInput<TInput>(object[]? inData) where TInput : class, IPopupInput<TInput>
+    {
+        if (TInput.FromArray(inData) is { } input) return input;
+        Hide(true);
+        return null;
+    }
+
     /// <summary>The share button.</summary>
     public void Share()
     {

@@ -25,12 +25,7 @@ public sealed class StageCompleteShare : ShareCard
     public override void OnShowing(object[]? inData)
     {
         base.OnShowing(inData);
-        // An input the record refuses (logged) closes the card at once, so its caller goes on.
-        if (StageCompleteShareInput.FromArray(inData) is not { } input)
-        {
-            Hide(true);
-            return;
-        }
+        if (ReadInput<StageCompleteShareInput>(inData) is not { } input) return;
         AdClientManager.GetInstance()?.HideBanner();
         finished = input.Puzzle;
         ShowTexts();

@@ -38,7 +38,7 @@ public sealed class StatsListItem : Behaviour
     public void ShareStatus()
     {
         if (sharePuzzleGroup == null) return;
-        PopupManager.ShowOrSkip(ViewsToCome.STATS_SHARE_POPUP, new object[] { sharePuzzleGroup }, null);
+        PopupManager.ShowOrSkip(StatsSharePopup.ID, new StatsSharePopupInput(sharePuzzleGroup).ToArray(), null);
     }
 
     static string Count(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -79,7 +79,7 @@ public sealed class DailyTaskItem : Behaviour
             switch (data.conditionType)
             {
                 case DailyTaskData.ConditionType.DailyChallenge:
-                    ScreenManager.Instance?.Show(ViewsToCome.DAILY_SCREEN);
+                    DailyManager.Instance?.ShowDailyChallenge();
                     break;
                 case DailyTaskData.ConditionType.WatchAds:
                     MobileAdsManager.Instance?.ShowRewardAd(null, OnRewardAdGranted); // a video closed early counts nothing

@@ -182,8 +182,8 @@ public class DailyTaskManager : SaveableManager<DailyTaskManager>
         SaveField<DailyTaskData>.Int("taskId", t => t.taskId, (t, id) => t.taskId = id),
         SaveField<DailyTaskData>.Int("conditionType", t => (int)t.conditionType, (t, type) => t.conditionType = (ConditionType)type,
             check: (_, type) => Enum.IsDefined(typeof(ConditionType), type) ? null : $"The saved condition type {type} is unknown"),
-        SaveField<DailyTaskData>.Int("conditionNum", t => t.conditionNum, (t, num) => t.conditionNum = num),
-        SaveField<DailyTaskData>.Int("curProgress", t => t.curProgress, (t, progress) => t.curProgress = progress),
+        SaveField<DailyTaskData>.Count("conditionNum", t => t.conditionNum, (t, num) => t.conditionNum = num),
+        SaveField<DailyTaskData>.Count("curProgress", t => t.curProgress, (t, progress) => t.curProgress = progress),
         SaveField<DailyTaskData>.Bool("GotReward", t => t.GotReward, (t, got) => t.GotReward = got, false));
 
     /// <summary>
@@ -208,7 +208,7 @@ public class DailyTaskManager : SaveableManager<DailyTaskManager>
 
     /// <summary>
     /// Keeps the saved set while its day is still current (same year, day not before today); otherwise renews it for
-    /// today. A saved task whose id has no pool entry is dropped and its slot drawn afresh, with a log line.
+    /// today. A saved task whose id has no pool entry is dropped and its slot drawn afresh; the file is kept aside first.
     /// </summary>
     public override void LoadSaveData(bool exists, JSONNode? saveData)
     {
@@ -241,8 +241,7 @@ public class DailyTaskManager : SaveableManager<DailyTaskManager>
             }
             if (i >= TASK_COUNT || task.taskId < 0 || task.taskId >= dailyTaskDatas.Count)
             {
-                Log.Warning($"[DailyTaskManager] Saved task {i} has no pool entry (task id {task.taskId}); it is dropped"
-                    + (i < TASK_COUNT ? " and drawn afresh" : ""));
+                refusals.Add($"Saved task {i} has no pool entry (task id {task.taskId}); it is dropped" + (i < TASK_COUNT ? " and drawn afresh" : ""));
                 continue;
             }
             task.rewardData = dailyTaskDatas[task.taskId].rewardData;

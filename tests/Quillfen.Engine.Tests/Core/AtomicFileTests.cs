@@ -16,13 +16,28 @@ public sealed class AtomicFileTests : IDisposable
     [Fact]
     public void AnInterruptedWriteRemovesItsTemporaryFileEvenWhenTheLogCannotBeWritten()
     {
-        Log.OpenFile("/dev/full"); // the disk is full for the log too
+        Platform.LogTests.OpenFullDisk(); // the disk is full for the log too
         string path = Path.Combine(folder, "save.json");
         Directory.CreateDirectory(Path.Combine(path, "inside")); // the rename over it fails after the temporary file is written
         using var log = Log.Capture();
         Assert.False(AtomicFile.WriteAllText(path, "{\"a\":1}"));
         Assert.False(File.Exists(path + ".tmp"));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith($"[AtomicFile] Could not write {path}"));
+    }
+
+    [Fact]
+    public void AHugeFileIsCopiedAsideOnlyUpToTheCapAndTheLogSaysSo()
+    {
+        string path = Path.Combine(folder, "game.json");
+        var bytes = new byte[AtomicFile.MAX_COPY_BYTES + 10];
+        bytes[0] = (byte)'{';
+        bytes[^1] = (byte)'!';
+        File.WriteAllBytes(path, bytes);
+        using var log = Log.Capture();
+        var aside = new FileInfo(AtomicFile.PreserveCorrupt(path)!);
+        Assert.Equal(AtomicFile.MAX_COPY_BYTES, aside.Length);
+        Assert.Equal((byte)'{', File.ReadAllBytes(aside.FullName)[0]);
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains($"only its first {AtomicFile.MAX_COPY_BYTES} bytes were copied to {aside.FullName}"));
     }
 
     [Fact]

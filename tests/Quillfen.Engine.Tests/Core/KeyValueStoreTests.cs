@@ -83,12 +83,26 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnEntryOfTheWrongTypeIsSkippedAlone()
+    public void TextThatIsNotUtf8IsKeptAsItWasAndNotReplaced()
     {
-        File.WriteAllText(StoreFile, """
+        byte[] text = "{\"strings\":{\"NewGuid\":\"a?b\"}}"u8.ToArray();
+        text[Array.IndexOf(text, (byte)'?')] = 0xFF; // a byte that starts no UTF-8 character
+        File.WriteAllBytes(StoreFile, text);
+        using var log = Log.Capture();
+        Assert.Equal("", KeyValueStore.GetString("NewGuid"));
+        Assert.True(KeyValueStore.Save());
+        Assert.Equal(text, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder, KeyValueStore.FileName + ".corrupt-*"))));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("not valid UTF-8"));
+    }
+
+    [Fact]
+    public void AnEntryOfTheWrongTypeIsSkippedAloneAndTheFileKeptAside()
+    {
+        const string TEXT = """
             {"ints":{"NewBee":1,"word":"x","half":1.5,"huge":99999999999,"flag":true,"preDay":7},
              "strings":{"NewGuid":"g","number":5,"none":null}}
-            """);
+            """;
+        File.WriteAllText(StoreFile, TEXT);
         using var log = Log.Capture();
         Assert.Equal((1, 7, "g"), (KeyValueStore.GetInt("NewBee"), KeyValueStore.GetInt("preDay"), KeyValueStore.GetString("NewGuid")));
         foreach (string skipped in new[] { "word", "half", "huge", "flag", "number", "none" })
@@ -96,7 +110,12 @@ public sealed class KeyValueStoreTests : IDisposable
             Assert.False(KeyValueStore.HasKey(skipped));
             Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains($"\"{skipped}\""));
         }
-        Assert.Empty(Directory.GetFiles(folder, KeyValueStore.FileName + ".corrupt-*"));
+        // The next save drops what was skipped: the file is kept aside first.
+        Assert.Equal(TEXT, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, KeyValueStore.FileName + ".corrupt-*"))));
+        Assert.True(KeyValueStore.Save());
+        KeyValueStore.Reload();
+        Assert.Equal(7, KeyValueStore.GetInt("preDay"));
+        Assert.Single(Directory.GetFiles(folder, KeyValueStore.FileName + ".corrupt-*"));
     }
 
     [Theory]

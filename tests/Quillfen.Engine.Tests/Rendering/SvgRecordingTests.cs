@@ -22,7 +22,7 @@ public class SvgRecordingTests
             File.WriteAllText(Path.Combine(data, "recorded", "icons", "x.skp"), "not a picture");
             using var log = Log.Capture();
 
-            using var picture = Quillfen.Engine.Rendering.SvgFiles.Load(svg);
+            using var picture = SvgFiles.Load(svg);
             Assert.NotNull(picture);
             Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("x.skp"));
             Assert.Equal(new[] { "icons/x.svg", "icons/x.svg (filled)" }, SvgRecordings.Stale(data));

@@ -23,6 +23,12 @@ public class SaveFixtureTests : IDisposable
         "UserDataManager", CurrencyManager.SAVE_ID, ThemeManager.SAVE_ID, SoundManager.SAVE_ID, MobileAdsManager.SAVE_ID,
     };
 
+    /// <summary>The format version a manager now writes and the keys (with their values) its migrations added, where it moved on.</summary>
+    static readonly Dictionary<string, (int Version, (string Key, string Value)[] Added)> Since = new()
+    {
+        [GameManager.SAVE_ID] = (2, [("explainHints", "true")]),
+    };
+
     /// <summary>What each fixture holds, read from its manager.</summary>
     static readonly Dictionary<string, Action> Holds = new()
     {
@@ -87,16 +93,90 @@ public class SaveFixtureTests : IDisposable
         [MobileAdsManager.SAVE_ID] = () => Assert.Equal(MobileAdsManager.ConsentType.NonPersonalized, MobileAdsManager.Instance!.consentStatus),
     };
 
-    [Theory]
-    [MemberData(nameof(SaveIds))]
-    public void AFileOfTheFirstFormatLoadsWithTheValuesItHoldsAndIsWrittenBackTheSame(string saveId)
+    /// <summary>Groups offered since the first format: a file of it has no record of them, which start fresh.</summary>
+    static readonly string[] NewGroups = { PuzzleGroupData.GROUP_TYPE_16X16 };
+
+    /// <summary>A record with the groups' list (of the game manager) checked for fresh new groups and left without them.</summary>
+    static Dictionary<string, object> WithoutNewGroups(Dictionary<string, object> record)
+    {
+        if (!record.TryGetValue("savedPuzzleGroups", out var groups) || groups is not List<object> list) return record;
+        var fresh = new PuzzleGroupData().Save();
+        foreach (var entry in list.Cast<Dictionary<string, object>>().Where(e => NewGroups.Contains(e["id"])))
+            Assert.Equal(JSONWriter.Write(fresh), JSONWriter.Write(entry["data"]));
+        return new Dictionary<string, object>(record)
+        {
+            ["savedPuzzleGroups"] = list.Cast<Dictionary<string, object>>().Where(e => !NewGroups.Contains(e["id"])).Cast<object>().ToList(),
+        };
+    }
+
+    static void CopyFixtures(SaveStoreScene installation)
     {
         Directory.CreateDirectory(installation.SaveFolder);
         foreach (string file in Directory.GetFiles(FixtureFolder, "*.json"))
             File.Copy(file, Path.GetFileName(file) == KeyValueStore.FileName
                 ? Path.Combine(installation.DataFolder, KeyValueStore.FileName)
-                : Path.Combine(installation.SaveFolder, Path.GetFileName(file)));
+                : Path.Combine(installation.SaveFolder, Path.GetFileName(file)), overwrite: true);
         KeyValueStore.Reload();
+    }
+
+    /// <summary>
+    /// One damaged byte that leaves the file valid JSON: each top-level key's last letter changed in turn. Every
+    /// such file is copied aside, exactly as it was, before the game writes over it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SaveIds))]
+    public void AFileWithADamagedKeyIsCopiedAsideBeforeItIsWrittenOver(string saveId)
+    {
+        var fixture = JSONNode.Parse(File.ReadAllText(Path.Combine(FixtureFolder, saveId + ".json")))!;
+        foreach (string key in fixture.Keys)
+        {
+            string damaged = File.ReadAllText(Path.Combine(FixtureFolder, saveId + ".json"))
+                .Replace($"\"{key}\":", $"\"{key[..^1]}{(char)(key[^1] + 1)}\":");
+            AssertKeptAside(saveId, damaged, key);
+        }
+    }
+
+    /// <summary>Values that parse but are out of their range: a note of −1, negative counters, a clock beyond any game.</summary>
+    [Theory]
+    [InlineData(GameManager.SAVE_ID, "\"notes\":[]", "\"notes\":[-1]")]
+    [InlineData(GameManager.SAVE_ID, "\"mistakes\":1,", "\"mistakes\":-7,")]
+    [InlineData(GameManager.SAVE_ID, "\"hintTimes\":2,", "\"hintTimes\":-2,")]
+    [InlineData(GameManager.SAVE_ID, "\"elapsedTime\":123.5,", "\"elapsedTime\":1e300,")]
+    [InlineData(GameManager.SAVE_ID, "\"puzzles_completed\":2,", "\"puzzles_completed\":-2,")]
+    [InlineData(GameManager.SAVE_ID, "\"min_time\":95.5,", "\"min_time\":-95.5,")]
+    [InlineData(CurrencyManager.SAVE_ID, "7", "-7")]
+    [InlineData("LevelManager", "\"curLevelExp\":7.3", "\"curLevelExp\":-7.3")]
+    [InlineData("DailyTaskManager", "\"curProgress\":2", "\"curProgress\":-2")]
+    public void AFileWithAValueOutOfRangeIsCopiedAsideAndTheValueNeverUsed(string saveId, string value, string outOfRange)
+    {
+        string text = File.ReadAllText(Path.Combine(FixtureFolder, saveId + ".json"));
+        Assert.Contains(value, text);
+        AssertKeptAside(saveId, text.Replace(value, outOfRange), outOfRange);
+        Assert.DoesNotContain(outOfRange, File.ReadAllText(installation.FileOf(saveId)));
+    }
+
+    void AssertKeptAside(string saveId, string damaged, string what)
+    {
+        CopyFixtures(installation);
+        foreach (string copy in Directory.GetFiles(installation.SaveFolder, "*.corrupt-*")) File.Delete(copy);
+        File.WriteAllText(installation.FileOf(saveId), damaged);
+        using (HeadlessHost host = SceneTests.Launch(GameScenes.MainScene))
+        {
+            host.Advance(DailyManager.LOAD_DELAY_SECONDS + 0.1f);
+            SaveManager.Instance!.Save();
+        }
+        string copyAside = Assert.Single(Directory.GetFiles(installation.SaveFolder, "*.corrupt-*"));
+        Assert.True(damaged == File.ReadAllText(copyAside), $"{saveId} with {what}: the copy aside differs");
+        Assert.StartsWith(Path.GetFileName(installation.FileOf(saveId)), Path.GetFileName(copyAside));
+        Assert.NotEqual(damaged, File.ReadAllText(installation.FileOf(saveId)));
+        installation.Restart();
+    }
+
+    [Theory]
+    [MemberData(nameof(SaveIds))]
+    public void AFileOfTheFirstFormatLoadsWithTheValuesItHoldsAndIsWrittenBackTheSame(string saveId)
+    {
+        CopyFixtures(installation);
         using var log = Log.Capture();
         using HeadlessHost host = SceneTests.Launch(GameScenes.MainScene);
         host.Advance(DailyManager.LOAD_DELAY_SECONDS + 0.1f);
@@ -104,11 +184,14 @@ public class SaveFixtureTests : IDisposable
         Holds[saveId]();
         var manager = SaveManager.Instance!.Saveables.Single(s => s.SaveId == saveId);
         var fixture = JSONNode.Parse(File.ReadAllText(Path.Combine(FixtureFolder, saveId + ".json")))!;
-        var written = JSONNode.Parse(JSONWriter.Write(manager.Save()))!;
+        var written = JSONNode.Parse(JSONWriter.Write(WithoutNewGroups(manager.Save())))!;
+        var (version, added) = Since.GetValueOrDefault(saveId, (1, []));
         Assert.Equal(SaveManager.VERSION_KEY, written.Keys[0]);
-        Assert.Equal(1, written[0].AsInt);
-        Assert.Equal(fixture.Keys, written.Keys.Skip(1));
-        Assert.Equal(fixture.Children.Select(v => v.ToString()), written.Children.Skip(1).Select(v => v.ToString()));
+        Assert.Equal(version, written[0].AsInt);
+        var kept = written.Keys.Select((key, i) => (key, i)).Skip(1).Where(k => !added.Any(a => a.Key == k.key)).ToList();
+        Assert.Equal(fixture.Keys, kept.Select(k => k.key));
+        Assert.Equal(fixture.Children.Select(v => v.ToString()), kept.Select(k => written[k.i].ToString()));
+        Assert.All(added, a => Assert.Equal(a.Value, written[a.Key].ToString()));
         Assert.Empty(Directory.GetFiles(installation.SaveFolder, "*.corrupt-*"));
         Assert.Empty(log.Messages(LogLevel.Error));
     }

@@ -242,6 +242,21 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
+    public void TextThatIsNotUtf8IsCopiedAsideAsItWas()
+    {
+        Directory.CreateDirectory(scene.SaveFolder);
+        byte[] bytes = "{\"count\":12,\"text\":\"a?b\"}"u8.ToArray();
+        bytes[Array.IndexOf(bytes, (byte)'?')] = 0xC3; // a character begun and not finished
+        File.WriteAllBytes(scene.FileOf("alpha_manager"), bytes);
+        using var log = Log.Capture();
+        var store = scene.AddStore();
+        Assert.Equal(new[] { false }, SaveStoreScene.Add<AlphaManager>().loads);
+        store.Save();
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(scene.SaveFolder, "alpha_manager.json.corrupt-*"))));
+        Assert.Single(log.Messages(LogLevel.Error), m => m.Contains("it is not valid UTF-8 text"));
+    }
+
+    [Fact]
     public void CopiesAsideOfAFileDamagedAgainAndAgainAreCapped()
     {
         for (int run = 0; run < 5; run++)
@@ -262,6 +277,7 @@ public sealed class SaveManagerTests : IDisposable
     [InlineData("locked")]          // open elsewhere without sharing: it can be neither read nor copied (as a file of another user)
     [InlineData("fifo")]            // reading it would wait forever
     [InlineData("folder")]
+    [InlineData("link")]            // to a file elsewhere, which a save must never replace
     [InlineData("damaged, no copy")] // readable but not JSON, and its copy cannot be made
     public void AFileThatCanBeNeitherUsedNorKeptAsideIsNotOverwrittenInThatRun(string kind)
     {
@@ -280,6 +296,10 @@ public sealed class SaveManagerTests : IDisposable
                 break;
             case "folder":
                 Directory.CreateDirectory(path);
+                break;
+            case "link":
+                File.WriteAllText(Path.Combine(scene.DataFolder, "elsewhere.json"), original);
+                File.CreateSymbolicLink(path, Path.Combine(scene.DataFolder, "elsewhere.json"));
                 break;
             default:
                 original = "{\"count\":42,";
@@ -302,7 +322,8 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Single(log.Messages(LogLevel.Error), m => m.Contains(path) && m.Contains("left as it is and not saved in this run"));
         Assert.Contains("\"count\":7", File.ReadAllText(scene.FileOf("BetaManager")));
         Assert.Equal(kind is "fifo" or "folder" ? FileKind.Other : FileKind.Regular, FileProbe.KindOf(path));
-        if (kind is "locked" or "damaged, no copy") Assert.Equal(original, File.ReadAllText(path));
+        if (kind is "locked" or "link" or "damaged, no copy") Assert.Equal(original, File.ReadAllText(path));
+        if (kind == "link") Assert.NotNull(new FileInfo(path).LinkTarget);
         Assert.DoesNotContain(Directory.GetFiles(scene.SaveFolder), f => f.StartsWith(path + ".")); // no copy, no temporary file
         if (kind != "locked") return;
         scene.AddStore(); // readable again in the next run: nothing was lost

@@ -43,7 +43,7 @@ public class SideBySideStageTests
     }
 
     [Fact]
-    public void LinesAndPostedWorkStayWithTheStageOfTheirFlow()
+    public async Task LinesAndPostedWorkStayWithTheStageOfTheirFlow()
     {
         using var a = new HeadlessHost();
         using var logA = Log.Capture();
@@ -51,9 +51,9 @@ public class SideBySideStageTests
         using var logB = Log.Capture();
         int ranOnA = 0, ranOnB = 0;
         // A worker started from a stage's code carries that stage, so what it posts reaches that stage's next frame.
-        Task.Run(() => MainThread.Post(() => ranOnB++)).Wait();
+        await Task.Run(() => MainThread.Post(() => ranOnB++));
         a.Enter();
-        Task.Run(() => MainThread.Post(() => ranOnA++)).Wait();
+        await Task.Run(() => MainThread.Post(() => ranOnA++));
         Log.Warning("on a");
 
         b.Step();
@@ -65,7 +65,7 @@ public class SideBySideStageTests
     }
 
     [Fact]
-    public void StagesTickingOnTwoThreadsAtOnceKeepTheirOwnCounts()
+    public async Task StagesTickingOnTwoThreadsAtOnceKeepTheirOwnCounts()
     {
         int Play(int count)
         {
@@ -82,7 +82,7 @@ public class SideBySideStageTests
                 return KeyValueStore.GetInt("count");
             }
         }
-        var counts = Task.WhenAll(Task.Run(() => Play(1)), Task.Run(() => Play(3))).Result;
+        var counts = await Task.WhenAll(Task.Run(() => Play(1)), Task.Run(() => Play(3)));
         Assert.Equal(new[] { 201, 603 }, counts);
     }
 }

@@ -100,7 +100,7 @@ public class BoardTests : IDisposable
         Assert.Equal(new[] { number }, puzzle.cellDatas[8][7].notes);
         int score = puzzle.starScore;
         Assert.True(score > 0);
-        Assert.Equal(score.ToString(), rig.Board.starScore!.Content);
+        Assert.Equal(score.ToString(), rig.Screen.starScoreValue!.Content);
         Assert.Equal(Theme("placed_text"), Cell(0, 1).numberText!.Color);
 
         rig.TapNumber(number);
@@ -119,7 +119,7 @@ public class BoardTests : IDisposable
         var puzzle = rig.StartGame(group);
         int n = boxRows * boxCols;
         rig.TapTool("Notes");
-        Assert.Equal("ON", rig.Board.noteOnOffText!.Content);
+        Assert.Equal("ON", rig.Screen.notesBadgeText!.Content);
         Assert.Equal(1, puzzle.useNote);
         int blank = Enumerable.Range(0, n).First(c => puzzle.GetCellType(0, c) == CellType.Blank);
         var cell = Cell(0, blank);
@@ -143,7 +143,7 @@ public class BoardTests : IDisposable
         Assert.All(cell.NoteSlots.Take(n), s => Assert.True(s.ActiveSelf));
         Assert.All(cell.NoteSlots.Skip(n), s => Assert.False(s.ActiveSelf));
         rig.TapTool("Notes");
-        Assert.Equal("OFF", rig.Board.noteOnOffText!.Content);
+        Assert.Equal("OFF", rig.Screen.notesBadgeText!.Content);
         Assert.Equal(1, puzzle.useNote);
     }
 

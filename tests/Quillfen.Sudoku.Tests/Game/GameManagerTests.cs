@@ -148,11 +148,11 @@ public class GameManagerTests : IDisposable
 
         var day = Puzzles.Nine();
         rig.Game.PlayDailyGame(day, true);
-        Assert.True(rig.IsOpen(ViewsToCome.DAILY_RULES_POPUP));
+        Assert.True(rig.IsOpen(DailyRuleDescPopupView.ID));
         Assert.True(rig.Game.IsPaused);
         rig.Run(2f);
         Assert.False(rig.IsOpen(CompletedPercentPopup.ID));
-        rig.Close(ViewsToCome.DAILY_RULES_POPUP);
+        rig.Close(DailyRuleDescPopupView.ID);
         rig.Run(2f);
         Assert.True(rig.IsOpen(CompletedPercentPopup.ID));
         rig.Close(CompletedPercentPopup.ID);
@@ -160,7 +160,7 @@ public class GameManagerTests : IDisposable
         Assert.Equal(1, DailyManager.Instance!.GroupData.PuzzlesStarted);
 
         rig.Game.PlayDailyGame(day, false);
-        Assert.False(rig.IsOpen(ViewsToCome.DAILY_RULES_POPUP));
+        Assert.False(rig.IsOpen(DailyRuleDescPopupView.ID));
         Assert.Equal(1, DailyManager.Instance.GroupData.PuzzlesStarted);
     }
 

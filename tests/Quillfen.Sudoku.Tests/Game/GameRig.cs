@@ -35,8 +35,8 @@ sealed class GameRig : IDisposable
     public static readonly string[] PopupIds =
     {
         GameOverPopup.ID, GamePausePopup.ID, CompletedPercentPopup.ID, HelpPopup.ID,
-        HelpPopup.KILLER_ID, ViewsToCome.DAILY_RULES_POPUP, StartGamePopup.ID, StartExtraMistakesPopup.ID,
-        PuzzleCompletePopup.ID, ViewsToCome.DAILY_COMPLETE_POPUP,
+        HelpPopup.KILLER_ID, DailyRuleDescPopupView.ID, StartGamePopup.ID, StartExtraMistakesPopup.ID,
+        PuzzleCompletePopup.ID, PuzzleDailyCompletedPopup.ID,
     };
 
     readonly SaveStoreScene scene = new();
@@ -74,6 +74,8 @@ sealed class GameRig : IDisposable
     {
         Group(PuzzleGroupData.GROUP_TYPE_4X4, "4x4", 2, 2, CluesExcept((0, 0), (1, 2), (3, 3))),
         Group(PuzzleGroupData.GROUP_TYPE_6X6, "6x6", 2, 3, CluesExcept((0, 0), (2, 4), (5, 5))),
+        // Real puzzles: the shipped file, or the test fixture standing in for it.
+        new(PuzzleGroupData.GROUP_TYPE_16X16, "16x16", PuzzleFiles.Load("puzzles/16x16")),
         Group(PuzzleGroupData.GROUP_TYPE_EASY, "Easy", 3, 3, CluesExcept(NineBlanks)),
         Group(PuzzleGroupData.GROUP_TYPE_HARD, "Hard", 3, 3, CluesExcept(NineBlanks)),
         Group(PuzzleGroupData.GROUP_TYPE_EXPERT, "Expert", 3, 3, CluesExcept(NineBlanks)),

@@ -104,4 +104,37 @@ public class KeyboardTests : IDisposable
         rig.Press(Key.D0 + puzzle.GetCorrectNumber(0, 0));
         Assert.Equal(CellType.Placed, puzzle.GetCellType(0, 0));
     }
+
+    [Fact]
+    public void ShiftAndADigitNotesTheNumberWithoutTurningNotesModeOn()
+    {
+        var puzzle = rig.StartGame("easy");
+        rig.Press(Key.Right);
+        Input.Shift = true;
+        rig.Press(Key.D4);
+        Input.Shift = false;
+        Assert.Equal(new[] { 4 }, puzzle.cellDatas[0][1].notes);
+        Assert.Equal(-1, puzzle.GetNumber(0, 1));
+        rig.Press(Key.D0 + puzzle.GetCorrectNumber(0, 1));
+        Assert.Equal(puzzle.GetCorrectNumber(0, 1), puzzle.GetNumber(0, 1));
+    }
+
+    [Theory]
+    [InlineData(Key.Y, false)]
+    [InlineData(Key.Z, true)]
+    public void CtrlYAndCtrlShiftZRedoWhatUndoUndid(Key key, bool shift)
+    {
+        var puzzle = rig.StartGame("easy");
+        rig.Press(Key.Right);
+        int number = puzzle.GetCorrectNumber(0, 1);
+        rig.Press(Key.D0 + number);
+        rig.Press(Key.Z, control: true);
+        Assert.Equal(-1, puzzle.GetNumber(0, 1));
+        rig.Press(Key.Right);
+        Input.Shift = shift;
+        rig.Press(key, control: true);
+        Input.Shift = false;
+        Assert.Equal(number, puzzle.GetNumber(0, 1));
+        Assert.Equal((0, 1), Selected);
+    }
 }

@@ -7,6 +7,7 @@ namespace Quillfen.Sudoku.Tests.Popups;
 public class PopupInputTests
 {
     static readonly PuzzleData Solved = Puzzles.Four();
+    static readonly PuzzleGroupData Easy = new(PuzzleGroupData.GROUP_TYPE_EASY, "Easy", []);
     static readonly AchievementData Master = Achievements.AchievementDataTests.Achievement("Master", [(AchievementType.SolvedSudoku, 10), (AchievementType.SolvedSudoku, 50)]);
 
     /// <summary>A row: the record, the array it stands for, and the record's writer and reader.</summary>
@@ -23,6 +24,8 @@ public class PopupInputTests
         Row(new PuzzleCompletePopupInput("killer", 90f, 80f, false, 10, true, null, false), "killer", 90f, 80f, false, 10, true, null, false),
         Row(new CompletedPercentPopupInput("expert"), "expert"),
         Row(new AchievementDetailPopupInput(Master, 1), Master, 1),
+        Row(new SinglAchievementSharePopupInput(Master, 0), Master, 0),
+        Row(new StatsSharePopupInput(Easy), Easy),
         Row(new DaiyTaskRewardPopupInput(CurrencyManager.AUTO_NOTES), CurrencyManager.AUTO_NOTES),
         Row(new NotEnoughCurrencyPopupInput(CurrencyManager.HINTS, "NO_HINTS_TITLE", "NO_HINTS_TIPS", true, "HINT_AD", 3),
             CurrencyManager.HINTS, "NO_HINTS_TITLE", "NO_HINTS_TIPS", false, true, "HINT_AD", 3),
@@ -74,6 +77,10 @@ public class PopupInputTests
         { AchievementDetailPopupInput.FromArray, ["Master", 0], "[AchievementDetailPopup] Input refused: slot 0 (achievement) holds String, not AchievementData" },
         { AchievementDetailPopupInput.FromArray, [Master], "[AchievementDetailPopup] Input refused: slot 1 (tier index) is missing (1 slots given), not Int32" },
         { AchievementDetailPopupInput.FromArray, [Master, 2], "[AchievementDetailPopup] Input refused: slot 1 (tier index) is 2, not one of the 2 tiers" },
+        { SinglAchievementSharePopupInput.FromArray, [Master, -1], "[SinglAchievementSharePopup] Input refused: slot 1 (tier index) is -1, not one of the 2 tiers" },
+        { SinglAchievementSharePopupInput.FromArray, [Master, 1L], "[SinglAchievementSharePopup] Input refused: slot 1 (tier index) holds Int64, not Int32" },
+        { StatsSharePopupInput.FromArray, [], "[StatsSharePopup] Input refused: slot 0 (group) is missing (0 slots given), not PuzzleGroupData" },
+        { StatsSharePopupInput.FromArray, [null], "[StatsSharePopup] Input refused: slot 0 (group) holds null, not PuzzleGroupData" },
         { DaiyTaskRewardPopupInput.FromArray, null, "[DaiyTaskRewardPopup] Input refused: slot 0 (reward counter) is missing (0 slots given), not String" },
         { DaiyTaskRewardPopupInput.FromArray, ["coins"], "[DaiyTaskRewardPopup] Input refused: slot 0 (reward counter) is coins, not hints or autonotes" },
     };

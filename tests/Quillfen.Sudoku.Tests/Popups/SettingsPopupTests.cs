@@ -10,21 +10,21 @@ public class SettingsPopupTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    /// <summary>Each popup's switch of a setting, by the popup's field name, and the "on" word it reports.</summary>
+    /// <summary>Each popup's switch of a setting, by the popup's field name, and the "on" word it reports; the settings popup shows the first four.</summary>
     public static TheoryData<string, int, string> Switches()
     {
         var data = new TheoryData<string, int, string>();
         for (int i = 0; i < GameSettingSwitches.Settings.Length; i++)
         {
             data.Add(GameSettingsPopup.ID, i, "On");
-            data.Add(SettingsPopup.ID, i, "ON");
+            if (i < 4) data.Add(SettingsPopup.ID, i, "ON");
         }
         return data;
     }
 
     static Toggle Switch(Popup popup, int setting) => popup switch
     {
-        GameSettingsPopup g => new[] { g.mistakesToggle, g.notesToggle, g.numbersToggle, g.liveModeToggle }[setting]!,
+        GameSettingsPopup g => new[] { g.mistakesToggle, g.notesToggle, g.numbersToggle, g.liveModeToggle, g.explainToggle }[setting]!,
         SettingsPopup s => new[] { s.showMistakeToggle, s.clearNoteToggle, s.hideNumToggle, s.liveModeToggle }[setting]!,
         _ => throw new ArgumentException(popup.GetType().Name),
     };

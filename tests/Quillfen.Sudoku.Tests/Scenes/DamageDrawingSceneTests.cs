@@ -41,12 +41,16 @@ public class DamageDrawingSceneTests : IDisposable
         }
 
         Run("home screen", 0.5f);
-        var notice = host.Stage.Root.FindDeep("Notice")!;
-        var centre = Vector2.Transform(notice.Size / 2, notice.WorldMatrix);
+        var offer = host.Stage.Root.FindDeep("RemoveAds")!;
+        var centre = Vector2.Transform(offer.Size / 2, offer.WorldMatrix);
         Pointer.Down(centre);
-        Run("notice button pressed", 0.3f);
+        Run("ad-free day button pressed", 0.3f);
         Pointer.Up(centre);
-        Run("notice", 2.5f);
+        Run("ad-free day popup", 0.6f);
+        Assert.True(host.Tap("Popups/remove_ads_popup/Card/Remove"));
+        Run("no advertisement notice", 2.5f);
+        Key("ad-free day popup closing", Engine.Key.Escape);
+        Run("home screen", 0.4f);
         Key("quit popup opening", Engine.Key.Escape);
         Run("quit popup", 0.6f);
         Key("quit popup closing", Engine.Key.Escape);
@@ -58,7 +62,6 @@ public class DamageDrawingSceneTests : IDisposable
         Run("difficulty popup", 0.5f);
         Assert.True(host.Tap("Popups/new_game/Card/Easy"));
         Run("game opening", 2.5f);
-        Key("rules closed", Engine.Key.Escape);
         Run("game screen", 1.2f);
         var puzzle = GameManager.Instance!.ActivePuzzleData!;
         int col = Enumerable.Range(0, 9).First(c => puzzle.GetCellType(0, c) == PuzzleData.CellType.Blank);

@@ -12,7 +12,7 @@ public class MainSceneGameTests : IDisposable
 
     public void Dispose() => installation.Dispose();
 
-    static void Run(HeadlessHost host, float seconds)
+    internal static void Run(HeadlessHost host, float seconds)
     {
         for (int f = 0; f < (int)MathF.Round(seconds / HeadlessHost.FRAME_TIME); f++)
         {
@@ -22,34 +22,31 @@ public class MainSceneGameTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Screens/main/Page/NewGame", GameManager.MODE_NORMAL, "light", 0)]
-    [InlineData("Screens/main/Page/Killer", GameManager.MODE_KILLER, "dark", 1)]
-    public void AGameStartsFromTheHomeScreenIsPlayedAndIsOfferedToContinue(string button, int mode, string theme, int themeIndex)
+    [InlineData(GameManager.MODE_NORMAL, "light", 0)]
+    [InlineData(GameManager.MODE_KILLER, "dark", 1)]
+    public void AGameStartsFromTheHomeScreenIsPlayedAndIsOfferedToContinue(int mode, string theme, int themeIndex)
     {
         Rng.Seed(5);
-        using var host = SceneTests.Launch(GameScenes.MainScene);
+        using var host = SceneTests.Launch(GameScenes.MainScene, firstLaunch: mode == GameManager.MODE_NORMAL);
         Run(host, 0.5f);
         ThemeManager.Instance!.SetActiveTheme(themeIndex);
         Assert.False(host.Stage.Root.Find("Screens/main/Page/Continue")!.ActiveSelf);
-        Assert.True(host.Tap(button));
         var game = GameManager.Instance!;
         if (mode == GameManager.MODE_NORMAL)
         {
-            // A new game is chosen in the difficulty popup; the first one ever shows the rules after its opening.
+            // The first launch asks whether the player knows the game; the rules follow and then an easy game.
+            Assert.Equal(new[] { NewbeePopup.ID }, PopupManager.Instance!.ActivePopups.Select(p => p.Node.Name));
+            Assert.True(host.Tap("Popups/newbeePopup/Card/Known"));
             Run(host, 0.5f);
-            Assert.True(host.Tap("Popups/new_game/Card/Easy"));
-            Run(host, 2.5f);
             Assert.Equal(new[] { HelpPopup.ID }, PopupManager.Instance!.ActivePopups.Select(p => p.Node.Name));
-            host.PressKey(Key.Escape);
+            Assert.True(host.Tap("Popups/help_popup/Card/CloseCorner/Close"));
         }
-        else
-        {
-            // A Killer game opens with the completion-percent banner, which closes by itself.
-            Run(host, 2.5f);
-            Assert.Equal(new[] { CompletedPercentPopup.ID }, PopupManager.Instance!.ActivePopups.Select(p => p.Node.Name));
-            for (float t = 0; t < 3 && PopupManager.Instance.ActivePopups.Count > 0; t += HeadlessHost.FRAME_TIME) Run(host, HeadlessHost.FRAME_TIME);
-            Assert.Empty(PopupManager.Instance.ActivePopups);
-        }
+        else Assert.True(host.Tap("Screens/main/Page/Killer"));
+        // The game opens with the completion-percent banner, which closes by itself.
+        Run(host, 2.5f);
+        Assert.Equal(new[] { CompletedPercentPopup.ID }, PopupManager.Instance!.ActivePopups.Select(p => p.Node.Name));
+        for (float t = 0; t < 3 && PopupManager.Instance.ActivePopups.Count > 0; t += HeadlessHost.FRAME_TIME) Run(host, HeadlessHost.FRAME_TIME);
+        Assert.Empty(PopupManager.Instance.ActivePopups);
         Run(host, 1.2f);
         Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
         Assert.Equal(mode, game.GameMode);

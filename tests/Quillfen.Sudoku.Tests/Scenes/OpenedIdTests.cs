@@ -1,8 +1,6 @@
-using System.Reflection;
-
 namespace Quillfen.Sudoku.Tests.Scenes;
 
-/// <summary>Every view id the code opens is built (in the view catalogue) or listed among the views still to come.</summary>
+/// <summary>Every view id the code opens is built: it is in the view catalogue.</summary>
 public class OpenedIdTests
 {
     static IEnumerable<string> Rules() => [HelpPopup.ID, HelpPopup.KILLER_ID];
@@ -19,9 +17,6 @@ public class OpenedIdTests
         ["ViewCatalog: id"] = () => ViewCatalog.Ids,
     };
 
-    static IEnumerable<string> ToCome => typeof(ViewsToCome).GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!);
-
     /// <summary>The ids that <paramref name="openings"/> open, each with where it is opened.</summary>
     static List<(string Id, string Where)> Opened(IEnumerable<OpenedIds.Opening> openings)
     {
@@ -36,29 +31,15 @@ public class OpenedIdTests
         return opened;
     }
 
-    /// <summary>Where <paramref name="openings"/> open an id that is neither built nor to come.</summary>
-    static IEnumerable<string> Unlisted(IEnumerable<OpenedIds.Opening> openings)
-    {
-        var known = ViewCatalog.Ids.Concat(ToCome).ToHashSet();
-        return Opened(openings).Where(o => !known.Contains(o.Id)).Select(o => $"{o.Where} opens {o.Id}");
-    }
+    /// <summary>Where <paramref name="openings"/> open an id that is not built.</summary>
+    static IEnumerable<string> Unlisted(IEnumerable<OpenedIds.Opening> openings) =>
+        Opened(openings).Where(o => !ViewCatalog.Contains(o.Id)).Select(o => $"{o.Where} opens {o.Id}");
 
     [Fact]
-    public void EveryIdTheCodeOpensIsInTheCatalogueOrAmongTheViewsToCome() => Assert.Empty(Unlisted(OpenedIds.InGameSources()));
+    public void EveryIdTheCodeOpensIsInTheCatalogue() => Assert.Empty(Unlisted(OpenedIds.InGameSources()));
 
     [Fact]
-    public void TheViewsToComeAreNotBuiltYetAndEachIsStillOpened()
-    {
-        var opened = Opened(OpenedIds.InGameSources()).Select(o => o.Id).ToHashSet();
-        Assert.All(ToCome, id =>
-        {
-            Assert.False(ViewCatalog.Contains(id), id + " is built: its id belongs on its view");
-            Assert.True(opened.Contains(id), id + " is opened nowhere");
-        });
-    }
-
-    [Fact]
-    public void TheScanResolvesLiteralsConstantsAndBothBranchesAndReportsWhatIsNeitherBuiltNorToCome()
+    public void TheScanResolvesLiteralsConstantsAndBothBranchesAndReportsWhatIsNotBuilt()
     {
         const string source = """
             // A view of the stats screen.

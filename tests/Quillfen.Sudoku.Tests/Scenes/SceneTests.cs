@@ -5,17 +5,23 @@ using Quillfen.Sudoku.Tests.Flow;
 namespace Quillfen.Sudoku.Tests.Scenes;
 
 /// <summary>The start page and the main scene as a player meets them on a fresh installation, driven through the headless host.</summary>
+[Collection(Alone.NAME)]
 public class SceneTests : IDisposable
 {
     readonly SaveStoreScene installation = new();
 
     public void Dispose() => installation.Dispose();
 
-    internal static HeadlessHost Launch(string scene, string appId = GameIdentity.DEFAULT_APP_ID)
+    /// <summary>
+    /// Loads <paramref name="scene"/>; unless <paramref name="firstLaunch"/>, the player was welcomed before, so the
+    /// first-launch question does not cover the home screen.
+    /// </summary>
+    internal static HeadlessHost Launch(string scene, string appId = GameIdentity.DEFAULT_APP_ID, bool firstLaunch = false)
     {
         Device.AppId = appId;
         GameScenes.Register();
         var host = new HeadlessHost(AppHost.Current, 540, 960);
+        if (!firstLaunch) KeyValueStore.SetInt(GameManager.NEW_BEE_KEY, 1);
         host.Stage.LoadScene(scene);
         return host;
     }
@@ -65,26 +71,32 @@ public class SceneTests : IDisposable
         using var host = Launch(GameScenes.MainScene);
         host.Advance(0.5f);
         var screens = ScreenManager.Instance!;
-        Assert.True(host.Tap("Screens/main/Page/Screens/Stats"));
+        Assert.True(host.Tap("BottomBar/Bar/Tabs/Tab2"));
         host.Advance(0.5f);
         Assert.Equal("stats", screens.CurrentScreenId);
-        Assert.False(host.Tap("Screens/main/Page/Screens/Achievements"));
+        Assert.False(host.Tap("Screens/main/Page/NewGame"));
 
         Assert.True(host.Tap("Back"));
         host.Advance(0.5f);
         Assert.Equal("main", screens.CurrentScreenId);
         Assert.Empty(screens.BackStack);
 
-        Assert.True(host.Tap("Screens/main/Page/More/Notice"));
+        // No advertisement is loaded yet: the ad-free day's button says so in a notice.
+        Assert.True(host.Tap("Screens/main/Page/More/RemoveAds"));
+        host.Advance(0.4f);
+        Assert.True(host.Tap("Popups/remove_ads_popup/Card/Remove"));
         host.Advance(0.3f);
         Assert.True(Toast.Instance!.Showing);
-        Assert.Equal("award", host.Stage.Root.Find("Toast/View/Icon")!.GetBehaviour<Image>()!.Icon);
+        Assert.Equal(LocalizationManager.GetInstance().GetValue("NO_AD_TIPS"), Toast.Instance.msgContent!.Content);
+        host.PressKey(Key.Escape);
+        host.Advance(0.3f);
+        Assert.Empty(PopupManager.Instance!.ActivePopups);
 
         host.PressKey(Key.Escape);
         host.Advance(0.4f);
         var popup = host.Stage.Root.Find("Popups/quit_popup")!.GetBehaviour<Popup>()!;
         Assert.Equal(Popup.State.Shown, popup.state);
-        Assert.False(host.Tap("Screens/main/Page/Screens/Stats"));
+        Assert.False(host.Tap("Screens/main/Page/NewGame"));
         Assert.True(host.Tap("Popups/quit_popup/Card/Buttons/Stay"));
         Assert.Equal(Popup.State.Hidden, popup.state);
 
@@ -112,12 +124,19 @@ public class SceneTests : IDisposable
         var screens = ScreenManager.Instance!;
         var popup = host.Stage.Root.Find("Popups/quit_popup")!.GetBehaviour<Popup>()!;
         var stay = host.Stage.Root.Find("Popups/quit_popup/Card/Buttons/Stay")!;
-        var under = host.Stage.Root.Find("Screens/main/Page/Killer")!;
 
         Assert.True(host.Tap("Screens/main/Page/More/Quit"));
         host.Advance(0.4f);
-        var point = System.Numerics.Vector2.Transform(stay.Size / 2, stay.WorldMatrix);
-        Assert.True(under.ContainsCanvasPoint(point)); // Stay lies over a button of the home screen
+        // A point of Stay that lies over a button of the home screen.
+        var buttons = new List<Button>();
+        host.Stage.Root.Find("Screens/main")!.GetBehavioursInChildren(buttons);
+        buttons.RemoveAll(b => !b.Node.ActiveInHierarchy);
+        var point = Enumerable.Range(0, 11).SelectMany(i => Enumerable.Range(0, 11), (i, j) => new System.Numerics.Vector2(stay.Size.X * i / 10, stay.Size.Y * j / 10))
+            .Select(p => System.Numerics.Vector2.Transform(p, stay.WorldMatrix))
+            .First(p => stay.ContainsCanvasPoint(p) && buttons.Any(b => b.Node.ContainsCanvasPoint(p)));
+        var under = buttons.Single(b => b.Node.ContainsCanvasPoint(point));
+        int pressed = 0;
+        under.Clicked += () => pressed++;
         host.Tap(point); // the first click closes the popup at once
         Assert.Equal(Popup.State.Hidden, popup.state);
         host.Step(6); // 0.1 s later: the second click of the double-click
@@ -125,11 +144,11 @@ public class SceneTests : IDisposable
         host.Tap(point);
         host.Advance(0.5f);
         Assert.Equal("main", screens.CurrentScreenId);
+        Assert.Equal(0, pressed);
 
         Clock.Advance(TimeSpan.FromSeconds(1)); // a click of its own presses the button
         host.Tap(point);
-        host.Advance(0.5f);
-        Assert.Equal("game", screens.CurrentScreenId);
+        Assert.Equal(1, pressed);
     }
 
     [Fact]
@@ -192,7 +211,10 @@ public class SceneTests : IDisposable
         Assert.InRange(host.Stage.NextWakeIn, interval - 5.5, interval - 4.5);
 
         // After a notice and the quit popup have come and gone, nothing waits either.
-        Assert.True(host.Tap("Screens/main/Page/More/Notice"));
+        Assert.True(host.Tap("Screens/main/Page/More/RemoveAds"));
+        host.Advance(0.4f);
+        Assert.True(host.Tap("Popups/remove_ads_popup/Card/Remove"));
+        host.PressKey(Key.Escape);
         host.PressKey(Key.Escape);
         host.Advance(0.4f);
         Assert.True(host.Tap("Popups/quit_popup/Card/Buttons/Stay"));
@@ -211,7 +233,7 @@ public class SceneTests : IDisposable
         Assert.Contains(sounds.soundInfos, info => info.type == SoundType.Music && info.playAndLoopOnStart);
         Assert.Empty(sounds.LoopingAudioSources);
 
-        Assert.True(host.Tap("Screens/main/Page/Screens/Stats"));
+        Assert.True(host.Tap("BottomBar/Bar/Tabs/Tab2"));
         Assert.Equal(new[] { "sound_btn-click" }, sounds.Node.Children.Select(c => c.Name));
         sounds.SetSoundTypeOnOff(SoundType.Music, true);
         var music = Assert.Single(sounds.LoopingAudioSources);

@@ -43,9 +43,10 @@ public class ThemedSceneTests : IDisposable
 
         // Views shown for the first time after the switch start in the new theme.
         Assert.True(host.Tap("Popups/quit_popup/Card/Buttons/Stay"));
-        Assert.True(host.Tap("Screens/main/Page/More/Notice"));
+        Assert.True(host.Tap("BottomBar/Bar/Tabs/Tab1"));
         host.Advance(0.4f);
         Assert.All(All<ThemeGraphicBehaviour>(host).Where(e => e.Node.ActiveInHierarchy), e => Assert.Equal(themes.GetItemColor(e.id), Painted(e)));
+        Assert.True(host.Tap("BottomBar/Bar/Tabs/Tab0"));
         host.Advance(3f);
         Snapshot.AssertMatches(host, "main-dark");
     }
@@ -78,7 +79,8 @@ public class ThemedSceneTests : IDisposable
         LocalizationManager.GetInstance().SelectLanguage(Device.SystemLanguage);
         using var host = SceneTests.Launch(GameScenes.MainScene);
         host.Advance(0.8f);
-        Assert.Equal("每天都有安静的谜题", host.Stage.Root.Find("Screens/main/Page/Tagline")!.GetBehaviour<Text>()!.Content);
+        Assert.Equal("每日挑战", host.Stage.Root.Find("Screens/main/Page/Daily/Texts/Title")!.GetBehaviour<Text>()!.Content);
+        Assert.Equal("每日", host.Stage.Root.Find("BottomBar/Bar/Tabs/Tab1/Label")!.GetBehaviour<Text>()!.Content);
         Snapshot.AssertMatches(host, "main-zh");
     }
 }

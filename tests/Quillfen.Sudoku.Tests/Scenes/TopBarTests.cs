@@ -86,7 +86,7 @@ public class TopBarTests : IDisposable
         var bar = TopBarView.Build(rig.Stage.Root);
         bar.backButton = Node.Create("BarBack", bar.bar!).AddBehaviour<FadeGroup>();
         rig.Run(0.1f);
-        Assert.Equal((false, false), (bar.bar.ActiveSelf, bar.backButton.Node.ActiveSelf));
+        Assert.Equal((false, false), (bar.bar!.ActiveSelf, bar.backButton.Node.ActiveSelf));
 
         rig.Screens.Show("stats");
         rig.Run(0.5f);

@@ -14,11 +14,11 @@ static class ViewHost
     public static readonly (string Name, string Language)[] Languages = { ("en", "English"), ("zh", "ChineseSimplified") };
 
     /// <summary>The host showing <paramref name="viewId"/> once its show animation has finished; random draws (a tip) repeat.</summary>
-    public static HeadlessHost Open(string viewId)
+    public static HeadlessHost Open(string viewId, int width = 540, int height = 960)
     {
         GameScenes.Register();
         Rng.Seed(VIEW_SEED);
-        var host = new HeadlessHost(AppHost.Current, 540, 960);
+        var host = new HeadlessHost(AppHost.Current, width, height);
         Assert.True(GameScenes.LoadView(viewId), $"no view {viewId}");
         Settle(host);
         return host;

@@ -4,8 +4,12 @@ using Quillfen.Sudoku.Tests.Popups;
 namespace Quillfen.Sudoku.Tests.Sharing;
 
 /// <summary>The share routine of the cards: the picture shows the logo and no buttons, lands in the pictures folder, is announced, and the card closes.</summary>
+[Collection(PICTURES_FOLDER)]
 public sealed class ShareCardTests : IDisposable
 {
+    /// <summary>The tests that point the process's pictures folder (an environment variable) at a folder of their own, one at a time.</summary>
+    public const string PICTURES_FOLDER = "pictures folder";
+
     readonly string pictures = Directory.CreateTempSubdirectory("share-cards-").FullName;
     readonly string? savedPictures = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
 
@@ -32,18 +36,39 @@ public sealed class ShareCardTests : IDisposable
         return count;
     }
 
-    [Fact]
-    public void TheStageCardIsSavedWithItsLogoAndWithoutItsButtonsThenAnnouncedAndClosed()
+    /// <summary>An achievement of two tiers counting games, the first obtained on 3 March 2026.</summary>
+    internal static AchievementData ObtainedTier()
+    {
+        var data = Achievements.AchievementDataTests.Achievement("Master", [(AchievementType.SolvedSudoku, 10), (AchievementType.SolvedSudoku, 50)]);
+        data.curIndex = 1;
+        data.progress = 12;
+        data.completeDatas[0].status = 1;
+        data.completeDatas[0].completeDate = (new DateTime(2026, 3, 3, 12, 0, 0, DateTimeKind.Utc) - DateTime.UnixEpoch).TotalMilliseconds;
+        return data;
+    }
+
+    /// <summary>The input card <paramref name="id"/> is opened with.</summary>
+    static object[] Input(PopupRig rig, string id) => id switch
+    {
+        StageCompleteShare.ID => new StageCompleteShareInput(rig.StartGame(PuzzleGroupData.GROUP_TYPE_EASY), false).ToArray(),
+        StatsSharePopup.ID => new StatsSharePopupInput(rig.Game.PuzzleGroupDatas[1]).ToArray(),
+        _ => new SinglAchievementSharePopupInput(ObtainedTier(), 0).ToArray(),
+    };
+
+    [Theory]
+    [InlineData(StageCompleteShare.ID)]
+    [InlineData(StatsSharePopup.ID)]
+    [InlineData(SinglAchievementSharePopup.ID)]
+    public void ACardIsSavedWithItsLogoAndWithoutItsButtonsThenAnnouncedAndClosed(string id)
     {
         using var rig = new PopupRig();
-        var finished = rig.StartGame(PuzzleGroupData.GROUP_TYPE_EASY);
         var closings = new List<bool>();
-        var card = rig.Open<StageCompleteShare>(StageCompleteShare.ID, new StageCompleteShareInput(finished, false).ToArray(), (c, _) => closings.Add(c));
+        var card = rig.Open<ShareCard>(id, Input(rig, id), (c, _) => closings.Add(c));
         rig.Run(0.2f);
         using var before = PixelBuffer.Decode(ScreenCapture.CaptureNode(card.container!))!;
         Assert.False(card.VelmoraLogo!.ActiveSelf);
 
-        rig.Tap("stage_complete_share/Card/Buttons/Share/Label");
+        rig.Tap(id + "/Card/Buttons/Share/Label");
         rig.Host.Step();
         Assert.True(card.VelmoraLogo.ActiveSelf);
         Assert.False(card.shareButton!.ActiveSelf || card.backButton!.ActiveSelf);
@@ -85,5 +110,63 @@ public sealed class ShareCardTests : IDisposable
         Assert.Equal(blanks, stillBlank);
         Assert.Equal(card.board!.ActivePuzzleData, shown);
         Assert.Equal("Time: " + GameManager.TimeStr(finished.elapsedTime), card.timeTxt!.Content);
+    }
+
+    /// <summary>The figure of the statistics card's tile <paramref name="tile"/>.</summary>
+    static string Figure(PopupRig rig, string tile) => rig.TextOf($"{StatsSharePopup.ID}/Card/Tiles/{tile}/Value").Content;
+
+    [Theory]
+    [InlineData(DailyManager.DAILY_GROUP_ID, "Daily Challenge")]
+    [InlineData("daily", "Daily Challenge")]
+    [InlineData(PuzzleGroupData.GROUP_TYPE_EASY, "Easy")]
+    [InlineData(PuzzleGroupData.GROUP_TYPE_4X4, "4×4")]
+    public void TheStatisticsCardShowsTheGroupsFiguresUnderItsName(string groupId, string title)
+    {
+        using var rig = new PopupRig();
+        var group = new PuzzleGroupData(groupId, groupId, [])
+        {
+            PuzzlesStarted = 3, PuzzlesCompleted = 2, MinTime = 3725.6f, TotalTime = 200f, WinsWithNoMistakes = 1,
+            CurrentWinStreak = 2, BestWinStreak = 5, BestScore = 1400, TotalScore = 2101,
+        };
+        var card = rig.Open<StatsSharePopup>(StatsSharePopup.ID, new StatsSharePopupInput(group).ToArray());
+        Assert.Equal(title, card.groupNameText!.Content);
+        Assert.Equal(new[] { "3", "2", "66.7%", "1", "62:05", "01:40", "2", "5", "1400", "1050" },
+            new[] { "Started", "Completed", "WinRate", "NoMistakes", "BestTime", "AverageTime", "CurrentStreak", "BestStreak", "BestScore", "AverageScore" }
+                .Select(tile => Figure(rig, tile)));
+
+        // Another group shown by the same card, opened again, replaces every figure; nothing finished reads as zero times.
+        card.Close();
+        rig.Run(0.5f);
+        rig.Popups.Show(StatsSharePopup.ID, new StatsSharePopupInput(new PuzzleGroupData(PuzzleGroupData.GROUP_TYPE_HARD, "Hard", []) { PuzzlesStarted = 1 }).ToArray());
+        Assert.Equal("Hard", card.groupNameText.Content);
+        Assert.Equal(("1", "0.0%", "00:00", "00:00", "0"), (Figure(rig, "Started"), Figure(rig, "WinRate"), Figure(rig, "BestTime"), Figure(rig, "AverageTime"), Figure(rig, "AverageScore")));
+    }
+
+    [Fact]
+    public void TheAchievementDetailsShareButtonOpensTheCardOfThatTierWithItsNameDateAndDescription()
+    {
+        using var rig = new PopupRig();
+        var data = ObtainedTier();
+        rig.Open<AchievementDetailPopup>(AchievementDetailPopup.ID, new AchievementDetailPopupInput(data, 0).ToArray());
+        rig.Tap(AchievementDetailPopup.ID + "/Card/Share/Label");
+        var card = rig.Popup<SinglAchievementSharePopup>(SinglAchievementSharePopup.ID);
+        Assert.True(rig.IsOpen(SinglAchievementSharePopup.ID));
+        Assert.Equal("Master Lv.1", card.nameTxt!.Content);
+        Assert.Equal(Clock.ToLocal(new DateTime(2026, 3, 3, 12, 0, 0, DateTimeKind.Utc)).ToString("d", Device.Culture), card.dateTxt!.Content);
+        // The description of the tier as finished, not the count of the tier being worked on (12 of 50).
+        Assert.Equal(data.GetCompleteDesc(0), card.descTxt!.Content);
+        Assert.Contains("(10/10)", card.descTxt.Content);
+
+        Scenes.ViewHost.UseLanguage("ChineseSimplified");
+        try
+        {
+            rig.Host.Step();
+            Assert.Equal(data.achieName + " 1级", card.nameTxt.Content);
+            Assert.Equal(data.GetCompleteDesc(0), card.descTxt.Content);
+        }
+        finally
+        {
+            Scenes.ViewHost.UseLanguage(TestAssembly.LANGUAGE);
+        }
     }
 }

@@ -73,7 +73,7 @@ public class StatsScreenTests : ViewFixture
     }
 
     [Theory]
-    [InlineData("quillfen.sudoku", new[] { "Daily", "4×4", "6×6", "Easy", "Medium", "Hard", "Expert" })]
+    [InlineData("quillfen.sudoku", new[] { "Daily", "4×4", "6×6", "16×16", "Easy", "Medium", "Hard", "Expert" })]
     [InlineData("quillfen.sudoku.killer", new[] { "Daily", "Easy", "Medium", "Hard", "Expert" })]
     public void ThereIsATabForTheDailyChallengeAndEachGroupOfTheEdition(string appId, string[] labels)
     {
@@ -104,7 +104,7 @@ public class StatsScreenTests : ViewFixture
         using var host = ViewHost.Open(StatsScreenView.ID);
         var card = Node.Create("card", host.Stage.Root).AddBehaviour(new RecordingPopup());
         card.Initialize();
-        PopupManager.Instance!.popupInfos.Add(new PopupManager.PopupInfo { popupId = ViewsToCome.STATS_SHARE_POPUP, popup = card });
+        PopupManager.Instance!.popupInfos.Add(new PopupManager.PopupInfo { popupId = StatsSharePopup.ID, popup = card });
         Assert.True(host.Tap(PANEL + "/Share"));
         Assert.Same(DailyManager.Instance!.GroupData, Assert.Single(card.input!));
     }

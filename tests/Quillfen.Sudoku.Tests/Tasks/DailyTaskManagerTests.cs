@@ -182,7 +182,8 @@ public class DailyTaskManagerTests : IDisposable
         Assert.NotEqual(GroupOf(ids[1]), GroupOf(ids[2]));
         Assert.InRange(ids[3], 16, 18);
         Assert.All(tasks.TodayTaskDatas, t => Assert.NotNull(t.rewardData));
-        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("task id 40"));
+        Assert.Single(log.Messages(LogLevel.Error), m => m.Contains("task id 40"));
+        Assert.Single(Directory.GetFiles(scene.SaveFolder, "DailyTaskManager.json.corrupt-*")); // kept before the next save drops the task
     }
 
     [Theory]

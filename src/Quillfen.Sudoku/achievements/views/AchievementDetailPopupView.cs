@@ -27,14 +27,21 @@ internal static class AchievementDetailPopupView
         popup.achievementIcon = ViewKit.Picture(card, "Medal", "trophy", MEDAL);
         popup.achievementName = ViewKit.Title(card, null, ViewKit.CARD_CONTENT - 240);
         popup.achievementDesc = ViewKit.Body(card, null);
-        var time = ViewKit.Row(card, "Time", TIME_HEIGHT, 14);
-        Ui.Icon(time, "Icon", "calendar", Palette.Accent, 44);
-        var label = Ui.At(time, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, TIME_HEIGHT));
-        popup.achievementGetTimeTxt = Ui.Label(label, "", TIME_FONT, Palette.AccentText, bold: true);
-        popup.achievementGetTimeTxt.Wrap = false;
-        label.AddBehaviour(new TextFit { FitWidth = true, FitHeight = false });
+        popup.achievementGetTimeTxt = TimeRow(card);
         ViewKit.Gap(card, 8);
         popup.shareButton = ViewKit.PillButton(card, "Share", "SHARE", SHARE_WIDTH, ViewKit.Pill.Primary, popup.ClickShare, GameScenes.POPUP_OPEN_SOUND).Node;
         return popup;
+    }
+
+    /// <summary>A row of a calendar icon and the text (returned) of when a tier was obtained.</summary>
+    internal static Text TimeRow(Node card)
+    {
+        var time = ViewKit.Row(card, "Time", TIME_HEIGHT, 14);
+        Ui.Icon(time, "Icon", "calendar", Palette.Accent, 44);
+        var label = Ui.At(time, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, TIME_HEIGHT));
+        var text = Ui.Label(label, "", TIME_FONT, Palette.AccentText, bold: true);
+        text.Wrap = false;
+        label.AddBehaviour(new TextFit { FitWidth = true, FitHeight = false });
+        return text;
     }
 }

@@ -3,16 +3,18 @@ using Quillfen.Engine;
 namespace Quillfen.Sudoku;
 
 /// <summary>
-/// The four game settings as switches, shared by the game settings popup and the settings popup: each shows the
-/// game manager's value, and a change is reported to analytics and stored through <see cref="GameManager.SetGameSetting"/>.
+/// The game settings as switches, shared by the game settings popup (all of them) and the settings popup (the first
+/// four): each shows the game manager's value, and a change is reported to analytics and stored through
+/// <see cref="GameManager.SetGameSetting"/>.
 /// </summary>
 public static class GameSettingSwitches
 {
-    /// <summary>Setting key and analytics event of each switch, in the order mistakes, notes, numbers, live mode.</summary>
+    /// <summary>Setting key and analytics event of each switch, in the order mistakes, notes, numbers, live mode, explanations.</summary>
     public static readonly (string Key, string EventId)[] Settings =
     {
         ("mistakes", "CLICK_MISTAKE_IN_SETTINGS_TOGGLE"), ("notes", "CLICK_NOTES_IN_SETTINGS_TOGGLE"),
         ("numbers", "CLICK_NUMBERS_IN_SETTINGS_TOGGLE"), ("livemode", "CLICK_LIVEMODE_IN_SETTINGS_TOGGLE"),
+        ("explain", "CLICK_EXPLAIN_IN_SETTINGS_TOGGLE"),
     };
 
     static GameManager? Game => GameManager.HasInstance ? GameManager.Instance : null;
@@ -26,6 +28,7 @@ public static class GameSettingSwitches
             "mistakes" => game?.showIncorrectNumbers ?? true,
             "notes" => game?.removeNumbersFromNotes ?? true,
             "numbers" => game?.hideAllPlacedNumbers ?? true,
+            "explain" => game?.explainHints ?? true,
             _ => game?.liveModeOpen ?? false,
         };
     }

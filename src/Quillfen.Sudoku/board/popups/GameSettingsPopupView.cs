@@ -3,7 +3,10 @@ using Quillfen.Engine;
 
 namespace Quillfen.Sudoku;
 
-/// <summary>The game settings popup: a close button, the title and one switch row per game setting with its explanation.</summary>
+/// <summary>
+/// The game settings popup: a close button, the title and one switch row per game setting with its explanation; the
+/// last row, explaining hints, is this popup's own (the settings popup shows the first four).
+/// </summary>
 internal static class GameSettingsPopupView
 {
     /// <summary>Title and explanation of each game setting's row, in the order mistakes, notes, numbers, live mode.</summary>
@@ -24,6 +27,7 @@ internal static class GameSettingsPopupView
         ViewKit.Gap(card, 8);
         var switches = SwitchRows(card, ViewKit.CARD_CONTENT);
         (popup.mistakesToggle, popup.notesToggle, popup.numbersToggle, popup.liveModeToggle) = (switches[0], switches[1], switches[2], switches[3]);
+        popup.explainToggle = ViewKit.SwitchRow(card, "ExplainHints", "EXPLAIN_HINTS", "EXPLAIN_HINTS_TIPS", ViewKit.CARD_CONTENT);
         return popup;
     }
 

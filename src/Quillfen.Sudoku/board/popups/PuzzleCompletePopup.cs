@@ -11,7 +11,7 @@ namespace Quillfen.Sudoku;
 /// Input: the completion flow's <see cref="PuzzleCompletePopupInput"/>. Closes not cancelled for a new game, cancelled
 /// otherwise; no output.
 /// </summary>
-public sealed class PuzzleCompletePopup : InputPopup<PuzzleCompletePopupInput>
+public class PuzzleCompletePopup : InputPopup<PuzzleCompletePopupInput>
 {
     public const string ID = "puzzle_complete";
 
@@ -84,7 +84,10 @@ public sealed class PuzzleCompletePopup : InputPopup<PuzzleCompletePopupInput>
         if (ScreenManager.HasInstance) ScreenManager.Instance!.CurrentScreen?.UpdateBanner();
     }
 
-    void ShowDifficulty() => SetText(difficultyNameText, LocalizationManager.GetInstance().GetValue(groupId.ToUpperInvariant()));
+    /// <summary>The group the result names (its difficulty, and its share event): the group of the input.</summary>
+    protected virtual string ResultGroupId => groupId;
+
+    void ShowDifficulty() => SetText(difficultyNameText, LocalizationManager.GetInstance().GetValue(ResultGroupId.ToUpperInvariant()));
 
     void ShowLevel() => SetText(levelTxt, "Lv." + (Levels?.PreLevel ?? 1).ToString(CultureInfo.InvariantCulture));
 
@@ -140,7 +143,7 @@ public sealed class PuzzleCompletePopup : InputPopup<PuzzleCompletePopupInput>
     }
 
     /// <summary>Counts the puzzle for the daily tasks, once per showing.</summary>
-    public void DailyTaskCheck()
+    public virtual void DailyTaskCheck()
     {
         if (counted) return;
         counted = true;
@@ -150,7 +153,7 @@ public sealed class PuzzleCompletePopup : InputPopup<PuzzleCompletePopupInput>
     /// <summary>The share button: the share card of the puzzle.</summary>
     public void ShareBast()
     {
-        UMengHelper.Instance?.Event("SHARE_IN_" + groupId + "_COMPLETE_POPUP");
+        UMengHelper.Instance?.Event("SHARE_IN_" + ResultGroupId + "_COMPLETE_POPUP");
         // The puzzle is null when it is gone; the share card then shows none.
         PopupManager.ShowOrSkip(StageCompleteShare.ID, new StageCompleteShareInput(puzzleData, isKiller).ToArray(), null);
     }

@@ -37,6 +37,24 @@ internal static class PuzzleCompletePopupView
         scoreNode.AddBehaviour(new TextFit { FitWidth = true, FitHeight = false });
         popup.newBestStarScore = Badge(score);
 
+        StatsAndLevel(card, popup);
+
+        ViewKit.Gap(card, 8);
+        var buttons = ViewKit.Row(card, "Buttons", ViewKit.PILL_HEIGHT, 30);
+        var share = ViewKit.PillButton(buttons, "Share", "SHARE", BUTTON_WIDTH, ViewKit.Pill.Secondary, popup.ShareBast, GameScenes.POPUP_OPEN_SOUND);
+        popup.newGameButton = ViewKit.PillButton(buttons, "NewGame", "NEW_GAME", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.NewGame).Node;
+        popup.continueButton = ViewKit.PillButton(buttons, "Continue", "CONTINUE", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.Close).Node;
+        popup.verButtons = popup.shareContainer = buttons;
+        popup.shareText = share.Node.Find("Label");
+        return popup;
+    }
+
+    /// <summary>
+    /// The parts every result shows: time, best time (with its badge) and awarded hints side by side, then the level
+    /// with its experience bar.
+    /// </summary>
+    internal static void StatsAndLevel(Node card, PuzzleCompletePopup popup)
+    {
         var stats = ViewKit.Row(card, "Stats", STAT_HEIGHT, 0);
         popup.puzzleTimeText = Stat(stats, "Time", "TIME", out _);
         popup.bestTimeText = Stat(stats, "BestTime", "BEST_TIME", out var best);
@@ -49,15 +67,6 @@ internal static class PuzzleCompletePopupView
         popup.levelTxt = Line(labels, "Level", TextAlign.Left, Palette.Ink, bold: true);
         popup.curExpTxt = Line(labels, "Experience", TextAlign.Right, Palette.Muted, bold: false);
         popup.progressBar = ViewKit.ProgressBar(level, "Experience", WIDTH, BAR_HEIGHT);
-
-        ViewKit.Gap(card, 8);
-        var buttons = ViewKit.Row(card, "Buttons", ViewKit.PILL_HEIGHT, 30);
-        var share = ViewKit.PillButton(buttons, "Share", "SHARE", BUTTON_WIDTH, ViewKit.Pill.Secondary, popup.ShareBast, GameScenes.POPUP_OPEN_SOUND);
-        popup.newGameButton = ViewKit.PillButton(buttons, "NewGame", "NEW_GAME", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.NewGame).Node;
-        popup.continueButton = ViewKit.PillButton(buttons, "Continue", "CONTINUE", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.Close).Node;
-        popup.verButtons = popup.shareContainer = buttons;
-        popup.shareText = share.Node.Find("Label");
-        return popup;
     }
 
     /// <summary>A caption over the figure it names, in a column of the stats row; returns the figure.</summary>

@@ -18,7 +18,7 @@ public sealed class SelectDifficultyPopup : Popup
     public Node? restartButton;
     public Text? restartBtnTxt;
     public FadeGroup? UIContainer;
-    public Node? x4Button, x6Button, easyLine;
+    public Node? x4Button, x6Button, x16Button, easyLine;
 
     /// <summary>Where the panel rests while shown (its bottom edge just below the window, so its lower corners are hidden).</summary>
     public float shownY;
@@ -35,6 +35,8 @@ public sealed class SelectDifficultyPopup : Popup
         bool killer = Game?.KillerSwitchOn ?? Edition.IsKillerEdition;
         x4Button?.SetActive(!killer);
         x6Button?.SetActive(!killer);
+        // The 16×16 board is offered only when its puzzles are shipped.
+        x16Button?.SetActive(!killer && Game?.GetPuzzleGroup(PuzzleGroupData.GROUP_TYPE_16X16) != null);
         easyLine?.SetActive(!killer);
         SlideIn();
     }

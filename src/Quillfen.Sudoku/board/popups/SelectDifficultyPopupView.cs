@@ -45,6 +45,7 @@ internal static class SelectDifficultyPopupView
         popup.restartBtnTxt = restart.Node.Find("Label")!.GetBehaviour<Text>();
         popup.x4Button = Difficulty(panel, popup, "4x4", PuzzleGroupData.GROUP_TYPE_4X4);
         popup.x6Button = Difficulty(panel, popup, "6x6", PuzzleGroupData.GROUP_TYPE_6X6);
+        popup.x16Button = Difficulty(panel, popup, "16x16", PuzzleGroupData.GROUP_TYPE_16X16);
         popup.easyLine = Ui.At(panel, "Line", new Vector2(0.5f, 0f), new Vector2(BUTTON_WIDTH, 3));
         Ui.Fill(popup.easyLine, Palette.Line);
         foreach (var (name, groupId) in NineByNine) Difficulty(panel, popup, name, groupId);

@@ -16,9 +16,12 @@ internal static class SettingsPopupView
     /// <summary>The keys of the desktop (each cap as printed on a keyboard) and what they do.</summary>
     static readonly (string[] Keys, string TextKey)[] KeyRows =
     {
-        (new[] { "1 – 9" }, "KEYS_PLACE"), (new[] { "← ↑ → ↓", "W A S D" }, "KEYS_MOVE"), (new[] { "N" }, "KEYS_NOTES"),
-        (new[] { "Backspace", "Del", "0" }, "KEYS_ERASE"), (new[] { "Ctrl+Z", "U" }, "KEYS_UNDO"), (new[] { "H" }, "KEYS_HINT"),
-        (new[] { "P", "Space" }, "KEYS_PAUSE"), (new[] { "Esc" }, "KEYS_BACK"),
+        (new[] { "1 – 9" }, "KEYS_PLACE"), (new[] { "Shift+1 – 9" }, "KEYS_NOTE_NUMBER"), (new[] { "← ↑ → ↓", "W A S D" }, "KEYS_MOVE"),
+        (new[] { "N" }, "KEYS_NOTES"), (new[] { "Backspace", "Del", "0" }, "KEYS_ERASE"), (new[] { "Ctrl+Z", "U" }, "KEYS_UNDO"),
+        (new[] { "Ctrl+Y", "Ctrl+Shift+Z" }, "KEYS_REDO"), (new[] { "H" }, "KEYS_HINT"), (new[] { "P", "Space" }, "KEYS_PAUSE"),
+        (new[] { "Ctrl+1 – 4" }, "KEYS_TABS"), (new[] { "Enter" }, "KEYS_PLAY_DAY"), (new[] { "PgUp", "PgDn" }, "KEYS_MONTH"),
+        (new[] { "Tab", "Shift+Tab" }, "KEYS_FOCUS"), (new[] { "Enter", "Space" }, "KEYS_PRESS"), (new[] { "F11" }, "KEYS_FULL_SCREEN"),
+        (new[] { "Esc" }, "KEYS_BACK"),
     };
 
     [ModuleInitializer]

@@ -5,55 +5,96 @@ using Quillfen.Engine;
 namespace Quillfen.Sudoku;
 
 /// <summary>
-/// The home screen. Until the real one exists it shows the logo and offers play (continue, a new game, Killer Sudoku),
-/// the way to the other screens, a notice and the quit popup.
+/// The home screen under the top bar's level and game name: the daily challenge card, the upcoming medal, continue
+/// and new game, Killer Sudoku, more games, and the ad-free day and quit buttons, above the bottom bar.
 /// </summary>
 internal static class MainScreenView
 {
-    public const string ID = "main";
-    const float BUTTON_WIDTH = 760, PAIR_GAP = 24, PAIR_WIDTH = (BUTTON_WIDTH - PAIR_GAP) / 2;
+    public const string ID = MainScreen.ID;
 
-    /// <summary>Text keys of the demonstration notices, one per kind.</summary>
-    static readonly (string Key, ToastType Kind)[] DemoNotices =
-    {
-        ("NOTICE_ACHIEVEMENT", ToastType.Achievement),
-        ("DAILY_GOAL_COMPLETE_TIPS", ToastType.DailyTask),
-        ("NOTICE_AVATAR", ToastType.Avatar),
-        ("ADS_NOT_READY", ToastType.WarningText),
-    };
+    const float WIDTH = 920, PAIR_GAP = 28, PAIR_WIDTH = (WIDTH - PAIR_GAP) / 2, DAILY_HEIGHT = 290, CONTINUE_HEIGHT = 170;
+    const float MEDAL_HEIGHT = 96, MEDAL_ART = 64, PAGE_CENTRE = 1030;
 
     [ModuleInitializer]
     internal static void Register() => ViewCatalog.AddScreen(ID, Build);
 
     static Screen Build(Node node)
     {
-        var page = ViewKit.Column(node, "Page", BUTTON_WIDTH, 40, anchor: new Vector2(0.5f, 0f), position: new Vector2(0, 222));
-        Logo.Build(page, "Logo", Edition.IsKillerEdition, markSize: 260, titleSize: 80);
-        ViewKit.Body(page, "TAGLINE", BUTTON_WIDTH, "Tagline");
-        ViewKit.Gap(page, 24);
-        var play = page.AddBehaviour(new HomeGameButtons());
-        play.continueButton = ViewKit.PillButton(page, "Continue", "CONTINUE_GAME", BUTTON_WIDTH, ViewKit.Pill.Primary, HomeGameButtons.ContinueGame).Node;
-        ViewKit.PillButton(page, "NewGame", "NEW_GAME", BUTTON_WIDTH, ViewKit.Pill.Primary, HomeGameButtons.NewGame);
-        ViewKit.PillButton(page, "Killer", "KILLERSUDOKU", BUTTON_WIDTH, ViewKit.Pill.Soft, HomeGameButtons.PlayKiller);
-        var screensRow = ViewKit.Row(page, "Screens", ViewKit.PILL_HEIGHT, PAIR_GAP);
-        ViewKit.PillButton(screensRow, "Stats", "STATISTICS", PAIR_WIDTH, ViewKit.Pill.Secondary, () => ScreenManager.Instance?.Show(StatsScreenView.ID));
-        ViewKit.PillButton(screensRow, "Achievements", "ACHIEVEMENT", PAIR_WIDTH, ViewKit.Pill.Secondary,
-            () => ScreenManager.Instance?.Show(AchievementScreenView.ID));
-        var moreRow = ViewKit.Row(page, "More", ViewKit.PILL_HEIGHT, PAIR_GAP);
-        int notice = 0;
-        ViewKit.PillButton(moreRow, "Notice", "SHOW_NOTICE", PAIR_WIDTH, ViewKit.Pill.Soft, () =>
-        {
-            var (key, kind) = DemoNotices[notice++ % DemoNotices.Length];
-            Toast.Instance?.ShowToast(LocalizationManager.GetInstance().GetValue(key), kind);
-        });
-        ViewKit.PillButton(moreRow, "Quit", "QUIT", PAIR_WIDTH, ViewKit.Pill.Secondary,
+        var screen = ViewKit.AddScreen(node, new MainScreen());
+        // The page is centred between the top bar's game name and the bottom bar, whichever buttons show.
+        var page = ViewKit.Column(node, "Page", WIDTH, 28, position: new Vector2(0, PAGE_CENTRE - 960));
+        screen.dailyBtn = DailyCard(page);
+        screen.almostDoneAchievement = Medal(page, screen);
+        screen.continueButton = Continue(page, out screen.continueTimeText);
+        ViewKit.PillButton(page, "NewGame", "NEW_GAME", WIDTH, ViewKit.Pill.Primary, MainScreen.NewGame);
+        screen.killerGameBtn = ViewKit.PillButton(page, "Killer", "KILLERSUDOKU", WIDTH, ViewKit.Pill.Soft, MainScreen.PlayKiller).Node;
+        screen.moreGameBtn = ViewKit.PillButton(page, "MoreGames", "MORE_GAME", WIDTH, ViewKit.Pill.Soft, MainScreen.MoreGames).Node;
+        var more = ViewKit.Row(page, "More", ViewKit.PILL_HEIGHT, PAIR_GAP);
+        screen.removeAdButton = ViewKit.PillButton(more, "RemoveAds", "REMOVE_ADS_TITLE", PAIR_WIDTH, ViewKit.Pill.Secondary, screen.RemoveAds,
+            GameScenes.POPUP_OPEN_SOUND).Node;
+        ViewKit.PillButton(more, "Quit", "QUIT", PAIR_WIDTH, ViewKit.Pill.Secondary,
             () => PopupManager.Instance?.Show(ScreenManager.QUIT_POPUP_ID), GameScenes.POPUP_OPEN_SOUND);
-
-        var hint = ViewKit.Body(node, "ESC_GOES_BACK", BUTTON_WIDTH, "Hint").Node;
-        hint.Place(new Vector2(0.5f, 1f), hint.SizeDelta, new Vector2(0, -90));
-        var screen = ViewKit.AddScreen(node);
+        screen.storeLink = GameIdentity.STORE_LINK;
         screen.showsTopBar = screen.showsDailyTasks = true;
         screen.showsBackArrow = false;
         return screen;
+    }
+
+    /// <summary>
+    /// The daily challenge card, all of it a button: the calendar picture, the title over today's date (or the done
+    /// mark), and the action in a pill at the right.
+    /// </summary>
+    static HomeDailyButton DailyCard(Node page)
+    {
+        const float PADDING = 40, ART = 150, ACTION = 220, TEXT = WIDTH - 2 * PADDING - ART - ACTION - 2 * 30;
+        var card = Ui.At(page, "Daily", new Vector2(0.5f, 0f), new Vector2(WIDTH, DAILY_HEIGHT));
+        Ui.Fill(card, Palette.AccentSoft, 56, tapTarget: true);
+        card.AddBehaviour(new HorizontalLayout { Spacing = 30, Padding = new Padding(PADDING, 0, PADDING, 0), ChildAlignment = LayoutAlign.Center });
+        Ui.Picture(card, "Art", "calendar", ART);
+        var texts = ViewKit.Column(card, "Texts", TEXT, 8);
+        var title = ViewKit.SizedText(texts, "Title", "DAILY_CHANLLENGE", 50, Palette.Ink, bold: true, TEXT);
+        title.Alignment = TextAlign.Left;
+        var date = ViewKit.Figure(texts, "Date", TEXT, 40, Palette.AccentText);
+        date.Alignment = TextAlign.Left;
+        var done = ViewKit.Row(texts, "Done", 56, 12);
+        Ui.Picture(done, "Check", "check-mark-button", 48);
+        var doneText = Ui.Localized(Ui.At(done, "Label", new Vector2(0.5f, 0.5f), new Vector2(TEXT - 60, 56)), "COMPLETED", 40, Palette.AccentText, bold: true, align: TextAlign.Left);
+        doneText.Wrap = false;
+        doneText.Overflow = TextOverflow.Shrink;
+        var action = Ui.At(card, "Action", new Vector2(0.5f, 0.5f), new Vector2(ACTION, 110));
+        Ui.Fill(action, Palette.Button, 55);
+        var label = Ui.Label(Node.Create("Label", action).Stretch(left: 24, right: 24), "", 44, Palette.ButtonText, bold: true);
+        label.Wrap = false;
+        label.Overflow = TextOverflow.Shrink;
+        var daily = card.AddBehaviour(new HomeDailyButton { curDate = date, btnText = label, completedFlag = done });
+        ViewKit.AddButton(card, GameScenes.CLICK_SOUND).Clicked += daily.ButtonOnClick;
+        return daily;
+    }
+
+    /// <summary>The upcoming medal: a medal and "Almost there: …" in a soft pill that opens the achievement's detail.</summary>
+    static Text Medal(Node page, MainScreen screen)
+    {
+        var pill = Ui.At(page, "Medal", new Vector2(0.5f, 0f), new Vector2(WIDTH, MEDAL_HEIGHT));
+        Ui.Fill(pill, Palette.Surface, MEDAL_HEIGHT / 2, tapTarget: true);
+        Ui.Picture(pill, "Art", "sports-medal", MEDAL_ART, new Vector2(0f, 0.5f), new Vector2(30 + MEDAL_ART / 2, 0));
+        var textNode = Node.Create("Label", pill).Stretch(left: 50 + MEDAL_ART, right: 40);
+        var text = Ui.Label(textNode, "", 38, Palette.Ink, align: TextAlign.Left);
+        text.Wrap = false;
+        text.Overflow = TextOverflow.Ellipsis;
+        ViewKit.AddButton(pill, GameScenes.POPUP_OPEN_SOUND).Clicked += screen.ShowAlmostDoneAchi;
+        return text;
+    }
+
+    /// <summary>"Continue Game" over the saved game's time and difficulty, in one pill.</summary>
+    static Node Continue(Node page, out Text? time)
+    {
+        var button = ViewKit.PillButton(page, "Continue", "CONTINUE_GAME", WIDTH, ViewKit.Pill.Soft, MainScreen.ContinueGame);
+        var node = button.Node;
+        node.SizeDelta = new Vector2(WIDTH, CONTINUE_HEIGHT);
+        node.Find("Label")!.Stretch(left: 60, top: 22, right: 60, bottom: 70);
+        var timeNode = Node.Create("Time", node).Stretch(left: 60, top: 100, right: 60, bottom: 22);
+        time = Ui.Label(timeNode, "", 36, Palette.AccentText);
+        time.Wrap = false;
+        return node;
     }
 }

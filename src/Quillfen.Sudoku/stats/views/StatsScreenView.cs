@@ -15,8 +15,8 @@ internal static class StatsScreenView
 
     const float TAB_WIDTH = 134, TAB_HEIGHT = 96, TAB_PADDING = 8, TAB_FONT = 32;
     const float LIST_TOP = 380, LIST_WIDTH = 960, LIST_HEIGHT = 1320;
-    const float TILE_WIDTH = 465, TILE_HEIGHT = 190, TILE_GAP = 28, TILE_PADDING = 36, TILE_RADIUS = 36;
-    const float ICON = 52, CAPTION_FONT = 34, VALUE_FONT = 64, SHARE_WIDTH = 520;
+    const float SHARE_WIDTH = 520;
+    static readonly StatsTiles.Look Tiles = new(new Vector2(465, 190), Gap: 28, Padding: 36, Radius: 36, Icon: 52, CaptionFont: 34, ValueFont: 64, ValueLift: 18);
 
     [ModuleInitializer]
     internal static void Register() => ViewCatalog.AddScreen(ID, Build);
@@ -29,25 +29,7 @@ internal static class StatsScreenView
 
         var list = ViewKit.ScrollList(Ui.At(node, "Panel", new Vector2(0.5f, 0f), new Vector2(LIST_WIDTH, LIST_HEIGHT), new Vector2(0, LIST_TOP)),
             "List", LIST_WIDTH, LIST_HEIGHT, 40, new Padding(0, 0, 0, 40));
-        var grid = Ui.At(list, "Tiles", new Vector2(0.5f, 0f), new Vector2(LIST_WIDTH, 0));
-        grid.AddBehaviour(new GridLayout
-        {
-            Columns = 2, CellSize = new Vector2(TILE_WIDTH, TILE_HEIGHT), Spacing = new Vector2(TILE_GAP, TILE_GAP),
-            ChildAlignment = LayoutAlign.Top, FitContent = true,
-        });
-        var panel = screen.panel = list.AddBehaviour(new StatsListItem
-        {
-            gamesStartedText = Tile(grid, "Started", "play", "STATS_STARTED"),
-            puzzleCompletedText = Tile(grid, "Completed", "circle-check", "STATS_COMPLETED"),
-            winRateText = Tile(grid, "WinRate", "target", "STATS_WIN_RATE"),
-            winWithNoMistakesText = Tile(grid, "NoMistakes", "shield-check", "STATS_NO_MISTAKES"),
-            bestTimeText = Tile(grid, "BestTime", "timer", "STATS_BEST_TIME"),
-            averageTimeText = Tile(grid, "AverageTime", "clock", "STATS_AVERAGE_TIME"),
-            currentWinStreakText = Tile(grid, "CurrentStreak", "flame", "STATS_CURRENT_STREAK"),
-            bestWinStreakText = Tile(grid, "BestStreak", "zap", "STATS_BEST_STREAK"),
-            bestScore = Tile(grid, "BestScore", "trophy", "STATS_BEST_SCORE"),
-            averageScore = Tile(grid, "AverageScore", "star", "STATS_AVERAGE_SCORE"),
-        });
+        var panel = screen.panel = StatsTiles.Build(list, list, LIST_WIDTH, Tiles);
         ViewKit.PillButton(list, "Share", "SHARE", SHARE_WIDTH, ViewKit.Pill.Primary, panel.ShareStatus, GameScenes.POPUP_OPEN_SOUND);
         return ViewKit.AddScreen(node, screen);
     }
@@ -77,23 +59,5 @@ internal static class StatsScreenView
             screen.toggles.Add(toggle);
             screen.texts.Add(label);
         }
-    }
-
-    /// <summary>A tile of the panel: an icon and the caption of <paramref name="captionKey"/> on one line, and the figure (returned) below.</summary>
-    static Text Tile(Node grid, string name, string icon, string captionKey)
-    {
-        var tile = Node.Create(name, grid);
-        Ui.Fill(tile, Palette.Surface, TILE_RADIUS);
-        Ui.Icon(tile, "Icon", icon, Palette.Accent, ICON, Vector2.Zero, new Vector2(TILE_PADDING, TILE_PADDING));
-        float captionLeft = TILE_PADDING + ICON + 18;
-        var captionNode = Ui.At(tile, "Caption", Vector2.Zero, new Vector2(TILE_WIDTH - captionLeft - TILE_PADDING, ICON), new Vector2(captionLeft, TILE_PADDING));
-        var caption = Ui.Localized(captionNode, captionKey, CAPTION_FONT, Palette.Muted, align: TextAlign.Left);
-        caption.Wrap = false;
-        caption.Overflow = TextOverflow.Shrink;
-        var valueNode = Ui.At(tile, "Value", new Vector2(0f, 1f), new Vector2(TILE_WIDTH - 2 * TILE_PADDING, VALUE_FONT * 1.3f), new Vector2(TILE_PADDING, -18));
-        var value = Ui.Label(valueNode, "0", VALUE_FONT, Palette.Ink, bold: true, TextAlign.Left);
-        value.Wrap = false;
-        value.Overflow = TextOverflow.Shrink;
-        return value;
     }
 }

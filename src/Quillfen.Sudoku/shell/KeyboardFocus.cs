@@ -1,0 +1,89 @@
+using System.Numerics;
+using Quillfen.Engine;
+
+namespace Quillfen.Sudoku;
+
+/// <summary>
+/// The keyboard's way through every screen and popup: Tab and Shift+Tab move the focus over the buttons, tabs and
+/// switches a tap could reach, Enter or Space presses the focused one (Enter also presses the main button of an
+/// open popup while no ring shows), and F11 switches full screen. It draws the focus ring around the focused widget
+/// and a soft veil over the one the pointer hovers, both over everything. The keys are taken as they arrive, before
+/// the frame, so a key that pressed the focused widget does not also reach the board; a key the advertisement over
+/// everything took is left alone.
+/// </summary>
+public sealed class KeyboardFocus : Behaviour
+{
+    /// <summary>How far the ring stands off the widget's edge, and its width, in canvas units.</summary>
+    public const float RING_GAP = 8, RING_WIDTH = 7;
+
+    /// <summary>Opacity of the hover veil (the theme's text colour).</summary>
+    public const float HOVER_ALPHA = 0.08f;
+
+    public FocusOutline? ring, hover;
+
+    protected override void Awake()
+    {
+        Input.KeyPressed += OnKeyPressed;
+        Focus.Changed += Place;
+        Pointer.HoverChanged += Place;
+        Place();
+    }
+
+    protected override void OnDestroy()
+    {
+        Input.KeyPressed -= OnKeyPressed;
+        Focus.Changed -= Place;
+        Pointer.HoverChanged -= Place;
+    }
+
+    void OnKeyPressed(Key key)
+    {
+        if (!Input.GetKeyDown(key)) return;
+        switch (key)
+        {
+            case Key.Tab:
+                Focus.Move(Input.Shift);
+                Input.Consume(key);
+                break;
+            case Key.Enter or Key.Space:
+                if (Focus.Press(includeHiddenDefault: key == Key.Enter)) Input.Consume(key);
+                break;
+            case Key.F11:
+                Device.ToggleFullScreen();
+                break;
+        }
+    }
+
+    // The focused widget may move (a popup zooming in, a list scrolling): the ring follows it while it shows.
+    protected override void LateUpdate()
+    {
+        if (ring is { Node.ActiveSelf: true } || hover is { Node.ActiveSelf: true }) Place();
+    }
+
+    void Place()
+    {
+        Cover(ring, Focus.Shown ? Focus.Focused : null, RING_GAP, Palette.Of(Palette.Accent));
+        Cover(hover, Pointer.Hovered, 0, Palette.Of(Palette.Ink).WithAlpha(HOVER_ALPHA));
+    }
+
+    /// <summary>Lays the outline over the tap target of <paramref name="target"/> grown by <paramref name="gap"/>; hides it without a target.</summary>
+    static void Cover(FocusOutline? outline, Node? target, float gap, Color color)
+    {
+        if (outline == null) return;
+        var node = outline.Node;
+        if (target is not { ActiveInHierarchy: true })
+        {
+            if (node.ActiveSelf) node.SetActive(false);
+            return;
+        }
+        var shape = Focus.TapTargetOf(target);
+        var rect = shape.WorldRect;
+        float scale = shape.Size.X > 0 ? rect.Width / shape.Size.X : 1;
+        float radius = (shape.GetBehaviour<Image>()?.CornerRadius ?? 0) * scale;
+        node.AnchoredPosition = new Vector2(rect.X - gap, rect.Y - gap);
+        node.SizeDelta = new Vector2(rect.Width + 2 * gap, rect.Height + 2 * gap);
+        outline.Radius = radius + gap;
+        outline.Color = color;
+        if (!node.ActiveSelf) node.SetActive(true);
+    }
+}
