@@ -33,7 +33,8 @@ static class AppIcons
             using var renderer = new Renderer();
             foreach (int size in SIZES)
             {
-                using var drawn = renderer.RenderNode(mark, size / mark.WorldRect.Width);
+                // A hair under the size: the picture's side is rounded up, and a rounding error above it would add a pixel.
+                using var drawn = renderer.RenderNode(mark, (size - 0.01f) / mark.WorldRect.Width);
                 if (!ScreenCapture.WritePng(drawn.EncodePng(), IconPath(folder, $"{size}x{size}", "png"))) return false;
             }
             if (!renderer.WriteNodeSvg(mark, 1f, IconPath(folder, "scalable", "svg"))) return false;
