@@ -14,7 +14,7 @@ namespace Quillfen.Sudoku.Desktop;
 /// feeding mouse and keyboard to the stage and pausing the game while minimised or unfocused. The loop sleeps in
 /// <c>SDL_WaitEventTimeout</c> until an event or the stage's next due step, ticks the stage and draws at once after
 /// input, and draws only when the stage changed, so an idle game wakes for nothing. A frame draws and presents
-/// only the rectangles that changed.
+/// only the rectangles that changed (on X11 put straight to the window, without waiting for the server).
 /// </summary>
 public sealed unsafe class DesktopHost : IDisposable
 {
@@ -35,6 +35,8 @@ public sealed unsafe class DesktopHost : IDisposable
     readonly SDL_Window* window;
     /// <summary>The loop's sleep on an X11 window; null: it sleeps in SDL.</summary>
     readonly X11EventWait? eventWait;
+    /// <summary>Shows frames on an X11 window without waiting for the server; null: the window's SDL surface shows them.</summary>
+    X11Presenter? presenter;
     /// <summary>The stage the window shows, current when the host was opened.</summary>
     readonly Stage stage = Stage.Current;
     readonly Renderer renderer = new();
@@ -64,6 +66,7 @@ public sealed unsafe class DesktopHost : IDisposable
             signals.Add(PosixSignalRegistration.Create(signal, PostQuit));
         X11Watch.Install(window, stage.Quit);
         eventWait = X11EventWait.For(window);
+        presenter = X11Presenter.For(window);
         ReadWindowSize();
     }
 
@@ -434,7 +437,7 @@ public sealed unsafe class DesktopHost : IDisposable
         bool shown = firstFrameShown;
         if (drawn.Count > 0 || !shown)
         {
-            if (frame!.Pixels != surface->pixels)
+            if (surface != null && frame!.Pixels != surface->pixels)
                 SDL_ConvertPixels(pixelWidth, pixelHeight, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, frame.Pixels, frame.RowBytes,
                     surface->format, surface->pixels, surface->pitch);
             // The window maps before its first picture, which would otherwise go to an unmapped window and be lost.
@@ -451,7 +454,12 @@ public sealed unsafe class DesktopHost : IDisposable
     void Present()
     {
         exposed = false;
-        if (!SDL_UpdateWindowSurface(window)) Log.Warning($"[Desktop] Cannot show the frame: {SDL_GetError()}");
+        if (presenter != null)
+        {
+            presenter.Show(new PixelRect(0, 0, pixelWidth, pixelHeight));
+            presenter.Flush();
+        }
+        else if (!SDL_UpdateWindowSurface(window)) Log.Warning($"[Desktop] Cannot show the frame: {SDL_GetError()}");
     }
 
     /// <summary>Shows the rectangles of the surface that were drawn (all of it when they cover it).</summary>
@@ -460,6 +468,12 @@ public sealed unsafe class DesktopHost : IDisposable
         if (drawn.Count == 1 && drawn[0] == new PixelRect(0, 0, pixelWidth, pixelHeight))
         {
             Present();
+            return;
+        }
+        if (presenter != null)
+        {
+            for (int i = 0; i < drawn.Count; i++) presenter.Show(drawn[i]);
+            presenter.Flush();
             return;
         }
         var rects = stackalloc SDL_Rect[drawn.Count];
@@ -489,11 +503,21 @@ public sealed unsafe class DesktopHost : IDisposable
     static double MonotonicMilliseconds() => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>
-    /// Takes the window's surface at its pixel size and draws straight into it when it holds 32-bit BGRA pixels (the
-    /// frame's premultiplied BGRA is SDL's ARGB8888/XRGB8888); other formats get a frame converted when shown.
+    /// Makes the frame the renderer draws into: on an X11 window, a frame of its own that the presenter sends;
+    /// otherwise the window's surface at its pixel size, drawn straight into when it holds 32-bit BGRA pixels (the
+    /// frame's premultiplied BGRA is SDL's ARGB8888/XRGB8888), other formats getting a frame converted when shown.
     /// </summary>
     bool MakeFrame()
     {
+        if (presenter != null)
+        {
+            frame = new PixelBuffer(pixelWidth, pixelHeight);
+            if (presenter.Attach(frame)) return true;
+            Log.Warning("[Desktop] The display lays out pixels in another way; frames go through the window's surface");
+            presenter.Dispose();
+            presenter = null;
+            frame.Dispose();
+        }
         surface = SDL_GetWindowSurface(window);
         if (surface == null)
         {
@@ -509,6 +533,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
     void DisposeFrame()
     {
+        presenter?.Detach();
         frame?.Dispose();
         frame = null;
         surface = null;
@@ -523,6 +548,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (handCursor != null) SDL_DestroyCursor(handCursor);
         foreach (var signal in signals) signal.Dispose();
         eventWait?.Dispose();
+        presenter?.Dispose();
         audio?.Dispose();
         DisposeFrame();
         renderer.Dispose();
