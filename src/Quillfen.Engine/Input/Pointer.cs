@@ -203,8 +203,8 @@ public static class Pointer
     static Node? HitTest(Node node, Vector2 p)
     {
         if (!node.ActiveSelf) return null;
-        if (node.GetBehaviour<FadeGroup>() is { Enabled: true, BlocksTaps: false }) return null;
-        if (node.GetBehaviour<Mask>() is { Enabled: true } && !node.ContainsCanvasPoint(p)) return null;
+        if (node.fadeGroup is { Enabled: true, BlocksTaps: false }) return null;
+        if (node.mask is { Enabled: true } && !node.ContainsCanvasPoint(p)) return null;
         var children = node.Children;
         for (int i = children.Count - 1; i >= 0; i--)
             if (HitTest(children[i], p) is { } hit) return hit;
