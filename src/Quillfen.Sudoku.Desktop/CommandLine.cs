@@ -18,6 +18,8 @@ public sealed partial class CommandLine
           --smoke SECONDS      run for SECONDS once the main scene has loaded, then quit cleanly
           --screenshot FILE    write the last frame as a PNG file on exit
           --view ID            open one screen or popup alone, e.g. quit_popup or stats
+          --write-icons DIR    write the edition's icon into DIR (PNG files of 16 to 512 pixels and an
+                               SVG file, in the desktop's icon theme layout), then exit
           --help               show this text
         """;
 
@@ -33,6 +35,9 @@ public sealed partial class CommandLine
 
     /// <summary>The id of the one screen or popup to open alone instead of the game.</summary>
     public string? View { get; private set; }
+
+    /// <summary>The folder to write the edition's icon files into instead of running the game.</summary>
+    public string? IconDir { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -67,7 +72,7 @@ public sealed partial class CommandLine
                 result.ShowHelp = true;
                 continue;
             }
-            if (arg is not ("--data-dir" or "--lang" or "--app-id" or "--smoke" or "--screenshot" or "--view"))
+            if (arg is not ("--data-dir" or "--lang" or "--app-id" or "--smoke" or "--screenshot" or "--view" or "--write-icons"))
             {
                 result.Error = $"unknown option '{args[i]}'";
                 break;
@@ -105,6 +110,9 @@ public sealed partial class CommandLine
                     && seconds > 0 && seconds < 86400;
                 SmokeSeconds = seconds;
                 return ok ? null : $"--smoke needs a number of seconds, not '{value}'";
+            case "--write-icons":
+                IconDir = Path.GetFullPath(value);
+                return null;
             case "--view":
                 View = value;
                 return GameScenes.ViewIds.Contains(value) ? null : $"'{value}' is not a view; the views are {string.Join(", ", GameScenes.ViewIds)}";

@@ -14,7 +14,7 @@ namespace Quillfen.Sudoku.Desktop;
 /// feeding mouse and keyboard to the stage and pausing the game while minimised or unfocused. The loop sleeps in
 /// <c>SDL_WaitEventTimeout</c> until an event or the stage's next due step, ticks the stage and draws at once after
 /// input, and draws only when the stage changed, so an idle game wakes for nothing. A frame draws and presents
-/// only the rectangles that changed.
+/// only the rectangles that changed (on X11 put straight to the window, without waiting for the server).
 /// </summary>
 public sealed unsafe class DesktopHost : IDisposable
 {
@@ -33,6 +33,10 @@ public sealed unsafe class DesktopHost : IDisposable
     const string TRACE_FRAMES_VARIABLE = "QUILLFEN_TRACE_FRAMES";
 
     readonly SDL_Window* window;
+    /// <summary>The loop's sleep on an X11 window; null: it sleeps in SDL.</summary>
+    readonly X11EventWait? eventWait;
+    /// <summary>Shows frames on an X11 window without waiting for the server; null: the window's SDL surface shows them.</summary>
+    X11Presenter? presenter;
     /// <summary>The stage the window shows, current when the host was opened.</summary>
     readonly Stage stage = Stage.Current;
     readonly Renderer renderer = new();
@@ -46,6 +50,8 @@ public sealed unsafe class DesktopHost : IDisposable
     int pixelWidth, pixelHeight;
     int drawnVersion = int.MinValue;
     ulong inputTimestamp;
+    /// <summary>When the last frame's logic began (for the frame trace).</summary>
+    long tickStart;
     bool quit, failed, minimised, unfocused, surfaceChanged, exposed, firstFrameShown;
 
     DesktopHost(SDL_Window* window)
@@ -59,6 +65,8 @@ public sealed unsafe class DesktopHost : IDisposable
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
             signals.Add(PosixSignalRegistration.Create(signal, PostQuit));
         X11Watch.Install(window, stage.Quit);
+        eventWait = X11EventWait.For(window);
+        presenter = X11Presenter.For(window);
         ReadWindowSize();
     }
 
@@ -69,13 +77,18 @@ public sealed unsafe class DesktopHost : IDisposable
         context.Cancel = true;
         Log.Info($"[Desktop] Quitting on {context.Signal}");
         PushQuit();
+        eventWait?.Wake();
     }
 
     /// <summary>Queues a quit event from any thread; it also wakes the loop.</summary>
     internal static void PushQuit() => Push(SDL_EventType.SDL_EVENT_QUIT);
 
     /// <summary>Runs on the posting thread: wakes the loop, whose next frame runs what was posted.</summary>
-    static void PushWake() => Push(SDL_EventType.SDL_EVENT_USER);
+    void PushWake()
+    {
+        Push(SDL_EventType.SDL_EVENT_USER);
+        eventWait?.Wake();
+    }
 
     static void Push(SDL_EventType type)
     {
@@ -130,6 +143,9 @@ public sealed unsafe class DesktopHost : IDisposable
         SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         // The signal handlers above quit the game; SDL's own would race them.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        // SDL would grab the pointer at every button press, a round trip to the X server before the press is
+        // handled; X already keeps a pressed pointer's events with the window that took the press.
+        SDL_SetHint(SDL_HINT_MOUSE_AUTO_CAPTURE, "0");
         // Key codes stay those of the unshifted keys (Shift+1 is 1, Ctrl+Shift+Z is Z), digits also on layouts that shift them.
         SDL_SetHint(SDL_HINT_KEYCODE_OPTIONS, "french_numbers,latin_letters,unmodified");
         // Without a runtime folder (and no absolute socket path) no Wayland compositor can be reached, and trying
@@ -174,7 +190,7 @@ public sealed unsafe class DesktopHost : IDisposable
         while (!quit && !X11Watch.WindowLost)
         {
             double dueAt = Now + NextWakeIn(stage, Now - lastTick), wakeAt = Math.Min(dueAt, smokeEnd);
-            int waitMs = double.IsPositiveInfinity(wakeAt) ? -1 : (int)Math.Ceiling(Math.Max(0, wakeAt - Now) * 1000);
+            int waitMs = double.IsPositiveInfinity(wakeAt) ? -1 : (int)Math.Min(int.MaxValue, Math.Ceiling(Math.Max(0, wakeAt - Now) * 1000));
             if (loaded && (waitMs < 0 || waitMs >= SETTLED_MS))
             {
                 // The first pause after a scene loaded: the garbage of loading goes back to the system now, instead
@@ -184,7 +200,7 @@ public sealed unsafe class DesktopHost : IDisposable
                 continue;
             }
             bool input = false;
-            if (waitMs != 0 ? SDL_WaitEventTimeout(&e, waitMs) : SDL_PollEvent(&e))
+            if (NextEvent(&e, waitMs))
             {
                 input |= Handle(ref e);
                 while (SDL_PollEvent(&e)) input |= Handle(ref e);
@@ -192,19 +208,32 @@ public sealed unsafe class DesktopHost : IDisposable
             double now = Now;
             if (now >= smokeEnd) return EndSmoke(stage, smokeFromScene, smokeSeconds!.Value);
             if (quit || X11Watch.WindowLost) break;
-            if (input || now >= dueAt)
+            bool ticked = input || now >= dueAt;
+            if (ticked)
             {
+                tickStart = Stopwatch.GetTimestamp();
                 stage.Tick((float)(now - lastTick));
                 lastTick = now;
-                audio?.Update(now);
             }
             if (Stage.Version != drawnVersion || surfaceChanged) Draw(stage);
             else if (exposed && frame != null) Present();
+            // After the frame is shown: opening the audio device for a sound the input started takes milliseconds.
+            if (ticked) audio?.Update(now);
         }
         return failed ? 1 : 0;
     }
 
     double Now => clock.Elapsed.TotalSeconds;
+
+    /// <summary>The next event, waiting up to <paramref name="waitMs"/> for one (−1: until one comes); false when none came.</summary>
+    bool NextEvent(SDL_Event* e, int waitMs)
+    {
+        if (SDL_PollEvent(e)) return true;
+        if (waitMs == 0) return false;
+        if (eventWait == null) return SDL_WaitEventTimeout(e, waitMs);
+        eventWait.Wait(waitMs);
+        return SDL_PollEvent(e);
+    }
 
     /// <summary>
     /// Seconds from now until the loop has work: the stage's next due step (a frame wanted at once follows the last one
@@ -408,7 +437,7 @@ public sealed unsafe class DesktopHost : IDisposable
         bool shown = firstFrameShown;
         if (drawn.Count > 0 || !shown)
         {
-            if (frame!.Pixels != surface->pixels)
+            if (surface != null && frame!.Pixels != surface->pixels)
                 SDL_ConvertPixels(pixelWidth, pixelHeight, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, frame.Pixels, frame.RowBytes,
                     surface->format, surface->pixels, surface->pitch);
             // The window maps before its first picture, which would otherwise go to an unmapped window and be lost.
@@ -425,7 +454,12 @@ public sealed unsafe class DesktopHost : IDisposable
     void Present()
     {
         exposed = false;
-        if (!SDL_UpdateWindowSurface(window)) Log.Warning($"[Desktop] Cannot show the frame: {SDL_GetError()}");
+        if (presenter != null)
+        {
+            presenter.Show(new PixelRect(0, 0, pixelWidth, pixelHeight));
+            presenter.Flush();
+        }
+        else if (!SDL_UpdateWindowSurface(window)) Log.Warning($"[Desktop] Cannot show the frame: {SDL_GetError()}");
     }
 
     /// <summary>Shows the rectangles of the surface that were drawn (all of it when they cover it).</summary>
@@ -434,6 +468,12 @@ public sealed unsafe class DesktopHost : IDisposable
         if (drawn.Count == 1 && drawn[0] == new PixelRect(0, 0, pixelWidth, pixelHeight))
         {
             Present();
+            return;
+        }
+        if (presenter != null)
+        {
+            for (int i = 0; i < drawn.Count; i++) presenter.Show(drawn[i]);
+            presenter.Flush();
             return;
         }
         var rects = stackalloc SDL_Rect[drawn.Count];
@@ -454,19 +494,30 @@ public sealed unsafe class DesktopHost : IDisposable
     void TraceFrame(long drawStart, long presentStart)
     {
         double sinceEvent = (SDL_GetTicksNS() - inputTimestamp) / 1e6;
+        double logic = Stopwatch.GetElapsedTime(tickStart, drawStart).TotalMilliseconds;
         double drawing = Stopwatch.GetElapsedTime(drawStart, presentStart).TotalMilliseconds, present = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
-        Log.Info($"[Desktop] frame for input presented {sinceEvent:F2} ms after the event (drawing {drawing:F2} ms, present {present:F2} ms), " +
+        Log.Info($"[Desktop] frame for input presented {sinceEvent:F2} ms after the event (logic {logic:F2} ms, drawing {drawing:F2} ms, present {present:F2} ms), " +
                  $"at {MonotonicMilliseconds():F3} ms of the monotonic clock");
     }
 
     static double MonotonicMilliseconds() => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>
-    /// Takes the window's surface at its pixel size and draws straight into it when it holds 32-bit BGRA pixels (the
-    /// frame's premultiplied BGRA is SDL's ARGB8888/XRGB8888); other formats get a frame converted when shown.
+    /// Makes the frame the renderer draws into: on an X11 window, a frame of its own that the presenter sends;
+    /// otherwise the window's surface at its pixel size, drawn straight into when it holds 32-bit BGRA pixels (the
+    /// frame's premultiplied BGRA is SDL's ARGB8888/XRGB8888), other formats getting a frame converted when shown.
     /// </summary>
     bool MakeFrame()
     {
+        if (presenter != null)
+        {
+            frame = new PixelBuffer(pixelWidth, pixelHeight);
+            if (presenter.Attach(frame)) return true;
+            Log.Warning("[Desktop] The display lays out pixels in another way; frames go through the window's surface");
+            presenter.Dispose();
+            presenter = null;
+            frame.Dispose();
+        }
         surface = SDL_GetWindowSurface(window);
         if (surface == null)
         {
@@ -482,6 +533,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
     void DisposeFrame()
     {
+        presenter?.Detach();
         frame?.Dispose();
         frame = null;
         surface = null;
@@ -495,6 +547,8 @@ public sealed unsafe class DesktopHost : IDisposable
         MainThread.Posted -= PushWake;
         if (handCursor != null) SDL_DestroyCursor(handCursor);
         foreach (var signal in signals) signal.Dispose();
+        eventWait?.Dispose();
+        presenter?.Dispose();
         audio?.Dispose();
         DisposeFrame();
         renderer.Dispose();

@@ -32,6 +32,7 @@ public static class Program
             Device.SystemLanguage = options.Language;
             Device.Culture = options.Culture!;
         }
+        if (options.IconDir != null) return AppIcons.Write(options.IconDir) ? 0 : 1;
         Log.OpenFile(Path.Combine(Device.DataPath, "logs", "game.log"));
         Log.Info($"[Desktop] Starting {Device.AppId} in {Device.SystemLanguage} ({Device.Culture.Name}); data in {Device.DataPath}");
 

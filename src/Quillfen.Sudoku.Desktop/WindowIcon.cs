@@ -27,7 +27,8 @@ static unsafe class WindowIcon
         SDL_DestroySurface(surface);
     }
 
-    static Node? ShownMark(Node node)
+    /// <summary>The first shown node named "Mark" under <paramref name="node"/> (the edition's mark on the start page).</summary>
+    internal static Node? ShownMark(Node node)
     {
         if (!node.ActiveSelf) return null;
         if (node.Name == MARK_NODE) return node;

@@ -3,8 +3,10 @@ namespace Quillfen.Engine;
 /// <summary>
 /// A simulated advertising network, standing in for an ad SDK: initialisation and loads complete after the
 /// configured delays and are filled at the configured rate; a loaded advertisement is shown once, through the
-/// game's <see cref="Presenter"/>. Like a real SDK it reports on a worker thread, never on the UI thread, so its
-/// clients must hand the results over. Nothing leaves the machine.
+/// game's <see cref="Presenter"/>. Like a real SDK it reports later, never within the call that asked, and its
+/// clients hand the results over to the UI thread. Its delays run on the frame loop of the stage that made it
+/// (<see cref="Stage.Invoke"/>), so an idle game sleeps until a report is due and no timer thread wakes for it.
+/// Nothing leaves the machine.
 /// </summary>
 public sealed class AdNetwork
 {
@@ -17,6 +19,8 @@ public sealed class AdNetwork
     readonly HashSet<string> loaded = new(StringComparer.Ordinal);
     readonly List<(double Due, long Order, Action Callback)> pending = new();
     readonly Random random;
+    /// <summary>The stage whose frame loop runs the network's delays.</summary>
+    readonly Stage stage = Stage.Current;
     double clock;
     long order;
     volatile bool initialized;
@@ -55,7 +59,7 @@ public sealed class AdNetwork
 
     public float BannerHeight => Settings.BannerHeight;
 
-    /// <summary>Starts the network; <paramref name="completed"/> hears whether it succeeded, on a worker thread.</summary>
+    /// <summary>Starts the network; <paramref name="completed"/> hears whether it succeeded, later.</summary>
     public void Initialize(string appId, bool testMode, Action<bool> completed)
     {
         TestMode = testMode;
@@ -68,7 +72,7 @@ public sealed class AdNetwork
         });
     }
 
-    /// <summary>Requests an advertisement for a unit; <paramref name="completed"/> hears whether one was filled, on a worker thread.</summary>
+    /// <summary>Requests an advertisement for a unit; <paramref name="completed"/> hears whether one was filled, later.</summary>
     public void Load(string unitId, Action<bool> completed)
     {
         Schedule(Settings.LoadDelaySeconds, () =>
@@ -90,7 +94,7 @@ public sealed class AdNetwork
 
     /// <summary>
     /// Shows the loaded advertisement of a unit (called on the UI thread). <paramref name="finished"/> hears how it
-    /// ended, on a worker thread: failed when none is loaded or there is no presenter.
+    /// ended, later: failed when none is loaded or there is no presenter.
     /// </summary>
     public void Show(string unitId, AdFormat format, Action<AdShowOutcome> finished)
     {
@@ -138,7 +142,7 @@ public sealed class AdNetwork
             lock (gate) pending.Add((clock + Math.Max(0, delaySeconds), order++, callback));
             return;
         }
-        Task.Delay(TimeSpan.FromSeconds(Math.Max(0, delaySeconds))).ContinueWith(_ => Run(callback), TaskScheduler.Default);
+        stage.Invoke(() => Run(callback), Math.Max(0, delaySeconds));
     }
 
     void Run(Action callback)

@@ -44,19 +44,22 @@ public static class Analytics
     /// <summary>How long a pause ends a session; kept for the events' consumers.</summary>
     public static TimeSpan SessionTimeout => Current.sessionTimeout;
 
-    /// <summary>Checks, on a worker thread, that the data folder can hold the event file.</summary>
-    public static Task<AnalyticsStatus> CheckDependencies() => Task.Run(() =>
+    /// <summary>
+    /// Checks that the data folder can hold the event file. The check is one folder creation, so it runs at once and
+    /// the task is already complete: no worker thread is started for it.
+    /// </summary>
+    public static Task<AnalyticsStatus> CheckDependencies()
     {
         try
         {
             Directory.CreateDirectory(Device.DataPath);
-            return AnalyticsStatus.Available;
+            return Task.FromResult(AnalyticsStatus.Available);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return AnalyticsStatus.Unavailable;
+            return Task.FromResult(AnalyticsStatus.Unavailable);
         }
-    });
+    }
 
     public static void SetCollectionEnabled(bool enabled)
     {

@@ -47,8 +47,11 @@ public abstract class Behaviour
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
+    /// <summary>Runs once a frame while enabled. An override replaces it and does not call it: the base one only marks that the behaviour has no update of its own.</summary>
+    protected internal virtual void Update() => baseUpdateRan = true;
+
+    /// <summary>Runs once a frame after the frame's updates, tweens and routines; like <see cref="Update"/>, an override does not call the base one.</summary>
+    protected internal virtual void LateUpdate() => baseLateUpdateRan = true;
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
@@ -171,13 +174,17 @@ public abstract class Behaviour
     void DoEnable()
     {
         isEnabledNow = true;
-        Stage.Current.Track(this);
+        var stage = Stage.Current;
+        // A behaviour known to update nothing is in no frame's update list, so turning it on or off changes none.
+        if (!UpdatesNothing) stage.Host.updateOrderVersion++;
+        stage.Track(this);
         Guard("OnEnable", OnEnable);
     }
 
     void DoDisable()
     {
         isEnabledNow = false;
+        if (!UpdatesNothing) AppHost.Current.updateOrderVersion++;
         Guard("OnDisable", OnDisable);
     }
 
@@ -189,6 +196,11 @@ public abstract class Behaviour
     }
 
     /// <summary>Update (or LateUpdate) guarded like <see cref="Guard"/> but without a delegate, so steady frames allocate nothing.</summary>
+    bool baseUpdateRan, baseLateUpdateRan;
+
+    /// <summary>True once both base updates ran: the behaviour updates nothing, so the frame stops calling it (most widgets only draw).</summary>
+    internal bool UpdatesNothing => baseUpdateRan && baseLateUpdateRan;
+
     internal void GuardedUpdate(bool late)
     {
         try

@@ -238,6 +238,17 @@ public sealed partial class Node
         return local.X >= 0 && local.Y >= 0 && local.X < size.X && local.Y < size.Y;
     }
 
+    /// <summary>
+    /// <see cref="WorldMatrix"/> and <see cref="Size"/> for a caller that read <see cref="Stage.LayoutVersion"/> once
+    /// for a whole walk of the tree (finding the current stage costs more than the rest of a node's visit).
+    /// </summary>
+    internal void GetLayout(int currentLayoutVersion, out Matrix3x2 world, out Vector2 size)
+    {
+        if (layoutStale || layoutVersion != currentLayoutVersion) UpdateLayoutCache();
+        world = worldCache;
+        size = rectCache.Size;
+    }
+
     void UpdateLayoutCache()
     {
         if (!layoutStale && layoutVersion == Stage.LayoutVersion) return;

@@ -199,11 +199,28 @@ public sealed partial class Node
 
     public T AddBehaviour<T>() where T : Behaviour, new() => AddBehaviour(new T());
 
+    /// <summary>
+    /// The node's first fade group and first mask, kept as behaviours come and go: the renderer and the hit test ask
+    /// for them at every node of every frame.
+    /// </summary>
+    internal FadeGroup? fadeGroup;
+    internal Mask? mask;
+
+    /// <summary>What the renderer that last took this node drew of it; another renderer keeps its own elsewhere.</summary>
+    internal Rendering.DrawnNode? drawn;
+
+    void FindFadeGroupAndMask()
+    {
+        fadeGroup = GetBehaviour<FadeGroup>();
+        mask = GetBehaviour<Mask>();
+    }
+
     public T AddBehaviour<T>(T behaviour) where T : Behaviour
     {
         if (IsDestroyed) throw new InvalidOperationException($"Node {Name} is destroyed");
         behaviour.Attach(this);
         behaviours.Add(behaviour);
+        if (behaviour is FadeGroup or Mask) FindFadeGroupAndMask();
         DrawingChanged(behaviour);
         if (ActiveInHierarchy) behaviour.HierarchyActivated();
         return behaviour;
@@ -244,6 +261,7 @@ public sealed partial class Node
     internal void RemoveBehaviour(Behaviour behaviour)
     {
         behaviours.Remove(behaviour);
+        if (behaviour is FadeGroup or Mask) FindFadeGroupAndMask();
         DrawingChanged(behaviour);
     }
 
@@ -308,6 +326,7 @@ public sealed partial class Node
             copy.behaviours.Add(made);
             copies.Add(behaviour, made);
         }
+        copy.FindFadeGroupAndMask();
         foreach (var child in children)
         {
             var made = child.CopyTree(copies);
@@ -337,6 +356,7 @@ public sealed partial class Node
     internal void TreeChanged()
     {
         TreeVersion++;
+        AppHost.Current.updateOrderVersion++;
         Stage.MarkChanged();
     }
 

@@ -26,7 +26,10 @@ public sealed class Stage
     readonly List<DelayedCall> delayedBuffer = new();
     readonly List<Behaviour> pendingStarts = new();
     readonly List<Behaviour> startBuffer = new();
+    /// <summary>The enabled behaviours in tree order, collected again only when <see cref="AppHost.updateOrderVersion"/> moved.</summary>
     readonly List<Behaviour> updateBuffer = new();
+    int updateBufferVersion;
+    Node? updateBufferRoot;
     readonly List<Behaviour> eventBuffer = new();
     string? pendingScene;
     bool startsBetweenFrames;
@@ -203,8 +206,13 @@ public sealed class Stage
         foreach (var child in Root.Children.ToArray()) child.Destroy();
         foreach (var r in routines) r.IsRunning = false;
         routines.Clear();
-        foreach (var c in delayedCalls) c.IsPending = false;
-        delayedCalls.Clear();
+        // The stage's own calls (its services' timers) outlive the scene.
+        for (int i = delayedCalls.Count - 1; i >= 0; i--)
+            if (delayedCalls[i].owner != null)
+            {
+                delayedCalls[i].IsPending = false;
+                delayedCalls.RemoveAt(i);
+            }
         Animator.StopAll();
         pendingStarts.Clear();
     }
@@ -232,8 +240,7 @@ public sealed class Stage
         mainThread.RunPosted();
 
         RunPendingStarts();
-        updateBuffer.Clear();
-        CollectEnabled(Root, updateBuffer);
+        CollectUpdated();
         foreach (var b in updateBuffer)
             if (b.IsActiveAndEnabled && !b.IsDestroyed)
             {
@@ -245,8 +252,14 @@ public sealed class Stage
         ResumeRoutines(endOfFrame: false);
         RunDelayedCalls();
         RunPendingStarts();
+        bool pruned = false;
         foreach (var b in updateBuffer)
-            if (b.IsActiveAndEnabled && !b.IsDestroyed) b.GuardedUpdate(late: true);
+            if (b.IsActiveAndEnabled && !b.IsDestroyed)
+            {
+                b.GuardedUpdate(late: true);
+                pruned |= b.UpdatesNothing;
+            }
+        if (pruned) updateBuffer.RemoveAll(static b => b.UpdatesNothing);
         ResumeRoutines(endOfFrame: true);
         input.down.Clear();
         inFrame = false;
@@ -297,6 +310,22 @@ public sealed class Stage
             foreach (var b in startBuffer)
                 if (!b.IsDestroyed) b.RunStartIfNeeded();
         }
+    }
+
+    /// <summary>
+    /// Brings the list of behaviours to update up to date: the enabled ones in tree order, less those found to update
+    /// nothing (they are called once, then dropped after the frame). Walking the whole tree each frame cost more than
+    /// the frame's updates, so the list is kept until a behaviour is enabled or disabled or a node moves in the tree;
+    /// the frame still skips a listed behaviour that was disabled or destroyed since.
+    /// </summary>
+    void CollectUpdated()
+    {
+        if (updateBufferRoot == Root && updateBufferVersion == Host.updateOrderVersion) return;
+        updateBuffer.Clear();
+        CollectEnabled(Root, updateBuffer);
+        updateBuffer.RemoveAll(static b => b.UpdatesNothing);
+        updateBufferRoot = Root;
+        updateBufferVersion = Host.updateOrderVersion;
     }
 
     static void CollectEnabled(Node node, List<Behaviour> into)
@@ -452,10 +481,17 @@ public sealed class Stage
 
     // ---- delayed calls -----------------------------------------------------------------------------------
 
-    internal DelayedCall AddDelayedCall(Behaviour owner, Action action, float delay)
+    /// <summary>
+    /// Calls <paramref name="action"/> on the frame loop after <paramref name="delaySeconds"/> of frame time, for the
+    /// stage's services (simulated ad networks, for one): no behaviour owns it, so it outlives scene loads, and the
+    /// host sleeps until it is due instead of a timer thread waking for it. Call it on the stage's thread.
+    /// </summary>
+    public DelayedCall Invoke(Action action, float delaySeconds) => AddDelayedCall(null, action, delaySeconds);
+
+    internal DelayedCall AddDelayedCall(Behaviour? owner, Action action, float delay)
     {
         var call = new DelayedCall(this, owner, action, time.elapsed + Math.Max(0f, delay));
-        if (owner.IsDestroyed || !owner.Node.ActiveInHierarchy)
+        if (owner != null && (owner.IsDestroyed || !owner.Node.ActiveInHierarchy))
         {
             Log.Warning($"[Stage] Delayed call of {owner.GetType().Name} not made: its node {owner.Node?.Path} is inactive");
             return call;
@@ -483,6 +519,12 @@ public sealed class Stage
             }
     }
 
+    static void RunOwnCall(Action action)
+    {
+        try { action(); }
+        catch (Exception e) { Log.Error($"[Stage] A delayed call of the stage failed: {e}"); }
+    }
+
     void RunDelayedCalls()
     {
         if (delayedCalls.Count == 0) return;
@@ -493,7 +535,8 @@ public sealed class Stage
         {
             if (!c.IsPending) continue; // cancelled by a call before it
             CancelDelayedCall(c);
-            c.owner.Guard("Invoke", c.action);
+            if (c.owner != null) c.owner.Guard("Invoke", c.action);
+            else RunOwnCall(c.action);
         }
     }
 }

@@ -29,6 +29,9 @@ public sealed class AppHost
     /// <summary>Increase whenever anything visible may have changed, the whole frame must be drawn, or every layout recomputed (see <see cref="Stage.Version"/>).</summary>
     internal int version, redrawVersion, layoutVersion;
 
+    /// <summary>Increases whenever the behaviours a frame updates, or their tree order, may have changed: one that may update was enabled or disabled, a node moved in the tree.</summary>
+    internal int updateOrderVersion;
+
     /// <summary>Makes the host with its first, empty stage, which becomes the current one.</summary>
     public AppHost() => Stage = new Stage(this);
 

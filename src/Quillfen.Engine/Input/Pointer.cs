@@ -32,6 +32,7 @@ public static class Pointer
         internal DateTime releasedAt, guardUntil;
         internal Vector2 guardAt;
         internal Node? hovered;
+        internal Vector2? hoverAt;
         internal Action? hoverChanged;
     }
 
@@ -52,13 +53,24 @@ public static class Pointer
     /// <summary>The mouse rests or moves over a canvas point without a press: the interactable widget under it is hovered. True when that changed.</summary>
     public static bool Hover(Vector2 canvasPoint)
     {
+        Current.hoverAt = canvasPoint;
         var hit = HitTest(canvasPoint);
         var pressable = hit == null ? null : Nearest<IPressable>(hit);
-        return SetHovered(pressable is { IsInteractable: true } and Behaviour widget ? widget.Node : null);
+        return SetHovered(pressable is { IsInteractable: true } and Behaviour widget and not Button { Hoverable: false } ? widget.Node : null);
     }
 
     /// <summary>The mouse left the window: nothing is hovered.</summary>
-    public static bool Leave() => SetHovered(null);
+    public static bool Leave()
+    {
+        Current.hoverAt = null;
+        return SetHovered(null);
+    }
+
+    /// <summary>
+    /// What lies under a resting mouse pointer may change without the mouse moving (a popup opening over the hovered
+    /// button, a screen sliding away): hovers again where the mouse rests. True when the hovered widget changed.
+    /// </summary>
+    public static bool RefreshHover() => Current.hoverAt is { } point && Hover(point);
 
     static bool SetHovered(Node? node)
     {
@@ -203,8 +215,8 @@ public static class Pointer
     static Node? HitTest(Node node, Vector2 p)
     {
         if (!node.ActiveSelf) return null;
-        if (node.GetBehaviour<FadeGroup>() is { Enabled: true, BlocksTaps: false }) return null;
-        if (node.GetBehaviour<Mask>() is { Enabled: true } && !node.ContainsCanvasPoint(p)) return null;
+        if (node.fadeGroup is { Enabled: true, BlocksTaps: false }) return null;
+        if (node.mask is { Enabled: true } && !node.ContainsCanvasPoint(p)) return null;
         var children = node.Children;
         for (int i = children.Count - 1; i >= 0; i--)
             if (HitTest(children[i], p) is { } hit) return hit;

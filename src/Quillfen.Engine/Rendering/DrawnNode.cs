@@ -10,6 +10,8 @@ namespace Quillfen.Engine.Rendering;
 internal sealed class DrawnNode
 {
     public Node? Node;
+    /// <summary>The renderer this is kept by.</summary>
+    public Renderer? Owner;
     public Matrix3x2 Matrix;
     public Vector2 Size;
     public float Alpha;

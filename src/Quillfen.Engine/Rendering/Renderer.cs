@@ -33,6 +33,8 @@ public sealed class Renderer : IDisposable
     /// <summary>The nodes the survey of this frame reached, and those of the frame before (swapped each frame).</summary>
     List<DrawnNode> reached = new(), reachedBefore = new();
     PixelBuffer? drawnTarget;
+    /// <summary>The stage's layout version, read once per frame drawn.</summary>
+    int layoutVersion;
     int frame, drawnVersion = int.MinValue, drawnRedrawVersion = int.MinValue, drawnWidth, drawnHeight;
 
     /// <summary>
@@ -61,6 +63,7 @@ public sealed class Renderer : IDisposable
         bool whole = redrawAll || remeasure || target != drawnTarget || pixelWidth != drawnWidth || pixelHeight != drawnHeight;
 
         frame++;
+        layoutVersion = Stage.LayoutVersion;
         damage.Clear(bounds);
         (reached, reachedBefore) = (reachedBefore, reached);
         reached.Clear();
@@ -103,8 +106,34 @@ public sealed class Renderer : IDisposable
         var rect = node.WorldRect;
         var target = new PixelBuffer((int)MathF.Ceiling(rect.Width * scale), (int)MathF.Ceiling(rect.Height * scale));
         target.Canvas.ResetMatrix();
+        layoutVersion = Stage.LayoutVersion;
         DrawNode(node, target.Canvas, Matrix3x2.CreateTranslation(-rect.X, -rect.Y) * Matrix3x2.CreateScale(scale), 1f, null);
         return target;
+    }
+
+    /// <summary>
+    /// Writes one node's subtree as an SVG document of its size on the canvas times <paramref name="scale"/>: shapes
+    /// as vector paths, texts as text in their fonts. False, with a log line, when the file cannot be written.
+    /// </summary>
+    public bool WriteNodeSvg(Node node, float scale, string path)
+    {
+        scale = Math.Max(0.01f, scale);
+        var rect = node.WorldRect;
+        try
+        {
+            using (var file = File.Create(path))
+            using (var canvas = SKSvgCanvas.Create(SKRect.Create(rect.Width * scale, rect.Height * scale), file))
+            {
+                layoutVersion = Stage.LayoutVersion;
+                DrawNode(node, canvas, Matrix3x2.CreateTranslation(-rect.X, -rect.Y) * Matrix3x2.CreateScale(scale), 1f, null);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Renderer] Cannot write {path}: {e.Message}");
+            return false;
+        }
     }
 
     public void Dispose()
@@ -120,7 +149,7 @@ public sealed class Renderer : IDisposable
     static bool Enter(Node node, ref Matrix3x2 view, ref float alpha)
     {
         if (!node.ActiveSelf) return false;
-        if (node.GetBehaviour<FadeGroup>() is { Enabled: true } group) alpha *= group.Alpha;
+        if (node.fadeGroup is { Enabled: true } group) alpha *= group.Alpha;
         if (alpha < MIN_ALPHA) return false;
         if (node.DrawScale != Vector2.One)
         {
@@ -142,15 +171,17 @@ public sealed class Renderer : IDisposable
     PixelRect Survey(Node node, Matrix3x2 view, float alpha, bool forced, PixelRect within)
     {
         if (!Enter(node, ref view, ref alpha)) return default;
-        var matrix = node.WorldMatrix * view;
-        var size = node.Size;
-        bool masked = node.GetBehaviour<Mask>() is { Enabled: true };
-        bool fresh = !drawn.TryGetValue(node, out var state);
+        node.GetLayout(layoutVersion, out var world, out var size);
+        var matrix = world * view;
+        bool masked = node.mask is { Enabled: true };
+        var state = StateOf(node);
+        bool fresh = state == null;
         if (fresh)
         {
-            state = spare.Count > 0 ? spare.Pop() : new DrawnNode();
+            state = spare.Count > 0 ? spare.Pop() : new DrawnNode { Owner = this };
             state.Start(node);
             drawn.Add(node, state);
+            node.drawn ??= state;
         }
         bool treeChanged = state!.TreeVersion != node.TreeVersion;
         if (fresh || forced || treeChanged || state.VisualVersion != node.VisualVersion
@@ -188,10 +219,15 @@ public sealed class Renderer : IDisposable
             if (state.Frame == frame) continue;
             damage.Add(state.Painted.Bounds);
             drawn.Remove(state.Node!);
+            if (state.Node!.drawn == state) state.Node.drawn = null;
             state.Start(null);
             spare.Push(state);
         }
     }
+
+    /// <summary>What this renderer drew of a node, from the node's own slot when this renderer holds it; null when it drew nothing.</summary>
+    DrawnNode? StateOf(Node node) =>
+        node.drawn is { } kept && kept.Owner == this ? kept : drawn.GetValueOrDefault(node);
 
     /// <summary>
     /// What the node's enabled graphics paint within <paramref name="within"/>, from their drawing run without
@@ -203,7 +239,7 @@ public sealed class Renderer : IDisposable
         context.BeginMeasure(matrix, size, alpha);
         for (int i = 0; i < behaviours.Count; i++)
             if (behaviours[i] is Graphic { Enabled: true } graphic) graphic.DrawWith(context);
-        if (masked) context.MeasureClip(size, node.GetBehaviour<Mask>()!.CornerRadius);
+        if (masked) context.MeasureClip(size, node.mask!.CornerRadius);
         var painted = context.EndMeasure();
         return painted with { Bounds = painted.Bounds.Intersect(within), Fragile = painted.Fragile.Intersect(within) };
     }
@@ -239,14 +275,13 @@ public sealed class Renderer : IDisposable
     {
         if (!Enter(node, ref view, ref alpha)) return;
         DrawnNode? state = null;
-        if (only is { } rect && drawn.TryGetValue(node, out state) && !rect.Intersects(state.Tree)) return;
-        var world = node.WorldMatrix;
-        var size = node.Size;
+        if (only is { } rect && (state = StateOf(node)) != null && !rect.Intersects(state.Tree)) return;
+        node.GetLayout(layoutVersion, out var world, out var size);
         var matrix = DrawContext.Sk(world * view);
         if (state == null || only!.Value.Intersects(state.Painted.Bounds)) DrawGraphics(node, canvas, matrix, size, alpha);
         var children = node.Children;
         if (children.Count == 0) return;
-        var mask = node.GetBehaviour<Mask>();
+        var mask = node.mask;
         bool clipped = mask is { Enabled: true };
         if (clipped)
         {

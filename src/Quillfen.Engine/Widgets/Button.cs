@@ -17,6 +17,9 @@ public sealed class Button : Behaviour, IPressable
     /// <summary>Whether the keyboard's Tab stops on the button (false for buttons the arrow keys reach, like board cells).</summary>
     public bool TabStop { get; set; } = true;
 
+    /// <summary>Whether a resting mouse over the button hovers it (false for a backdrop that closes its popup).</summary>
+    public bool Hoverable { get; set; } = true;
+
     /// <summary>The main action of its popup or card: the keyboard focuses it when the popup opens.</summary>
     public bool IsDefault { get; set; }
 

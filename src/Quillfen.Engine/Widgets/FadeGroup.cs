@@ -19,7 +19,7 @@ public sealed class FadeGroup : Behaviour
     public static bool AllowsInteraction(Node node)
     {
         for (var n = node; n != null; n = n.Parent)
-            if (n.GetBehaviour<FadeGroup>() is { Enabled: true, Interactable: false }) return false;
+            if (n.fadeGroup is { Enabled: true, Interactable: false }) return false;
         return true;
     }
 }

@@ -21,7 +21,7 @@ public sealed class GoogleFirebaseAnalytics : Behaviour
 
     protected override void OnEnable()
     {
-        DependencyCheck ??= Analytics.CheckDependencies().ContinueWith(t => MainThread.Post(() => DependenciesChecked(t.Result)), TaskScheduler.Default);
+        DependencyCheck ??= Analytics.CheckDependencies().ContinueWith(t => MainThread.Post(() => DependenciesChecked(t.Result)), TaskContinuationOptions.ExecuteSynchronously);
     }
 
     void DependenciesChecked(AnalyticsStatus status)

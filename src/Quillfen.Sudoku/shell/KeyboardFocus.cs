@@ -54,9 +54,11 @@ public sealed class KeyboardFocus : Behaviour
         }
     }
 
-    // The focused widget may move (a popup zooming in, a list scrolling): the ring follows it while it shows.
+    // The focused widget may move (a popup zooming in, a list scrolling): the ring follows it while it shows. The
+    // hovered widget may be covered or moved away under a resting mouse: the veil goes with it.
     protected override void LateUpdate()
     {
+        if (hover is { Node.ActiveSelf: true } && Pointer.RefreshHover()) return; // placed by the hover change
         if (ring is { Node.ActiveSelf: true } || hover is { Node.ActiveSelf: true }) Place();
     }
 

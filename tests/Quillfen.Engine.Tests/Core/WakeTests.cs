@@ -39,6 +39,7 @@ public class WakeTests
     [Theory]
     [InlineData("nothing", double.PositiveInfinity)]
     [InlineData("a delayed call", 0.4)]
+    [InlineData("a call of the stage's own", 0.4)]
     [InlineData("a routine waiting for seconds", 1.9)]
     [InlineData("the earliest of several", 0.2)]
     [InlineData("a tween waiting for its delay", 0.9)]
@@ -54,6 +55,7 @@ public class WakeTests
         switch (what)
         {
             case "a delayed call": probe.Invoke(() => { }, 0.5f); break;
+            case "a call of the stage's own": stage.Invoke(() => { }, 0.5f); break;
             case "a routine waiting for seconds": probe.StartRoutine(Once(new WaitForSeconds(2))); break;
             case "the earliest of several":
                 probe.Invoke(() => { }, 0.5f);
@@ -72,6 +74,28 @@ public class WakeTests
 
         Assert.Equal(expected, stage.NextWakeIn, 4);
         Assert.Equal(expected < double.PositiveInfinity, stage.IsAnimating);
+    }
+
+    [Fact]
+    public void ACallOfTheStagesOwnOutlivesSceneLoadsAndAFailingOneStopsNothing()
+    {
+        var (stage, probe) = Settled();
+        Stage.RegisterScene("next", root => Node.Create("fresh", root));
+        var log = new List<string>();
+        probe.Invoke(() => log.Add("the behaviour's"), 0.2f);
+        stage.Invoke(() => throw new InvalidOperationException("broken"), 0.2f);
+        stage.Invoke(() => log.Add("the stage's"), 0.2f);
+        stage.LoadScene("next");
+        using var lines = Log.Capture();
+
+        for (int i = 0; i < 6; i++) stage.Tick(Frame);
+        Assert.Empty(log);
+        for (int i = 0; i < 8; i++) stage.Tick(Frame);
+        Assert.Equal(new[] { "the stage's" }, log);
+        Assert.Contains(lines.Messages(LogLevel.Error), l => l.Contains("broken"));
+        stage.Tick(1);
+        Assert.Single(log);
+        Assert.Equal(double.PositiveInfinity, stage.NextWakeIn);
     }
 
     [Fact]

@@ -166,6 +166,17 @@ public class DamageDrawingTests
 
         scene.Mover.Destroy();
         Frames("destroyed");
+
+        // The renderer keeps each node's fade group and mask at hand: they follow behaviours added, removed and copied.
+        var copy = scene.Card.Clone(host.Stage.Root);
+        Frames("masked card copied");
+        var copyFade = copy.AddBehaviour<FadeGroup>();
+        copyFade.Alpha = 0.4f;
+        Frames("fade group added");
+        copyFade.Destroy();
+        Frames("fade group removed");
+        copy.GetBehaviour<Mask>()!.Destroy();
+        Frames("mask removed");
         Assert.True(smallest < (long)width * height / 10, $"the smallest change drew {smallest} of {width * height} pixels");
     }
 

@@ -222,4 +222,22 @@ public class HomeScreenTests : IDisposable
         Show(host, "main");
         Assert.False(home.removeAdButton.ActiveSelf);
     }
+
+    [Fact]
+    public void AButtonCoveredByThePopupItOpenedIsNoLongerHoveredThoughTheMouseRests()
+    {
+        using var host = SceneTests.Launch(GameScenes.MainScene);
+        host.Advance(0.6f);
+        var newGame = host.Stage.Root.Find("Screens/main/Page/NewGame")!;
+        var centre = System.Numerics.Vector2.Transform(newGame.Size / 2, newGame.WorldMatrix);
+        Assert.True(Pointer.Hover(centre));
+        Assert.Same(newGame, Pointer.Hovered);
+
+        host.Tap(centre);
+        host.Advance(0.6f);
+        Assert.NotEmpty(PopupManager.Instance!.ActivePopups);
+        // The mouse now rests on the sheet's backdrop, which closes the sheet but is no button to hover.
+        Assert.Null(Pointer.Hovered);
+        Assert.False(host.Stage.Root.GetBehaviourInChildren<KeyboardFocus>()!.hover!.Node.ActiveSelf);
+    }
 }

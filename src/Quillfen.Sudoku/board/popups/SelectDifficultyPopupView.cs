@@ -36,6 +36,7 @@ internal static class SelectDifficultyPopupView
         });
         var closer = ViewKit.AddButton(dim, GameScenes.POPUP_CLOSE_SOUND);
         closer.PressedScale = 1;
+        closer.Hoverable = false;
         closer.Clicked += () => popup.Hide(false);
 
         Ui.Fill(Ui.At(panel, "Handle", new Vector2(0.5f, 0f), new Vector2(120, 12)), Palette.Line, 6);
