@@ -7,9 +7,10 @@ namespace Quillfen.Sudoku.Logic;
 /// removes a candidate, and reports the hardest technique it needed. A puzzle it cannot finish needs guessing.
 /// With <see cref="Record"/> set it writes every deduction it applies as a <see cref="LogicStep"/> (singles one
 /// step per number); <see cref="Available"/> lists every deduction of the position without applying any.
+/// Given <see cref="Cages"/> it solves a Killer puzzle and uses the cage techniques too (Grader.Killer.cs).
 /// One instance per thread; numbers are 0..N-1, -1 is an empty cell.
 /// </summary>
-public sealed class Grader
+public sealed partial class Grader
 {
     private readonly BoardShape shape;
     private readonly int[] values;
@@ -33,6 +34,9 @@ public sealed class Grader
         items = new int[shape.Size];
         colour = new int[shape.CellCount];
         queue = new int[shape.CellCount];
+        cageOf = new int[shape.CellCount];
+        Array.Fill(cageOf, -1);
+        regions = Regions(shape);
     }
 
     public bool Solved => unfilled == 0;
@@ -70,6 +74,7 @@ public sealed class Grader
         unfilled = shape.CellCount;
         Array.Fill(values, -1);
         Array.Fill(candidates, shape.AllDigits);
+        ForgetCageChecks();
         for (int cell = 0; cell < shape.CellCount; cell++)
         {
             int v = puzzle[cell];
@@ -120,7 +125,11 @@ public sealed class Grader
     {
         Technique.NakedSingle => NakedSingles(),
         Technique.HiddenSingle => HiddenSingles(),
+        Technique.CageCombination => CageCombinations(),
         Technique.LockedCandidates => LockedCandidates(),
+        Technique.CageOverlap => CageOverlaps(),
+        Technique.RuleOf45 => RuleOf45(),
+        Technique.CageSplit => CageSplits(),
         Technique.NakedPair => NakedSubset(2),
         Technique.HiddenPair => HiddenSubset(2),
         Technique.NakedTriple => NakedSubset(3),
@@ -143,6 +152,10 @@ public sealed class Grader
         unfilled--;
         int keep = ~(1 << digit);
         foreach (int peer in shape.Peers[cell]) candidates[peer] &= keep;
+        if (cageOf[cell] >= 0)
+        {
+            foreach (int mate in cageCells[cageOf[cell]]) candidates[mate] &= keep;
+        }
     }
 
     /// <summary>An empty cell without candidates, or a number with no place left in a unit.</summary>

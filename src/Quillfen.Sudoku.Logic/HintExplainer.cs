@@ -27,10 +27,12 @@ public sealed class HintExplainer
 
     /// <summary>
     /// The chain that fixes <paramref name="cell"/> from the known numbers (0..N-1, -1 for unknown; the cell itself
-    /// unknown), its last step placing the cell; empty when the techniques cannot fix it or the numbers clash.
+    /// unknown) and the Killer <paramref name="cages"/> (none for a classic puzzle), its last step placing the cell;
+    /// empty when the techniques cannot fix it or the numbers clash.
     /// </summary>
-    public IReadOnlyList<LogicStep> Explain(ReadOnlySpan<int> known, int cell)
+    public IReadOnlyList<LogicStep> Explain(ReadOnlySpan<int> known, int cell, IReadOnlyList<Cage>? cages = null)
     {
+        grader.Cages = cages ?? [];
         if (!grader.Start(known) || grader.Value(cell) >= 0) return [];
         if (SingleOn(cell) is { } single) return [single];
         var grid = known.ToArray();

@@ -50,6 +50,33 @@ public class CageLayoutTests
         Assert.True(cages.Count(c => c.Count is >= 2 and <= 4) * 10 >= cages.Count * 8, $"layout {index}: most cages should have 2-4 cells");
     }
 
+    public static IEnumerable<object[]> ReachableIndices => ShippedData.LayoutIndices.Take(DataSet.REACHABLE_LAYOUTS);
+
+    [Theory]
+    [MemberData(nameof(ReachableIndices))]
+    public void ReachableLayoutHasNoSingleCellAndNotMostlyPairs(int index)
+    {
+        Assert.Null(CageLayouts.Weakness(Cages(index)));
+    }
+
+    [Theory]
+    [InlineData("0,1|2", "1 single-cell cage(s)")]
+    [InlineData("0,1|2,3|4,5,6", "2 of 3 cages have two cells")]
+    [InlineData("0,1|2,3|4,5,6|7,8,9", null)]
+    public void WeaknessNamesSinglesAndTooManyPairs(string layout, string? weakness)
+    {
+        Assert.Equal(weakness, CageLayouts.Weakness(CageLayouts.Parse(layout)!));
+    }
+
+    [Fact]
+    public void OnlyWeakReachableLayoutsDifferFromTheFirstBuild()
+    {
+        var first = CageLayouts.Build(shape, Prng.Mix(DataSet.DEFAULT_SEED ^ 0xCA6E), DataSet.LAYOUT_COUNT);
+
+        var changed = Enumerable.Range(0, first.Count).Where(i => first[i] != ShippedData.Layouts[i]).ToList();
+        Assert.All(changed, i => Assert.True(i < DataSet.REACHABLE_LAYOUTS && CageLayouts.Weakness(CageLayouts.Parse(first[i])!) != null));
+    }
+
     private static bool Connected(List<int> cage)
     {
         var reached = new HashSet<int> { cage[0] };

@@ -5,7 +5,18 @@ namespace Quillfen.Data.Tests;
 /// <summary>The technique grader: sound deductions, every technique in use, and no finish where guessing is needed.</summary>
 public class GraderTests
 {
-    private static readonly string[] nineByNineGroups = ["easy", "medium", "hard", "expert", "KillerSudoku"];
+    /// <summary>The shipped 9x9 puzzles with the cages they are graded with: none for classic ones, layout seed mod 20 for Killer ones.</summary>
+    private static IEnumerable<(Puzzle Puzzle, List<Cage> Cages)> NineByNine()
+    {
+        var layouts = ShippedData.ReachableLayouts;
+        var classic = GroupCatalog.ClassicOrder.SelectMany(ShippedData.Puzzles).Select(p => (p, new List<Cage>()));
+        var killer = ShippedData.CagedGroupIds.Select(g => (string)g[0]).SelectMany(ShippedData.Puzzles)
+            .Select(p => (p, Cage.Over(layouts[p.Seed % layouts.Length], p.SolutionGrid())));
+        return classic.Concat(killer);
+    }
+
+    // Jellyfish is never needed by the shipped puzzles, nor is a cage split: the rule of 45 settles those cages first.
+    private static readonly Technique[] unusedByShippedPuzzles = [Technique.Jellyfish, Technique.CageSplit];
 
     [Fact]
     public void EveryStepOnTheShippedPuzzlesKeepsTheSolutionAndEveryTechniqueIsUsed()
@@ -14,9 +25,10 @@ public class GraderTests
         var grader = new Grader(shape);
         var uses = new Dictionary<Technique, int>();
         var unsound = new List<string>();
-        foreach (var puzzle in nineByNineGroups.SelectMany(ShippedData.Puzzles))
+        foreach (var (puzzle, cages) in NineByNine())
         {
             var solution = puzzle.SolutionGrid();
+            grader.Cages = cages;
             Assert.True(grader.Start(puzzle.ClueGrid()));
             while (!grader.Solved)
             {
@@ -30,7 +42,7 @@ public class GraderTests
         }
 
         Assert.Empty(unsound);
-        var unused = Enum.GetValues<Technique>().Where(t => t != Technique.Jellyfish && !uses.ContainsKey(t));
+        var unused = Enum.GetValues<Technique>().Where(t => !unusedByShippedPuzzles.Contains(t) && !uses.ContainsKey(t));
         Assert.Empty(unused);
     }
 

@@ -1,3 +1,5 @@
+using Quillfen.PuzzleTool;
+
 namespace Quillfen.Data.Tests;
 
 /// <summary>Small hand-made positions and positions taken from the shipped puzzles where a technique is needed.</summary>
@@ -40,7 +42,7 @@ public static class LogicPositions
     {
         var shape = BoardShape.Get(3, 3);
         var grader = new Grader(shape);
-        foreach (var puzzle in new[] { "easy", "medium", "hard", "expert", "KillerSudoku" }.SelectMany(ShippedData.Puzzles))
+        foreach (var puzzle in GroupCatalog.ClassicOrder.SelectMany(ShippedData.Puzzles))
         {
             var steps = new List<LogicStep>();
             grader.Record = steps;

@@ -11,6 +11,15 @@ public static class ShippedData
 
     public static IEnumerable<object[]> GroupIds => GroupCatalog.All.Select(g => new object[] { g.GroupId });
 
+    /// <summary>The groups graded from their clues alone.</summary>
+    public static IEnumerable<object[]> ClassicGroupIds => GroupCatalog.All.Where(g => !g.Caged).Select(g => new object[] { g.GroupId });
+
+    /// <summary>The Killer groups, graded with the cages of every reachable layout.</summary>
+    public static IEnumerable<object[]> CagedGroupIds => GroupCatalog.All.Where(g => g.Caged).Select(g => new object[] { g.GroupId });
+
+    /// <summary>The shipped layouts a puzzle can draw, parsed.</summary>
+    public static IReadOnlyList<IReadOnlyList<int>>[] ReachableLayouts => DataSet.Reachable(Layouts);
+
     public static IEnumerable<object[]> LayoutIndices => Enumerable.Range(0, Layouts.Count).Select(i => new object[] { i });
 
     public static List<string> Layouts => Cached("cages", () => DataSet.ReadLines(DataSet.CagePath(Device.ResourcePath)));

@@ -8,6 +8,8 @@ public class ShippedPuzzleTests
 {
     public static IEnumerable<object[]> GroupIds => ShippedData.GroupIds;
 
+    public static IEnumerable<object[]> ClassicGroupIds => ShippedData.ClassicGroupIds;
+
     [Theory]
     [MemberData(nameof(GroupIds))]
     public void GroupHoldsEnoughDistinctPuzzlesOfItsBoard(string groupId)
@@ -43,7 +45,7 @@ public class ShippedPuzzleTests
     }
 
     [Theory]
-    [MemberData(nameof(GroupIds))]
+    [MemberData(nameof(ClassicGroupIds))]
     public void CluesHaveExactlyOneSolutionWhichIsTheFilesSolution(string groupId)
     {
         var puzzles = ShippedData.Puzzles(groupId);
@@ -60,7 +62,7 @@ public class ShippedPuzzleTests
     }
 
     [Theory]
-    [MemberData(nameof(GroupIds))]
+    [MemberData(nameof(ClassicGroupIds))]
     public void HardestTechniqueAndClueCountFitTheGroup(string groupId)
     {
         var rule = GroupCatalog.Get(groupId);
@@ -82,7 +84,7 @@ public class ShippedPuzzleTests
     [MemberData(nameof(GroupIds))]
     public void SeedTokenRegeneratesTheShippedLine(string groupId)
     {
-        var generator = new PuzzleGenerator(GroupCatalog.Get(groupId));
+        var generator = new PuzzleGenerator(GroupCatalog.Get(groupId), ShippedData.ReachableLayouts);
 
         Assert.All(ShippedData.Puzzles(groupId).Take(5), p => Assert.Equal(p.ToText(), generator.TryGenerate(p.Seed)?.ToText()));
     }
@@ -97,10 +99,13 @@ public class ShippedPuzzleTests
         Assert.Equal(ShippedData.PuzzleLines(groupId), rebuilt);
     }
 
-    [Fact]
-    public void ClassicGroupsHaveDisjointBandsFromEasyToExpert()
+    public static TheoryData<string[]> Editions => new() { GroupCatalog.ClassicOrder.ToArray(), GroupCatalog.KillerOrder.ToArray() };
+
+    [Theory]
+    [MemberData(nameof(Editions))]
+    public void GroupsOfAnEditionHaveDisjointBandsFromEasyToExpert(string[] order)
     {
-        var bands = GroupCatalog.ClassicOrder.Select(GroupCatalog.Get).ToList();
+        var bands = order.Select(GroupCatalog.Get).ToList();
 
         Assert.All(bands.Zip(bands.Skip(1)), pair => Assert.True(pair.First.Hardest < pair.Second.Easiest,
             $"{pair.Second.GroupId} overlaps {pair.First.GroupId}"));

@@ -56,7 +56,7 @@ public class StepReporterTests
     }
 
     public static TheoryData<Technique> UsedTechniques =>
-        new(Enum.GetValues<Technique>().Where(t => t != Technique.Jellyfish));
+        new(Enum.GetValues<Technique>().Where(t => t != Technique.Jellyfish && !KillerStepTests.CageTechniques.Contains(t)));
 
     [Theory]
     [MemberData(nameof(UsedTechniques))]

@@ -3,22 +3,24 @@ namespace Quillfen.PuzzleTool;
 /// <summary>
 /// Killer cage layouts: partitions of the board into orthogonally connected cages of 1-5 cells, mostly 2-4.
 /// Every two cells of a cage share a row, column or box, so no cage can repeat a number whatever the puzzle.
+/// A layout is weak when a cage of one cell gives its number away, or when cages of two cells (whose sums say
+/// the most) make more than half of it.
 /// Text form: cages separated by '|', cell indices (row x N + column) by ','; each cage lists its top-left cell first.
 /// </summary>
 public static class CageLayouts
 {
-    private const int MAX_SINGLES = 2;
+    public const int MAX_SINGLES = 2;
     // Wanted cage sizes, drawn uniformly from this list (a cage grown into a corner may end smaller).
     private static readonly int[] sizeDraw = [2, 2, 2, 3, 3, 3, 3, 4, 4, 5];
 
-    /// <summary><paramref name="count"/> different layouts, the same for the same seed.</summary>
-    public static List<string> Build(BoardShape shape, ulong seed, int count)
+    /// <summary><paramref name="count"/> different layouts with at most <paramref name="maxSingles"/> single cells each, the same for the same seed.</summary>
+    public static List<string> Build(BoardShape shape, ulong seed, int count, int maxSingles = MAX_SINGLES)
     {
         var rng = new Prng(seed);
         var layouts = new List<string>();
         while (layouts.Count < count)
         {
-            var cages = TryGenerate(shape, rng);
+            var cages = TryGenerate(shape, rng, maxSingles);
             if (cages == null) continue;
             string text = Format(cages);
             if (!layouts.Contains(text)) layouts.Add(text);
@@ -55,7 +57,15 @@ public static class CageLayouts
         if (c < n - 1) yield return cell + 1;
     }
 
-    private static List<List<int>>? TryGenerate(BoardShape shape, Prng rng)
+    /// <summary>Why a layout makes weak puzzles, or null when it does not.</summary>
+    public static string? Weakness(IReadOnlyList<IReadOnlyList<int>> cages)
+    {
+        int singles = cages.Count(c => c.Count == 1), pairs = cages.Count(c => c.Count == 2);
+        if (singles > 0) return $"{singles} single-cell cage(s)";
+        return pairs * 2 > cages.Count ? $"{pairs} of {cages.Count} cages have two cells" : null;
+    }
+
+    private static List<List<int>>? TryGenerate(BoardShape shape, Prng rng, int maxSingles)
     {
         var owner = new int[shape.CellCount];
         Array.Fill(owner, -1);
@@ -89,7 +99,7 @@ public static class CageLayouts
         }
         MergeSingles(shape, cages, owner, rng);
         cages.RemoveAll(c => c.Count == 0);
-        if (cages.Count(c => c.Count == 1) > MAX_SINGLES) return null;
+        if (cages.Count(c => c.Count == 1) > maxSingles) return null;
         foreach (var cage in cages) cage.Sort();
         cages.Sort((a, b) => a[0].CompareTo(b[0]));
         return cages;

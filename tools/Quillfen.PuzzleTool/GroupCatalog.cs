@@ -12,11 +12,18 @@ public static class GroupCatalog
         new("hard", 3, 3, 1000, 26, 30, Technique.NakedTriple, Technique.XWing),
         new("expert", 3, 3, 1000, 22, 27, Technique.Swordfish, Technique.SimpleColouring),
         new("16x16", 4, 4, 300, 106, 134, Technique.NakedSingle, Technique.HiddenPair),
-        new("KillerSudoku", 3, 3, 300, 25, 29, Technique.LockedCandidates, Technique.XWing),
+        new("KillerSudoku", 3, 3, 300, 0, 24, Technique.LockedCandidates, Technique.CageSplit, Caged: true),
+        new("killer_easy", 3, 3, 300, 0, 30, Technique.NakedSingle, Technique.CageCombination, Caged: true),
+        new("killer_medium", 3, 3, 300, 0, 24, Technique.LockedCandidates, Technique.CageOverlap, Caged: true),
+        new("killer_hard", 3, 3, 300, 0, 24, Technique.RuleOf45, Technique.CageSplit, Caged: true),
+        new("killer_expert", 3, 3, 300, 0, 24, Technique.NakedPair, Technique.SimpleColouring, Caged: true),
     ];
 
     /// <summary>The classic groups from easiest to hardest.</summary>
     public static readonly IReadOnlyList<string> ClassicOrder = ["easy", "medium", "hard", "expert"];
+
+    /// <summary>The Killer edition's groups from easiest to hardest.</summary>
+    public static readonly IReadOnlyList<string> KillerOrder = ["killer_easy", "killer_medium", "killer_hard", "killer_expert"];
 
     public static GroupRule Get(string groupId) => All.First(g => g.GroupId == groupId);
 }

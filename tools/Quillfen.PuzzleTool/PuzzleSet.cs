@@ -9,10 +9,11 @@ public static class PuzzleSet
 {
     private const int MAX_ATTEMPTS = 2_000_000;
 
-    public static List<Puzzle> Build(GroupRule rule, ulong masterSeed)
+    /// <summary>The group's puzzles; a caged group needs the reachable cage <paramref name="layouts"/>.</summary>
+    public static List<Puzzle> Build(GroupRule rule, ulong masterSeed, IReadOnlyList<IReadOnlyList<int>>[]? layouts = null)
     {
         var found = new (Puzzle puzzle, int attempt)[rule.Count];
-        Parallel.For(0, rule.Count, () => new PuzzleGenerator(rule),
+        Parallel.For(0, rule.Count, () => new PuzzleGenerator(rule, layouts),
             (i, _, generator) =>
             {
                 found[i] = Find(generator, rule, masterSeed, i, 0);
@@ -20,7 +21,7 @@ public static class PuzzleSet
             },
             _ => { });
         var seen = new HashSet<string>();
-        var again = new PuzzleGenerator(rule);
+        var again = new PuzzleGenerator(rule, layouts);
         for (int i = 0; i < found.Length; i++)
         {
             while (!seen.Add(CanonicalKey(found[i].puzzle))) found[i] = Find(again, rule, masterSeed, i, found[i].attempt + 1);

@@ -33,7 +33,9 @@ public sealed partial class PuzzleBoard
     /// <summary>Applies a move to the puzzle and redraws the cells whose content it changed.</summary>
     MoveResult Apply(Move move)
     {
-        var result = activePuzzleData!.Apply(move, Settings);
+        var result = activePuzzleData!.Apply(move, isKiller && KillerSudokuManager.HasInstance
+            ? Settings with { Cages = KillerSudokuManager.Instance!.GetKillerArea(activePuzzleData.KillerArrayIndex) }
+            : Settings);
         foreach (var (row, col) in result.NotesRemoved) ResetCell(row, col);
         foreach (var (row, col) in result.Changed) ResetCell(row, col);
         return result;

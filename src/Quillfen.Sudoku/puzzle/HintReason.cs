@@ -4,7 +4,8 @@ namespace Quillfen.Sudoku;
 
 /// <summary>
 /// Why a hinted cell holds its number: the chain of deductions (the last one places the cell) worked out from the
-/// clues and the correct numbers on the board (never the player's notes), and the cells that prove it. An empty
+/// clues and the correct numbers on the board (never the player's notes) and, in Killer play, the cages with the sums
+/// of the puzzle's solution; and the cells that prove it. An empty
 /// chain means no chain of the engine's techniques fixes the cell. Numbers are board numbers 1..N.
 /// </summary>
 public sealed record HintReason(int Row, int Col, int Number, BoardShape Shape, IReadOnlyList<LogicStep> Chain)
@@ -37,8 +38,11 @@ public sealed record HintReason(int Row, int Col, int Number, BoardShape Shape, 
     public IReadOnlyList<(int Row, int Col)> ProofCells =>
         NamedSteps.Concat(Chain.TakeLast(1)).SelectMany(s => s.ProofCells).Distinct().Select(c => (Shape.RowOf[c], Shape.ColOf[c])).ToList();
 
-    /// <summary>The reason for cell (row, col) of the puzzle as it stands, the cell itself not counted as known.</summary>
-    public static HintReason Of(PuzzleData puzzle, int row, int col)
+    /// <summary>
+    /// The reason for cell (row, col) of the puzzle as it stands, the cell itself not counted as known, with the
+    /// <paramref name="cages"/> drawn over it (cell indices; none for a classic board).
+    /// </summary>
+    public static HintReason Of(PuzzleData puzzle, int row, int col, IReadOnlyList<IReadOnlyList<int>>? cages = null)
     {
         int n = puzzle.boardSize;
         // The engine's candidate masks hold up to 31 numbers; the game's boards have at most 16.
@@ -48,8 +52,18 @@ public sealed record HintReason(int Row, int Col, int Number, BoardShape Shape, 
         for (int r = 0; r < n; r++)
             for (int c = 0; c < n; c++)
                 known[r * n + c] = (r, c) != (row, col) && IsKnown(puzzle.GetCellType(r, c)) ? puzzle.GetNumber(r, c) - 1 : -1;
-        var chain = new HintExplainer(shape).Explain(known, row * n + col);
+        var chain = new HintExplainer(shape).Explain(known, row * n + col, cages == null ? [] : SummedCages(puzzle, cages));
         return new HintReason(row, col, puzzle.GetCorrectNumber(row, col), shape, chain);
+    }
+
+    /// <summary>The cages with the sums of the puzzle's solution as the board shows them.</summary>
+    static List<Cage> SummedCages(PuzzleData puzzle, IReadOnlyList<IReadOnlyList<int>> cages)
+    {
+        int n = puzzle.boardSize;
+        var solution = new int[n * n];
+        for (int cell = 0; cell < solution.Length; cell++) solution[cell] = puzzle.GetCorrectNumber(cell / n, cell % n) - 1;
+        var inside = cages.Select(cage => (IReadOnlyList<int>)cage.Where(cell => cell >= 0 && cell < solution.Length).ToList());
+        return Cage.Over(inside, solution);
     }
 
     /// <summary>Clues, correct numbers and hints are known; a wrong number and a blank are not.</summary>

@@ -118,7 +118,7 @@ public partial class PuzzleData
         if (number == -1) return;
         result.Applied = true;
         result.Number = number;
-        if (settings.ExplainHints) result.Reason = HintReason.Of(this, row, col);
+        if (settings.ExplainHints) result.Reason = HintReason.Of(this, row, col, settings.Cages);
         RemoveFromPeerNotes(row, col, number, settings, result);
         result.Changed.Add((row, col));
         Check(result);

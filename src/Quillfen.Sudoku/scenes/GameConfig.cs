@@ -21,12 +21,18 @@ internal static class GameConfig
     /// <summary>Groups offered only when their puzzle file is shipped; without it the rest of the game plays on.</summary>
     static readonly string[] OptionalGroups = { PuzzleGroupData.GROUP_TYPE_16X16 };
 
-    /// <summary>The Killer edition plays the 9×9 groups, all drawn with cages.</summary>
+    /// <summary>
+    /// The Killer edition plays the four 9×9 difficulties, all drawn with cages, from puzzle files of its own
+    /// (few clues, solved through the cages); the groups keep the classic ids, which the rest of the game keys on.
+    /// </summary>
     static readonly (string Id, string Name)[] KillerEditionGroups =
     {
         (PuzzleGroupData.GROUP_TYPE_EASY, "Easy"), (PuzzleGroupData.GROUP_TYPE_MEDIUM, "Medium"),
         (PuzzleGroupData.GROUP_TYPE_HARD, "Hard"), (PuzzleGroupData.GROUP_TYPE_EXPERT, "Expert"),
     };
+
+    /// <summary>The file of a Killer edition group: "puzzles/killer_" and the group id.</summary>
+    static string KillerEditionPath(string id) => "puzzles/killer_" + id;
 
     /// <summary>The most groups an edition plays (the statistics screen has a tab for each, besides the daily one).</summary>
     public static int MaxGroupCount => Math.Max(ClassicGroups.Length, KillerEditionGroups.Length);
@@ -38,7 +44,8 @@ internal static class GameConfig
     /// <summary>The classic groups whose puzzle files are shipped (<paramref name="fileExists"/> tells, by resource path; the data folder by default).</summary>
     public static List<PuzzleGroupData> Classic(Func<string, bool>? fileExists = null) => Groups(ClassicGroups, fileExists ?? Resources.Exists);
 
-    public static List<PuzzleGroupData> KillerEdition() => Groups(KillerEditionGroups, Resources.Exists);
+    public static List<PuzzleGroupData> KillerEdition() =>
+        KillerEditionGroups.Select(g => new PuzzleGroupData(g.Id, g.Name, PuzzleFiles.Load(KillerEditionPath(g.Id)))).ToList();
 
     public static PuzzleGroupData KillerGroup() => Group(PuzzleGroupData.GROUP_TYPE_KILLER, "Killer Sudoku");
 

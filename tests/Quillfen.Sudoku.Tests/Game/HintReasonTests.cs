@@ -54,6 +54,22 @@ public class HintReasonTests
     }
 
     [Fact]
+    public void InKillerPlayTheCagesGiveTheReason()
+    {
+        // Row 1 of a 4x4 board shows its last two numbers; a cage over r1c1 and r1c3 makes their sum.
+        var puzzle = Puzzles.Four(isClue: (r, c) => r == 0 && c > 1);
+
+        var classic = HintReason.Of(puzzle, 0, 0);
+        var killer = HintReason.Of(puzzle, 0, 0, [[0, 2]]);
+        var (name, words) = HintReasonText.Compose(killer, English);
+
+        Assert.False(classic.Explained);
+        Assert.Equal(Sudoku.Logic.Technique.CageCombination, killer.Chain[0].Technique);
+        Assert.Equal("Cage combination", name);
+        Assert.EndsWith($"only {puzzle.GetCorrectNumber(0, 0)} is left here.", words);
+    }
+
+    [Fact]
     public void WrongNumbersAndNotesAreNotTrusted()
     {
         // The hidden single's position, with a wrong number and misleading notes elsewhere in row 1.

@@ -12,6 +12,17 @@ public class MainSceneGameTests : IDisposable
 
     public void Dispose() => installation.Dispose();
 
+    /// <summary>
+    /// The Killer puzzles and cage layouts the killer game's look was recorded with (Fixtures/Killer), so the look
+    /// stays checked against the same board while the shipped sets change.
+    /// </summary>
+    static void UseRecordedKillerSet(KillerSudokuManager killer)
+    {
+        string folder = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Killer");
+        killer.puzzleGroupData.puzzleFiles = PuzzleFiles.Split("KillerSudoku", File.ReadAllText(Path.Combine(folder, "KillerSudoku.txt")));
+        killer.killerSudokuAreas = File.ReadAllLines(Path.Combine(folder, "killer9.txt")).Where(l => l.Length > 0).ToList();
+    }
+
     internal static void Run(HeadlessHost host, float seconds)
     {
         for (int f = 0; f < (int)MathF.Round(seconds / HeadlessHost.FRAME_TIME); f++)
@@ -41,7 +52,11 @@ public class MainSceneGameTests : IDisposable
             Assert.Equal(new[] { HelpPopup.ID }, PopupManager.Instance!.ActivePopups.Select(p => p.Node.Name));
             Assert.True(host.Tap("Popups/help_popup/Card/CloseCorner/Close"));
         }
-        else Assert.True(host.Tap("Screens/main/Page/Killer"));
+        else
+        {
+            UseRecordedKillerSet(KillerSudokuManager.Instance!);
+            Assert.True(host.Tap("Screens/main/Page/Killer"));
+        }
         // The game opens with the completion-percent banner, which closes by itself.
         Run(host, 2.5f);
         Assert.Equal(new[] { CompletedPercentPopup.ID }, PopupManager.Instance!.ActivePopups.Select(p => p.Node.Name));
