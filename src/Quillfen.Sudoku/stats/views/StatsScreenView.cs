@@ -35,22 +35,25 @@ internal static class StatsScreenView
     }
 
     /// <summary>
-    /// The tabs in a rounded bar as wide as the tabs shown: the daily one and one per group an edition can play. The
-    /// tab that is on sits on a pill in the soft accent colour; the screen writes and paints the labels.
+    /// The tabs in a rounded bar as wide as the tabs shown: the daily one and one per group an edition can play, narrower
+    /// where that many would not fit the list's width. The tab that is on sits on a pill in the soft accent colour; the
+    /// screen writes and paints the labels.
     /// </summary>
     static void Tabs(Node node, StatsScreen screen)
     {
+        int count = GameConfig.MaxGroupCount + 1;
+        float width = Math.Min(TAB_WIDTH, (LIST_WIDTH - 2 * TAB_PADDING) / count), font = TAB_FONT * width / TAB_WIDTH;
         var bar = Ui.At(node, "Tabs", new Vector2(0.5f, 0f), new Vector2(0, TAB_HEIGHT + 2 * TAB_PADDING), new Vector2(0, 230));
         Ui.Fill(bar, Palette.Surface, TAB_HEIGHT / 2 + TAB_PADDING);
         bar.AddBehaviour(new HorizontalLayout { Padding = Padding.All(TAB_PADDING), ChildAlignment = LayoutAlign.Center, FitContent = true });
         var group = bar.AddBehaviour<ToggleGroup>();
-        for (int i = 0; i <= GameConfig.MaxGroupCount; i++)
+        for (int i = 0; i < count; i++)
         {
-            var tab = Ui.At(bar, "Tab" + i, new Vector2(0.5f, 0.5f), new Vector2(TAB_WIDTH, TAB_HEIGHT));
+            var tab = Ui.At(bar, "Tab" + i, new Vector2(0.5f, 0.5f), new Vector2(width, TAB_HEIGHT));
             Ui.Fill(tab, Color.Clear, tapTarget: true);
             var selected = Ui.Stretched(tab, "Selected");
             Ui.Fill(selected, Palette.AccentSoft, TAB_HEIGHT / 2);
-            var label = Ui.Label(Node.Create("Label", tab).Stretch(left: 6, right: 6), "", TAB_FONT, Palette.Of(Palette.Muted), bold: true);
+            var label = Ui.Label(Node.Create("Label", tab).Stretch(left: 4, right: 4), "", font, Palette.Of(Palette.Muted), bold: true);
             label.Wrap = false;
             label.Overflow = TextOverflow.Shrink;
             var toggle = tab.AddBehaviour<Toggle>();
