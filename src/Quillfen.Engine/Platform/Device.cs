@@ -156,9 +156,6 @@ public static class Device
 
     const string UNKNOWN = "Unknown";
 
-    /// <summary>Maps a culture to a system language name.</summary>
-    public static string LanguageOf(CultureInfo culture) => LanguageOf(culture.Name);
-
     /// <summary>Maps a culture name ("pt-BR", "zh-Hant-HK", "en") to a system language name; "Unknown" for none or a language not listed.</summary>
     public static string LanguageOf(string cultureName)
     {

@@ -68,7 +68,7 @@ public class DeviceTests
     }
 
     [Fact]
-    public void TheInvariantCultureIsAnUnknownLanguage() => Assert.Equal("Unknown", Device.LanguageOf(CultureInfo.InvariantCulture));
+    public void TheInvariantCultureIsAnUnknownLanguage() => Assert.Equal("Unknown", Device.LanguageOf(CultureInfo.InvariantCulture.Name));
 
     [Fact]
     public void DataFolderFollowsXdgDataHome()
