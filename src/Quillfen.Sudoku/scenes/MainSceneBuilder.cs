@@ -4,7 +4,8 @@ using Quillfen.Engine.Audio;
 namespace Quillfen.Sudoku;
 
 /// <summary>
-/// Builds the main scene: every screen and popup of the <see cref="ViewCatalog"/> in their layers, the back arrow,
+/// Builds the main scene: every screen of the <see cref="ViewCatalog"/> and the place of each popup (built when it
+/// first opens) in their layers, the back arrow,
 /// the top and bottom bars, the toast, the advertising layer over everything, and the managers with their configured values.
 /// </summary>
 internal static class MainSceneBuilder

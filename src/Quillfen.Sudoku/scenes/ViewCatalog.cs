@@ -50,14 +50,31 @@ internal static class ViewCatalog
         return screens;
     }
 
-    /// <summary>Builds the popups among <paramref name="ids"/> under <paramref name="layer"/>, in catalogue order.</summary>
+    /// <summary>
+    /// The popups among <paramref name="ids"/> under <paramref name="layer"/>, in catalogue order: each has its
+    /// (inactive, empty) node now and is built into it when it is first opened, so popups never opened cost nothing.
+    /// </summary>
     public static List<PopupManager.PopupInfo> BuildPopups(Node layer, IEnumerable<string> ids)
     {
         var popups = new List<PopupManager.PopupInfo>();
         foreach (var (id, entry) in entries)
-            if (entry.BuildPopup != null && ids.Contains(id))
-                popups.Add(new PopupManager.PopupInfo { popupId = id, popup = entry.BuildPopup(ViewNode(layer, id)) });
+            if (entry.BuildPopup is { } build && ids.Contains(id))
+                popups.Add(new PopupManager.PopupInfo { popupId = id, build = Later(ViewNode(layer, id), build) });
         return popups;
+    }
+
+    /// <summary>
+    /// A builder of the popup <paramref name="build"/> makes in <paramref name="node"/>, which is hidden until then.
+    /// It builds with the node active, as in a scene being built, so the behaviours wake in the order they were added.
+    /// </summary>
+    static Func<Popup> Later(Node node, Func<Node, Popup> build)
+    {
+        node.SetActive(false);
+        return () =>
+        {
+            node.SetActive(true);
+            return build(node);
+        };
     }
 
     static Node ViewNode(Node layer, string id) => Node.Create(id, layer).Stretch();
