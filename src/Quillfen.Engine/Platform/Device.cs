@@ -17,8 +17,8 @@ public static class Device
         internal int screenWidth = 540, screenHeight = 960;
         internal float dpi = 96f;
         internal (float X, float Y, float Width, float Height) safeArea = (0, 0, 540, 960);
-        internal string systemLanguage = LanguageOf(CultureInfo.CurrentUICulture);
-        internal CultureInfo culture = CultureInfo.CurrentCulture.Name.Length == 0 ? CultureOf("English") : CultureInfo.CurrentCulture;
+        internal string systemLanguage = SystemLanguageOf(Environment.GetEnvironmentVariable);
+        internal CultureInfo culture = SystemCultureOf(Environment.GetEnvironmentVariable, SystemLocale.Read);
         internal Action? quitRequested;
         internal Action<string>? openUrlRequested;
         internal Action? fullScreenToggled;
@@ -92,8 +92,9 @@ public static class Device
 
     /// <summary>
     /// The culture that formats dates, decimal marks and percent texts, e.g. <c>date.ToString("d", Device.Culture)</c>
-    /// or <c>share.ToString("P0", Device.Culture)</c>. It comes from the system (en-US when the system names none)
-    /// or with the language of --lang; tests pin it with <see cref="UseLanguage"/> as they pin the clock.
+    /// or <c>share.ToString("P0", Device.Culture)</c>. It comes from the system's regional settings (see
+    /// <see cref="SystemCultureOf"/>) or with the language of --lang; tests pin it with <see cref="UseLanguage"/> as
+    /// they pin the clock.
     /// </summary>
     public static CultureInfo Culture
     {
@@ -153,17 +154,18 @@ public static class Device
         return Path.Combine(root, appId);
     }
 
-    /// <summary>Maps a culture to a system language name.</summary>
-    public static string LanguageOf(CultureInfo culture)
+    const string UNKNOWN = "Unknown";
+
+    /// <summary>Maps a culture name ("pt-BR", "zh-Hant-HK", "en") to a system language name; "Unknown" for none or a language not listed.</summary>
+    public static string LanguageOf(string cultureName)
     {
-        string name = culture.Name;
-        string two = culture.TwoLetterISOLanguageName;
+        string two = cultureName.Split('-')[0].ToLowerInvariant();
         if (two == "zh")
         {
-            bool traditional = name.Contains("Hant", StringComparison.OrdinalIgnoreCase)
-                || name.EndsWith("-TW", StringComparison.OrdinalIgnoreCase)
-                || name.EndsWith("-HK", StringComparison.OrdinalIgnoreCase)
-                || name.EndsWith("-MO", StringComparison.OrdinalIgnoreCase);
+            bool traditional = cultureName.Contains("Hant", StringComparison.OrdinalIgnoreCase)
+                || cultureName.EndsWith("-TW", StringComparison.OrdinalIgnoreCase)
+                || cultureName.EndsWith("-HK", StringComparison.OrdinalIgnoreCase)
+                || cultureName.EndsWith("-MO", StringComparison.OrdinalIgnoreCase);
             return traditional ? "ChineseTraditional" : "ChineseSimplified";
         }
         return two switch
@@ -184,9 +186,28 @@ public static class Device
             "vi" => "Vietnamese",
             "id" => "Indonesian",
             "ar" => "Arabic",
-            "iv" => "Unknown", // the invariant culture, e.g. when no locale is set
-            _ => culture.EnglishName.Split(' ')[0],
+            _ => UNKNOWN,
         };
+    }
+
+    /// <summary>The system language from the environment's message locale (LC_ALL, LC_MESSAGES, LANG); "Unknown" for C, POSIX or none.</summary>
+    public static string SystemLanguageOf(Func<string, string?> environment) =>
+        LanguageOf(SystemLocale.CultureNameOf(SystemLocale.NameOf("LC_MESSAGES", environment)));
+
+    /// <summary>
+    /// The culture of the system's regional settings: named after the LC_TIME locale, with its short date format and
+    /// the LC_NUMERIC locale's number marks as <paramref name="read"/> gives them, over the built-in data of that
+    /// culture or of the system language's. A C or POSIX locale, or one <paramref name="read"/> cannot read, keeps the
+    /// built-in data.
+    /// </summary>
+    public static CultureInfo SystemCultureOf(Func<string, string?> environment, Func<string, LocaleFormats?> read)
+    {
+        string time = SystemLocale.NameOf("LC_TIME", environment), numbers = SystemLocale.NameOf("LC_NUMERIC", environment);
+        string fallback = CultureNameOf(SystemLanguageOf(environment));
+        string name = SystemLocale.CultureNameOf(time);
+        return FormatCultures.Create(IsWellFormed(name) ? name : fallback, fallback, Read(time), Read(numbers));
+
+        LocaleFormats? Read(string locale) => SystemLocale.IsPlain(locale) ? null : read(locale);
     }
 
     /// <summary>
@@ -204,10 +225,10 @@ public static class Device
                 culture = CultureOf(name);
                 return true;
             }
-        if (KnownCulture(value) is { } known)
+        if (IsWellFormed(value) && LanguageOf(value) is var known && known != UNKNOWN)
         {
-            language = LanguageOf(known);
-            culture = known;
+            language = known;
+            culture = FormatCultures.Create(value, CultureNameOf(known));
             return true;
         }
         language = "";
@@ -224,35 +245,35 @@ public static class Device
         return true;
     }
 
-    /// <summary>The culture a language formats in; the invariant culture when it cannot be had (a build without culture data).</summary>
-    static CultureInfo CultureOf(string language)
+    /// <summary>The culture a language formats in.</summary>
+    static CultureInfo CultureOf(string language) => FormatCultures.Create(CultureNameOf(language));
+
+    /// <summary>The name of the culture a language formats in; en-US for a language without one.</summary>
+    static string CultureNameOf(string language)
     {
+        if (language == "ChineseTraditional") return "zh-TW";
         foreach (var (name, culture) in namedLanguages)
-            if (name == language) return KnownCulture(culture) ?? CultureInfo.InvariantCulture;
-        return CultureInfo.InvariantCulture;
+            if (name == language) return culture;
+        return "en-US";
     }
 
     /// <summary>
-    /// The culture of a name the culture data knows, or null. Any well-formed name makes a culture, so one without a
-    /// Windows locale id must also be listed by the system ("zh-CN" has an id, "xx-YY" neither).
+    /// True for a culture name of the form language[-Script][-REGION] ("pt", "zh-Hant-HK", "en-GB", "es-419") whose
+    /// region is not one reserved for private use ("en-XX", "xx-QM").
     /// </summary>
-    static CultureInfo? KnownCulture(string name)
+    static bool IsWellFormed(string name)
     {
-        if (name.Length == 0) return null;
-        CultureInfo culture;
-        try
-        {
-            culture = CultureInfo.GetCultureInfo(name);
-        }
-        catch (CultureNotFoundException)
-        {
-            return null;
-        }
-        const int LOCALE_CUSTOM_UNSPECIFIED = 0x1000;
-        if (culture.LCID != LOCALE_CUSTOM_UNSPECIFIED) return culture;
-        foreach (var listed in CultureInfo.GetCultures(CultureTypes.AllCultures))
-            if (string.Equals(listed.Name, culture.Name, StringComparison.OrdinalIgnoreCase)) return culture;
-        return null;
+        string[] parts = name.Split('-');
+        if (parts.Length > 3 || !IsLetters(parts[0], 2, 3)) return false;
+        int next = 1;
+        if (next < parts.Length && IsLetters(parts[next], 4, 4)) next++;
+        if (next < parts.Length && IsRegion(parts[next].ToUpperInvariant())) next++;
+        return next == parts.Length;
     }
 
+    static bool IsLetters(string text, int min, int max) => text.Length >= min && text.Length <= max && text.All(char.IsAsciiLetter);
+
+    static bool IsRegion(string code) => code.Length == 3
+        ? code.All(char.IsAsciiDigit)
+        : IsLetters(code, 2, 2) && code is not ("AA" or "ZZ") && code[0] != 'X' && !(code[0] == 'Q' && code[1] >= 'M');
 }

@@ -61,9 +61,11 @@ public sealed class LevelUpPopup : Popup
         SetText(levelTxt, "Lv." + (Levels?.PreLevel ?? 1).ToString(CultureInfo.InvariantCulture));
         if (levelTxt != null)
         {
-            yield return levelTxt.TweenColor(levelTxt.Color with { A = 0 }, LEVEL_FADE_SECONDS);
+            // Faded as a group rather than through the text's colour, which stays the theme's.
+            var fade = levelTxt.Node.GetBehaviour<FadeGroup>() ?? levelTxt.Node.AddBehaviour<FadeGroup>();
+            yield return fade.TweenAlpha(0, LEVEL_FADE_SECONDS);
             SetText(levelTxt, "Lv." + Level.ToString(CultureInfo.InvariantCulture));
-            yield return levelTxt.TweenColor(levelTxt.Color with { A = 1 }, LEVEL_FADE_SECONDS);
+            yield return fade.TweenAlpha(1, LEVEL_FADE_SECONDS);
         }
         yield return BeforeAbilities;
         ShowArrb();

@@ -29,10 +29,11 @@ internal static class Logo
         return Ui.Label(node, "Quillfen " + word, size, Palette.Ink, bold: true);
     }
 
-    static void Mark(Node logo, bool killer, float size)
+    /// <summary>The edition's mark alone, <paramref name="size"/> square, at the top centre of its parent (or placed by the parent's layout).</summary>
+    public static Node Mark(Node parent, bool killer, float size)
     {
         var colour = killer ? Palette.LogoKiller : Palette.LogoAccent;
-        var mark = Ui.At(logo, "Mark", new Vector2(0.5f, 0f), new Vector2(size, size));
+        var mark = Ui.At(parent, "Mark", new Vector2(0.5f, 0f), new Vector2(size, size));
         Ui.Fill(mark, colour, size * 0.24f);
         float pad = size * 0.12f, gap = size * 0.045f;
         float cell = (size - 2 * pad - 2 * gap) / 3;
@@ -53,5 +54,6 @@ internal static class Logo
                     Ui.Label(corner, sum, cell * 0.34f, colour, bold: true, align: TextAlign.TopLeft);
                 }
         }
+        return mark;
     }
 }

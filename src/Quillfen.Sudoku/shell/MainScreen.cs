@@ -63,7 +63,7 @@ public sealed class MainScreen : Screen
         continueButton?.SetActive(canContinue);
         if (canContinue && continueTimeText != null)
             continueTimeText.Content = game!.NotActivePuzzleTimeStr + " - "
-                + LocalizationManager.GetInstance().GetValue(game.NotActivePuzzleDifficultyStr).ToUpper(Device.Culture);
+                + LocalizationManager.GetInstance().GetValue(game.NotActivePuzzleDifficultyStr.ToUpperInvariant()).ToUpper(Device.Culture);
         dailyBtn?.ShowDailyStatus();
 
         almostDoneAchievementData = AchievementManager.HasInstance ? AchievementManager.Instance!.GetAlmostDoneAchievement() : null;

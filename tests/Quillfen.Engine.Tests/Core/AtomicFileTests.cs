@@ -46,7 +46,9 @@ public sealed class AtomicFileTests : IDisposable
         string path = Path.Combine(folder, "prefs.json");
         File.WriteAllText(path, "{broken");
         var saved = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("ar-SA"); // another calendar and digits
+        var other = FormatCultures.Create("ko-KR"); // other date marks
+        other.DateTimeFormat.TimeSeparator = ".";
+        CultureInfo.CurrentCulture = other;
         try
         {
             Clock.Set(new DateTime(2026, 5, 1, 8, 0, 0));

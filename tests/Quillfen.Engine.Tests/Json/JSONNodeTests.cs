@@ -137,13 +137,13 @@ public class JSONNodeTests
     }
 
     [Theory]
-    [InlineData("de-DE")]
-    [InlineData("fr-FR")]
+    [InlineData("pt-BR")]
+    [InlineData("pt-PT")]
     [InlineData("en-US")]
     public void NumbersUseAPeriodWhateverTheCulture(string culture)
     {
         var saved = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        CultureInfo.CurrentCulture = FormatCultures.Create(culture);
         try
         {
             string json = JSONWriter.Write(new List<object> { 34.9f, 1.0, 1774567890.125, -0.5f, float.NaN, double.PositiveInfinity })!;

@@ -14,9 +14,15 @@ public class DeviceTests
     [InlineData("Portuguese", "Portuguese", "pt-BR")]
     [InlineData("pt-PT", "Portuguese", "pt-PT")]
     [InlineData("zh-cn", "ChineseSimplified", "zh-CN")]
-    [InlineData("zh-Hans", "ChineseSimplified", "zh-Hans")]
+    [InlineData("zh-Hans", "ChineseSimplified", "zh-HANS")] // the runtime writes a script in capitals
     [InlineData("zh-TW", "ChineseTraditional", "zh-TW")]
-    [InlineData("zh-Hant-HK", "ChineseTraditional", "zh-Hant-HK")]
+    [InlineData("zh-Hant-HK", "ChineseTraditional", "zh-HANT-HK")]
+    [InlineData("zh-hk", "ChineseTraditional", "zh-HK")]
+    [InlineData("en-GB", "English", "en-GB")]
+    [InlineData("EN-gb", "English", "en-GB")]
+    [InlineData("pt", "Portuguese", "pt")]
+    [InlineData("es-419", "Spanish", "es-419")]
+    [InlineData("de-AT", "German", "de-AT")]
     [InlineData("ja-JP", "Japanese", "ja-JP")]
     [InlineData("ko", "Korean", "ko")]
     [InlineData("en", "English", "en")]
@@ -36,6 +42,18 @@ public class DeviceTests
     [InlineData("")]
     [InlineData("  ")]
     [InlineData("ja_JP.UTF-8")]
+    [InlineData("de_DE")]
+    [InlineData("en-QZ")] // a region reserved for private use
+    [InlineData("en-AA")]
+    [InlineData("sv-SE")] // a language the game does not know
+    [InlineData("e")]
+    [InlineData("engl-US")]
+    [InlineData("en-US-x")]
+    [InlineData("en--US")]
+    [InlineData("en-")]
+    [InlineData("-US")]
+    [InlineData("en-Latn-US-POSIX")]
+    [InlineData("en-U5")]
     public void LanguageOptionRefusesEverythingElse(string option) => Assert.False(Device.TryParseLanguage(option, out _, out _));
 
     [Fact]
@@ -50,7 +68,7 @@ public class DeviceTests
     }
 
     [Fact]
-    public void TheInvariantCultureIsAnUnknownLanguage() => Assert.Equal("Unknown", Device.LanguageOf(CultureInfo.InvariantCulture));
+    public void TheInvariantCultureIsAnUnknownLanguage() => Assert.Equal("Unknown", Device.LanguageOf(CultureInfo.InvariantCulture.Name));
 
     [Fact]
     public void DataFolderFollowsXdgDataHome()

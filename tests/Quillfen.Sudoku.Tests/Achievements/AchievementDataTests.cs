@@ -10,7 +10,7 @@ public class AchievementDataTests : IDisposable
     public AchievementDataTests()
     {
         Clock.Set(new DateTime(2026, 5, 1, 12, 0, 0));
-        Device.Culture = CultureInfo.GetCultureInfo("en-US");
+        Device.Culture = FormatCultures.Create("en-US");
     }
 
     public void Dispose()

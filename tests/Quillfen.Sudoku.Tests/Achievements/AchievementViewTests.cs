@@ -87,7 +87,7 @@ public class AchievementViewTests : ViewFixture
         data.curIndex = 1;
         data.completeDatas[0].status = 1;
         data.completeDatas[0].completeDate = (new DateTime(2026, 5, 1, 12, 0, 0) - DateTime.UnixEpoch).TotalMilliseconds;
-        var texts = AchievementDetailPopup.Texts(data, index, language, CultureInfo.GetCultureInfo("en-US"));
+        var texts = AchievementDetailPopup.Texts(data, index, language, FormatCultures.Create("en-US"));
         Assert.Equal((name, time, obtained), (texts.Name, texts.Time, texts.Obtained));
         Assert.Equal(desc ?? data.CurDesc(index, language), texts.Desc);
     }

@@ -15,6 +15,7 @@ public class HomeScreenTests : IDisposable
     public void Dispose()
     {
         AdNetwork.Presenter = null;
+        ViewHost.UseLanguage(TestAssembly.LANGUAGE);
         installation.Dispose();
     }
 
@@ -198,9 +199,13 @@ public class HomeScreenTests : IDisposable
         Assert.Equal("daily", Screens.CurrentScreenId);
     }
 
-    [Fact]
-    public void TheContinueButtonNamesTheSavedGameAndTheAdFreeDayButtonGoesOnceTodayIsFree()
+    [Theory]
+    [InlineData("English", "MEDIUM")]
+    [InlineData("Japanese", "ふつう")]
+    [InlineData("Portuguese", "MÉDIO")]
+    public void TheContinueButtonNamesTheSavedGameAndTheAdFreeDayButtonGoesOnceTodayIsFree(string language, string difficulty)
     {
+        ViewHost.UseLanguage(language);
         using var host = SceneTests.Launch(GameScenes.MainScene);
         host.Advance(0.6f);
         var home = host.Stage.Root.Find("Screens/main")!.GetBehaviour<MainScreen>()!;
@@ -210,7 +215,7 @@ public class HomeScreenTests : IDisposable
         Screens.Home();
         host.Advance(0.5f);
         Assert.True(home.continueButton.ActiveSelf);
-        Assert.Matches(@"^\d\d:\d\d - MEDIUM$", home.continueTimeText!.Content);
+        Assert.Matches(@"^\d\d:\d\d - " + difficulty + "$", home.continueTimeText!.Content);
 
         Assert.True(home.removeAdButton!.ActiveSelf);
         Assert.True(host.Tap("Screens/main/Page/More/RemoveAds"));

@@ -23,14 +23,14 @@ public class StatsScreenTests : ViewFixture
     public void TheWinRateHasOneDecimalInTheCulturesMarks(int completed, int started, string culture, string shown)
     {
         var group = new PuzzleGroupData { PuzzlesCompleted = completed, PuzzlesStarted = started };
-        Assert.Equal(shown, StatsListItem.WinRateText(group.WonRate, CultureInfo.GetCultureInfo(culture)));
+        Assert.Equal(shown, StatsListItem.WinRateText(group.WonRate, FormatCultures.Create(culture)));
     }
 
     [Fact]
     public void ThePanelShowsTheFiguresOfTheChosenGroupAndOpensOnTheDailyTab()
     {
         var culture = Device.Culture;
-        Device.Culture = CultureInfo.GetCultureInfo("pt-BR");
+        Device.Culture = FormatCultures.Create("pt-BR");
         try
         {
             using var host = ViewHost.Open(StatsScreenView.ID);

@@ -56,6 +56,22 @@ public class DailyTaskViewTests : ViewFixture
         Assert.Equal("Time left: 01:01:28", popup.leftTime.Content);
     }
 
+    /// <summary>A milestone reached is painted in the theme's accent, one not reached in the card's colour, in whichever theme is on.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void TheMilestonesArePaintedFromTheTheme(int theme)
+    {
+        using var host = OpenTasks(out _);
+        var tasks = DailyTaskManager.Instance!;
+        for (int i = 0; i < 2; i++) tasks.AddCompletedPuzzle();
+        ViewHost.UseTheme(host, theme);
+        var themes = ThemeManager.Instance!;
+        var bar = host.Stage.Root.FindDeep("Today")!.GetBehaviourInChildren<DailyTaskRewardBar>()!;
+        var expected = new[] { Palette.Accent, Palette.Accent, Palette.CardBg, Palette.CardBg, Palette.CardBg, Palette.CardBg }.Select(themes.GetItemColor);
+        Assert.Equal(expected, bar.dailyTaskRewarPoints.Select(p => p.point!.Color));
+    }
+
     [Theory]
     [InlineData("quillfen.sudoku", RewardData.RewardType.AutoNotes)]
     [InlineData("quillfen.sudoku.killer", RewardData.RewardType.Hints)]

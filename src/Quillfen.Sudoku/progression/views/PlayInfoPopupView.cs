@@ -25,7 +25,6 @@ internal static class PlayInfoPopupView
         var popup = ViewKit.PopupCard(node, new PlayInfoPopup(), out var card);
         ViewKit.CloseButton(card, popup.Close);
         var profile = AvatarView.Build(card, "Avatar", AVATAR, new Vector2(0.5f, 0f));
-        Ui.Fill(profile.Node, Palette.AccentSoft, AVATAR / 2);
         // Taps are hit-tested on the node's first image: the avatar's own backing.
         profile.Node.GetBehaviour<Image>()!.TapTarget = true;
         ViewKit.AddButton(profile.Node, GameScenes.POPUP_OPEN_SOUND).Clicked += popup.ShowAvatarSelect;

@@ -5,7 +5,7 @@ using Quillfen.Engine;
 namespace Quillfen.Sudoku;
 
 /// <summary>
-/// The home screen under the top bar's level and game name: the daily challenge card, the upcoming medal, continue
+/// The home screen under the top bar's level and game name: the game's mark, the daily challenge card, the upcoming medal, continue
 /// and new game, Killer Sudoku, more games, and the ad-free day and quit buttons, above the bottom bar.
 /// </summary>
 internal static class MainScreenView
@@ -13,7 +13,7 @@ internal static class MainScreenView
     public const string ID = MainScreen.ID;
 
     const float WIDTH = 920, PAIR_GAP = 28, PAIR_WIDTH = (WIDTH - PAIR_GAP) / 2, DAILY_HEIGHT = 290, CONTINUE_HEIGHT = 170;
-    const float MEDAL_HEIGHT = 96, MEDAL_ART = 64, PAGE_CENTRE = 1030;
+    const float MEDAL_HEIGHT = 96, MEDAL_ART = 64, PAGE_CENTRE = 1030, MARK = 170, PAIR_FONT = 44, PAIR_LABEL_INSET = 28;
 
     [ModuleInitializer]
     internal static void Register() => ViewCatalog.AddScreen(ID, Build);
@@ -23,6 +23,8 @@ internal static class MainScreenView
         var screen = ViewKit.AddScreen(node, new MainScreen());
         // The page is centred between the top bar's game name and the bottom bar, whichever buttons show.
         var page = ViewKit.Column(node, "Page", WIDTH, 28, position: new Vector2(0, PAGE_CENTRE - 960));
+        // The edition's mark heads the page, so the room under the game name holds the game's picture, whichever buttons show.
+        Logo.Mark(page, Edition.IsKillerEdition, MARK);
         screen.dailyBtn = DailyCard(page);
         screen.almostDoneAchievement = Medal(page, screen);
         screen.continueButton = Continue(page, out screen.continueTimeText);
@@ -30,14 +32,26 @@ internal static class MainScreenView
         screen.killerGameBtn = ViewKit.PillButton(page, "Killer", "KILLERSUDOKU", WIDTH, ViewKit.Pill.Soft, MainScreen.PlayKiller).Node;
         screen.moreGameBtn = ViewKit.PillButton(page, "MoreGames", "MORE_GAME", WIDTH, ViewKit.Pill.Soft, MainScreen.MoreGames).Node;
         var more = ViewKit.Row(page, "More", ViewKit.PILL_HEIGHT, PAIR_GAP);
-        screen.removeAdButton = ViewKit.PillButton(more, "RemoveAds", "REMOVE_ADS_TITLE", PAIR_WIDTH, ViewKit.Pill.Secondary, screen.RemoveAds,
-            GameScenes.POPUP_OPEN_SOUND).Node;
-        ViewKit.PillButton(more, "Quit", "QUIT", PAIR_WIDTH, ViewKit.Pill.Secondary,
-            () => PopupManager.Instance?.Show(ScreenManager.QUIT_POPUP_ID), GameScenes.POPUP_OPEN_SOUND);
+        screen.removeAdButton = PairLabel(ViewKit.PillButton(more, "RemoveAds", "REMOVE_ADS_TITLE", PAIR_WIDTH, ViewKit.Pill.Secondary, screen.RemoveAds,
+            GameScenes.POPUP_OPEN_SOUND));
+        PairLabel(ViewKit.PillButton(more, "Quit", "QUIT", PAIR_WIDTH, ViewKit.Pill.Secondary,
+            () => PopupManager.Instance?.Show(ScreenManager.QUIT_POPUP_ID), GameScenes.POPUP_OPEN_SOUND));
         screen.storeLink = GameIdentity.STORE_LINK;
         screen.showsTopBar = screen.showsDailyTasks = true;
         screen.showsBackArrow = false;
         return screen;
+    }
+
+    /// <summary>
+    /// A half-width button's label: a little smaller and with more of the pill's width, so a longer name (the ad-free
+    /// day in Portuguese) stays readable; both halves alike. Returns the button's node.
+    /// </summary>
+    static Node PairLabel(Button button)
+    {
+        var label = button.Node.Find("Label")!;
+        label.Stretch(left: PAIR_LABEL_INSET, right: PAIR_LABEL_INSET);
+        label.GetBehaviour<Text>()!.FontSize = PAIR_FONT;
+        return button.Node;
     }
 
     /// <summary>
@@ -52,8 +66,10 @@ internal static class MainScreenView
         card.AddBehaviour(new HorizontalLayout { Spacing = 30, Padding = new Padding(PADDING, 0, PADDING, 0), ChildAlignment = LayoutAlign.Center });
         Ui.Picture(card, "Art", "calendar", ART);
         var texts = ViewKit.Column(card, "Texts", TEXT, 8);
-        var title = ViewKit.SizedText(texts, "Title", "DAILY_CHANLLENGE", 50, Palette.Ink, bold: true, TEXT);
-        title.Alignment = TextAlign.Left;
+        // One line, set smaller where the name is long, so no word is left alone on a second line.
+        var title = Ui.Localized(Ui.At(texts, "Title", new Vector2(0.5f, 0f), new Vector2(TEXT, 64)), "DAILY_CHANLLENGE", 50, Palette.Ink, bold: true, TextAlign.Left);
+        title.Wrap = false;
+        title.Overflow = TextOverflow.Shrink;
         var date = ViewKit.Figure(texts, "Date", TEXT, 40, Palette.AccentText);
         date.Alignment = TextAlign.Left;
         var done = ViewKit.Row(texts, "Done", 56, 12);

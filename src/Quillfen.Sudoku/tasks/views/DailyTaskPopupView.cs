@@ -11,7 +11,7 @@ namespace Quillfen.Sudoku;
 internal static class DailyTaskPopupView
 {
     const float WIDTH = ViewKit.CARD_CONTENT, CHIP_HEIGHT = 64, CHIP_FONT = 36;
-    const float BAR_WIDTH = 660, BAR_HEIGHT = 20, POINT = 64, POINT_LABEL = 30, MILESTONES_HEIGHT = POINT + 50;
+    const float BAR_WIDTH = 660, BAR_HEIGHT = 20, POINT = 64, POINT_RING = 3, POINT_LABEL = 30, MILESTONES_HEIGHT = POINT + 50;
     const float ROW_HEIGHT = 220, ROW_PADDING = 28, REWARD = 84, BUTTON_WIDTH = 200, BUTTON_HEIGHT = 96, DESC_FONT = 34;
     const float TEXT_LEFT = ROW_PADDING + REWARD + 24, TEXT_WIDTH = WIDTH - TEXT_LEFT - BUTTON_WIDTH - 2 * ROW_PADDING;
     static readonly Vector2 TopCentre = new(0.5f, 0f), Centre = new(0.5f, 0.5f);
@@ -23,7 +23,8 @@ internal static class DailyTaskPopupView
     {
         var popup = ViewKit.PopupCard(node, new DailyTaskPopup(), out var card);
         ViewKit.CloseButton(card, popup);
-        ViewKit.Title(card, "DAILY_TASKS", WIDTH - 240);
+        // As wide as the close button in the corner allows.
+        ViewKit.Title(card, "DAILY_TASKS", WIDTH - 160);
         var time = ViewKit.Row(card, "TimeLeft", CHIP_HEIGHT, 12);
         Ui.Icon(time, "Icon", "clock", Palette.Accent, 40);
         var label = Ui.At(time, "Label", Centre, new Vector2(0, CHIP_HEIGHT));
@@ -51,19 +52,18 @@ internal static class DailyTaskPopupView
         var fill = Ui.Fill(Ui.Stretched(track, "Fill"), Palette.Accent, BAR_HEIGHT / 2);
         fill.Fill = ImageFill.Horizontal;
         var bar = holder.AddBehaviour(new DailyTaskRewardBar { barContent = fill });
-        var accent = Palette.Of(Palette.Accent);
         for (int i = 0; i < DailyTaskRewardBar.ContentPersents.Count; i++)
         {
             var place = new Vector2(POINT / 2 + BAR_WIDTH * DailyTaskRewardBar.ContentPersents[i], POINT / 2);
             var pointNode = Ui.At(holder, "Point" + i, Vector2.Zero, new Vector2(POINT, POINT), place - new Vector2(POINT / 2, POINT / 2));
-            var point = Ui.Fill(pointNode, Color.White, POINT / 2);
-            point.BorderWidth = 3;
-            point.BorderColor = Palette.Of(Palette.Line);
+            // A ring of the line colour around the point, both following the theme.
+            Ui.Fill(pointNode, Palette.Line, POINT / 2);
+            var point = Ui.Fill(Node.Create("Point", pointNode).Stretch(POINT_RING, POINT_RING, POINT_RING, POINT_RING), Palette.CardBg, POINT / 2 - POINT_RING);
             var closed = Ui.Icon(pointNode, "Closed", "gift", Palette.Muted, POINT * 0.5f).Node;
             var open = Ui.Picture(pointNode, "Open", "wrapped-gift", POINT * 0.62f).Node;
             var count = Ui.At(holder, "Count" + i, Vector2.Zero, new Vector2(POINT, POINT_LABEL * 1.3f), new Vector2(place.X - POINT / 2, POINT + 6));
             Ui.Label(count, DailyTaskRewardBar.CompletePoints[i].ToString(System.Globalization.CultureInfo.InvariantCulture), POINT_LABEL, Palette.Muted, bold: true);
-            bar.dailyTaskRewarPoints.Add(pointNode.AddBehaviour(new DailyTaskRewarPoint { point = point, openGift = open, closeGift = closed, color = accent }));
+            bar.dailyTaskRewarPoints.Add(pointNode.AddBehaviour(new DailyTaskRewarPoint { point = point, openGift = open, closeGift = closed, color = Palette.Accent, closedColor = Palette.CardBg }));
         }
     }
 
