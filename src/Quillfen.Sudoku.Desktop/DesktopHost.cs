@@ -29,6 +29,8 @@ public sealed unsafe class DesktopHost : IDisposable
     const double SMOKE_SCENE_LIMIT_SECONDS = 30;
     /// <summary>A wait at least this long after a scene loaded means it has settled (nothing animates).</summary>
     const int SETTLED_MS = 100;
+    /// <summary>Bytes allocated since the last collection after which the next settled pause collects again.</summary>
+    const long COLLECT_AFTER_BYTES = 1 << 20;
     /// <summary>Set to 1 to log, for every frame drawn after input, how long after the event it was presented.</summary>
     const string TRACE_FRAMES_VARIABLE = "QUILLFEN_TRACE_FRAMES";
 
@@ -184,6 +186,7 @@ public sealed unsafe class DesktopHost : IDisposable
         }
         bool loaded = true;
         stage.SceneLoaded += _ => loaded = true;
+        long collectedAt = 0;
         stage.Tick(0);
         Draw(stage);
         SDL_Event e;
@@ -191,12 +194,15 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             double dueAt = Now + NextWakeIn(stage, Now - lastTick), wakeAt = Math.Min(dueAt, smokeEnd);
             int waitMs = double.IsPositiveInfinity(wakeAt) ? -1 : (int)Math.Min(int.MaxValue, Math.Ceiling(Math.Max(0, wakeAt - Now) * 1000));
-            if (loaded && (waitMs < 0 || waitMs >= SETTLED_MS))
+            if ((waitMs < 0 || waitMs >= SETTLED_MS) && (loaded || GC.GetTotalAllocatedBytes() - collectedAt > COLLECT_AFTER_BYTES))
             {
-                // The first pause after a scene loaded: the garbage of loading goes back to the system now, instead
-                // of staying committed until the collector's budget (tens of megabytes) is used up.
+                // The first pause after a scene loaded, or after a megabyte was allocated (a game opened, a screen or
+                // popup built): the garbage goes back to the system now, instead of staying committed until the
+                // collector's budget (tens of megabytes) is used up. Play allocates nothing per frame, so this runs
+                // only after such steps, and only when nothing animates.
                 loaded = false;
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                collectedAt = GC.GetTotalAllocatedBytes();
                 continue;
             }
             bool input = false;

@@ -10,6 +10,16 @@ public static class Resources
     /// </summary>
     public static string? LoadText(string path)
     {
+        byte[]? bytes = LoadUtf8(path);
+        return bytes == null ? null : SafeFile.StrictUtf8.GetString(bytes).TrimStart('\uFEFF');
+    }
+
+    /// <summary>
+    /// The bytes of the UTF-8 text resource at <paramref name="path"/>, found and checked as <see cref="LoadText"/>
+    /// does; for large tables kept one byte a character instead of two.
+    /// </summary>
+    public static byte[]? LoadUtf8(string path)
+    {
         string? full = Locate(path);
         if (full == null)
         {
@@ -19,16 +29,17 @@ public static class Resources
         string? problem = null;
         try
         {
-            if (FileProbe.KindOf(full) == FileKind.Regular) return SafeFile.StrictUtf8.GetString(File.ReadAllBytes(full)).TrimStart('\uFEFF');
-            problem = "it is not a regular file";
+            if (FileProbe.KindOf(full) == FileKind.Regular)
+            {
+                byte[] bytes = File.ReadAllBytes(full);
+                if (System.Text.Unicode.Utf8.IsValid(bytes)) return bytes;
+                problem = "it is not UTF-8 text";
+            }
+            else problem = "it is not a regular file";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
-        }
-        catch (System.Text.DecoderFallbackException)
-        {
-            problem = "it is not UTF-8 text";
         }
         Log.Error($"[Resources] Could not read {path}: {problem}");
         return null;

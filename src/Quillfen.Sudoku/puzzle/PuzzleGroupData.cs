@@ -25,7 +25,7 @@ public class PuzzleGroupData
 
     public string groupId = "";
     public string displayName = "";
-    public List<TextAsset> puzzleFiles = new();
+    public IReadOnlyList<TextAsset> puzzleFiles = Array.Empty<TextAsset>();
     /// <summary>Indices into <see cref="puzzleFiles"/> drawn in the current cycle, in the order they were drawn.</summary>
     public List<int> playedPuzzles = new();
     readonly HashSet<int> playedLookup = new();
@@ -33,7 +33,7 @@ public class PuzzleGroupData
 
     public PuzzleGroupData() { }
 
-    public PuzzleGroupData(string groupId, string displayName, List<TextAsset> puzzleFiles)
+    public PuzzleGroupData(string groupId, string displayName, IReadOnlyList<TextAsset> puzzleFiles)
     {
         this.groupId = groupId;
         this.displayName = displayName;

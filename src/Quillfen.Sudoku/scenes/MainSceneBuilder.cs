@@ -4,7 +4,8 @@ using Quillfen.Engine.Audio;
 namespace Quillfen.Sudoku;
 
 /// <summary>
-/// Builds the main scene: every screen and popup of the <see cref="ViewCatalog"/> in their layers, the back arrow,
+/// Builds the main scene: every screen of the <see cref="ViewCatalog"/> and the place of each popup (built when it
+/// first opens) in their layers, the back arrow,
 /// the top and bottom bars, the toast, the advertising layer over everything, and the managers with their configured values.
 /// </summary>
 internal static class MainSceneBuilder
@@ -23,7 +24,8 @@ internal static class MainSceneBuilder
     public static void Build(Node root)
     {
         ViewKit.Background(root);
-        var screens = ViewCatalog.BuildScreens(Ui.Stretched(root, "Screens"), ViewCatalog.Ids);
+        var laterScreens = new Dictionary<string, Func<Screen>>();
+        var screens = ViewCatalog.BuildScreens(Ui.Stretched(root, "Screens"), ViewCatalog.Ids, BuiltWhenFirstShown, laterScreens);
         BackArrowView.Build(root);
         TopBarView.Build(root);
         BottomBarView.Build(root);
@@ -31,11 +33,11 @@ internal static class MainSceneBuilder
         ToastView.Build(root);
         AdLayerView.Build(root);
         FocusLayerView.Build(root);
-        AddManagers(root, MainScreenView.ID, screens, popups);
+        AddManagers(root, MainScreenView.ID, screens, popups).laterScreens = laterScreens;
     }
 
     /// <summary>The managers, under a node of their own, with the screens and popups they switch and open.</summary>
-    internal static void AddManagers(Node root, string homeScreenId, List<Screen> screens, List<PopupManager.PopupInfo> popups)
+    internal static ScreenManager AddManagers(Node root, string homeScreenId, List<Screen> screens, List<PopupManager.PopupInfo> popups)
     {
         var managers = Ui.Stretched(root, "Managers");
         Node.Create("SaveManager", managers).AddBehaviour(new SaveManager { saveInterval = SAVE_INTERVAL_SECONDS, enableEncryption = false });
@@ -48,14 +50,21 @@ internal static class MainSceneBuilder
         var analytics = Node.Create("Analytics", managers);
         analytics.AddBehaviour<UMengHelper>();
         analytics.AddBehaviour<GoogleFirebaseAnalytics>();
-        Node.Create("ScreenManager", managers).AddBehaviour(new ScreenManager { homeScreenId = homeScreenId, screens = screens });
+        var screenManager = Node.Create("ScreenManager", managers).AddBehaviour(new ScreenManager { homeScreenId = homeScreenId, screens = screens });
         Node.Create("LevelManager", managers).AddBehaviour(ProgressConfig.LevelManager());
         Node.Create("UserDataManager", managers).AddBehaviour(ProgressConfig.UserDataManager());
         Node.Create("DailyManager", managers).AddBehaviour(ProgressConfig.DailyManager());
         Node.Create("DailyTaskManager", managers).AddBehaviour(ProgressConfig.DailyTaskManager());
         Node.Create("AchievementManager", managers).AddBehaviour(ProgressConfig.AchievementManager());
         GameManagers.AddShipped(managers);
+        return screenManager;
     }
+
+    /// <summary>
+    /// The screens built when the player first goes to them (the home screen and the game screen, which follows the
+    /// game from the start, are built with the scene).
+    /// </summary>
+    static readonly string[] BuiltWhenFirstShown = { DailyScreenView.ID, StatsScreenView.ID, AchievementScreenView.ID, CupListScreenView.ID };
 
     static List<SoundInfo> LoadSounds()
     {

@@ -36,7 +36,7 @@ public static class ShippedData
         if (Resources.LoadText(english)?.Contains('=') != true) problems.Add($"{english}.txt holds none of the game's texts");
         foreach (string group in GameConfig.PuzzleFileGroups)
         {
-            var puzzles = PuzzleFiles.Load("puzzles/" + group);
+            var puzzles = PuzzleFiles.Read("puzzles/" + group);
             if (puzzles.Count == 0 || PuzzleData.TryCreate(puzzles[0], 0, group) == null) problems.Add($"puzzles/{group}.txt holds no puzzle");
         }
         if (GameConfig.CageLayouts().Count == 0) problems.Add($"{GameConfig.CAGE_LAYOUTS}.txt holds no cage layout");

@@ -42,22 +42,50 @@ internal static class ViewCatalog
     }
 
     /// <summary>Builds the screens among <paramref name="ids"/> under <paramref name="layer"/>, in catalogue order.</summary>
-    public static List<Screen> BuildScreens(Node layer, IEnumerable<string> ids)
+    public static List<Screen> BuildScreens(Node layer, IEnumerable<string> ids) => BuildScreens(layer, ids, [], new());
+
+    /// <summary>
+    /// Builds the screens among <paramref name="ids"/> under <paramref name="layer"/>, in catalogue order, but for
+    /// those of <paramref name="buildLater"/>: they have their (hidden, empty) node now and their builder goes into
+    /// <paramref name="later"/>.
+    /// </summary>
+    public static List<Screen> BuildScreens(Node layer, IEnumerable<string> ids, IReadOnlyCollection<string> buildLater, Dictionary<string, Func<Screen>> later)
     {
         var screens = new List<Screen>();
         foreach (var (id, entry) in entries)
-            if (entry.BuildScreen != null && ids.Contains(id)) screens.Add(entry.BuildScreen(ViewNode(layer, id)));
+        {
+            if (entry.BuildScreen is not { } build || !ids.Contains(id)) continue;
+            if (buildLater.Contains(id)) later[id] = Later(ViewNode(layer, id), build);
+            else screens.Add(build(ViewNode(layer, id)));
+        }
         return screens;
     }
 
-    /// <summary>Builds the popups among <paramref name="ids"/> under <paramref name="layer"/>, in catalogue order.</summary>
+    /// <summary>
+    /// The popups among <paramref name="ids"/> under <paramref name="layer"/>, in catalogue order: each has its
+    /// (inactive, empty) node now and is built into it when it is first opened, so popups never opened cost nothing.
+    /// </summary>
     public static List<PopupManager.PopupInfo> BuildPopups(Node layer, IEnumerable<string> ids)
     {
         var popups = new List<PopupManager.PopupInfo>();
         foreach (var (id, entry) in entries)
-            if (entry.BuildPopup != null && ids.Contains(id))
-                popups.Add(new PopupManager.PopupInfo { popupId = id, popup = entry.BuildPopup(ViewNode(layer, id)) });
+            if (entry.BuildPopup is { } build && ids.Contains(id))
+                popups.Add(new PopupManager.PopupInfo { popupId = id, build = Later(ViewNode(layer, id), build) });
         return popups;
+    }
+
+    /// <summary>
+    /// A builder of the view <paramref name="build"/> makes in <paramref name="node"/>, which is hidden until then.
+    /// It builds with the node active, as in a scene being built, so the behaviours wake in the order they were added.
+    /// </summary>
+    static Func<T> Later<T>(Node node, Func<Node, T> build)
+    {
+        node.SetActive(false);
+        return () =>
+        {
+            node.SetActive(true);
+            return build(node);
+        };
     }
 
     static Node ViewNode(Node layer, string id) => Node.Create(id, layer).Stretch();

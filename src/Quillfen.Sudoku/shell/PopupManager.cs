@@ -8,11 +8,12 @@ namespace Quillfen;
 /// </summary>
 public sealed class PopupManager : SingletonComponent<PopupManager>
 {
-    /// <summary>Binds a popup id to the popup object it opens.</summary>
+    /// <summary>Binds a popup id to the popup object it opens, or to the builder that makes it when it is first needed.</summary>
     public sealed class PopupInfo
     {
         public string popupId = "";
         public Popup? popup;
+        public Func<Popup>? build;
     }
 
     public List<PopupInfo> popupInfos = new();
@@ -33,13 +34,7 @@ public sealed class PopupManager : SingletonComponent<PopupManager>
 
     public void Show(string id, object[]? inData, Popup.PopupClosed? popupClosed)
     {
-        Popup? popup = null;
-        foreach (var info in popupInfos)
-            if (info.popupId == id)
-            {
-                popup = info.popup;
-                break;
-            }
+        var popup = GetPopup(id);
         if (popup == null)
         {
             Log.Error($"[PopupController] Popup with id {id} does not exist");
@@ -63,7 +58,20 @@ public sealed class PopupManager : SingletonComponent<PopupManager>
     }
 
     /// <summary>True when a popup is configured for <paramref name="id"/>.</summary>
-    public bool HasPopup(string id) => popupInfos.Exists(info => info.popupId == id && info.popup != null);
+    public bool HasPopup(string id) => popupInfos.Exists(info => info.popupId == id && (info.popup != null || info.build != null));
+
+    /// <summary>The popup of <paramref name="id"/>, built (and hidden) now if it was not yet; null when none is configured.</summary>
+    public Popup? GetPopup(string id)
+    {
+        var info = popupInfos.Find(i => i.popupId == id);
+        if (info is { popup: null, build: { } build })
+        {
+            info.build = null;
+            info.popup = build();
+            info.popup.Initialize();
+        }
+        return info?.popup;
+    }
 
     /// <summary>
     /// Opens a popup of a sequence; when none has that id (logged) the sequence goes on as after a cancelled close,

@@ -13,6 +13,8 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
 
     public string homeScreenId = "";
     public List<Screen> screens = new();
+    /// <summary>Screens built when first shown or looked up, by id; built, they join <see cref="screens"/>.</summary>
+    public Dictionary<string, Func<Screen>> laterScreens = new();
 
     List<string> backStack = new();
     Screen? currentScreen;
@@ -39,14 +41,17 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
         if (started) return;
         started = true;
         backStack = new List<string>();
-        foreach (var screen in screens)
-        {
-            _ = screen.FadeGroup;
-            screen.Initialize();
-            screen.Node.SetActive(true);
-            screen.Hide(false, true);
-        }
+        foreach (var screen in screens) Prepare(screen);
         Show(homeScreenId, false, true);
+    }
+
+    /// <summary>Readies a screen to be shown: initialized, active and hidden.</summary>
+    static void Prepare(Screen screen)
+    {
+        _ = screen.FadeGroup;
+        screen.Initialize();
+        screen.Node.SetActive(true);
+        screen.Hide(false, true);
     }
 
     protected override void Update()
@@ -130,11 +135,15 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
         return screen;
     }
 
-    /// <summary>The first screen with the id, or null (quietly: a missing screen is the caller's answer).</summary>
+    /// <summary>The first screen with the id, built now if it is built when first needed; null (quietly: a missing screen is the caller's answer).</summary>
     public Screen? FindScreen(string id)
     {
         foreach (var screen in screens)
             if (screen.id == id) return screen;
-        return null;
+        if (!laterScreens.Remove(id, out var build)) return null;
+        var built = build();
+        screens.Add(built);
+        if (started) Prepare(built);
+        return built;
     }
 }

@@ -67,7 +67,7 @@ sealed class PopupRig : IDisposable
 
     public PopupManager Popups => PopupManager.Instance!;
 
-    public T Popup<T>(string id) where T : Quillfen.Popup => (T)Popups.popupInfos.Find(info => info.popupId == id)!.popup!;
+    public T Popup<T>(string id) where T : Quillfen.Popup => (T)Popups.GetPopup(id)!;
 
     public bool IsOpen(string id) => Popups.ActivePopups.Any(p => p.Node.Name == id);
 

@@ -97,14 +97,39 @@ public class PuzzleFileTests
         }
     }
 
-    [Fact]
-    public void APuzzleFileHoldsOnePuzzlePerLineAndSkipsBlankLines()
+    [Theory]
+    [InlineData("{0}\r\n\n   \n{1}\n")]
+    [InlineData("\uFEFF{0}\n{1}")]
+    [InlineData("\n\t{0} \r\n\r\n{1}\t\r\n\n")]
+    public void APuzzleFileHoldsOnePuzzlePerLineAndSkipsBlankLines(string layout)
     {
         string a = Puzzles.Text(3, 3), b = Puzzles.Text(3, 3, (r, c) => r == 0);
-        var assets = PuzzleFiles.Split("easy", $"{a}\r\n\n   \n{b}\n");
+        var assets = PuzzleFiles.Split("easy", string.Format(layout, a, b));
         Assert.Equal(new[] { "easy_0001", "easy_0002" }, assets.Select(x => x.Name));
         Assert.Equal(new[] { a, b }, assets.Select(x => x.Text));
         Assert.All(assets, x => Assert.NotNull(TryCreate(x, 0, "easy")));
+        Assert.Throws<ArgumentOutOfRangeException>(() => assets[2]);
+    }
+
+    /// <summary>The puzzles of a shipped file by index are its non-blank lines in order, each named by its position.</summary>
+    [Theory]
+    [InlineData("easy")]
+    [InlineData("16x16")]
+    [InlineData("KillerSudoku")]
+    [InlineData("killer_expert")]
+    public void AShippedFileGivesItsLinesByIndex(string groupId)
+    {
+        var lines = File.ReadAllLines(Path.Combine(Device.ResourcePath, "puzzles", groupId + ".txt"))
+            .Select(l => l.Trim()).Where(l => l.Length > 0).ToList();
+        var files = PuzzleFiles.Load("puzzles/" + groupId);
+        Assert.Same(files, PuzzleFiles.Load("puzzles/" + groupId));
+        Assert.Equal(lines.Count, files.Count);
+        foreach (int i in new[] { 0, 1, lines.Count / 2, lines.Count - 1 })
+        {
+            Assert.Equal(lines[i], files[i].Text);
+            Assert.Equal($"{groupId}_{i + 1:D4}", files[i].Name);
+        }
+        Assert.Equal(lines, files.Select(f => f.Text));
     }
 
     [Theory]

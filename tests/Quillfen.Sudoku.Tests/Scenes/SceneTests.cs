@@ -122,11 +122,10 @@ public class SceneTests : IDisposable
         using var host = Launch(GameScenes.MainScene);
         host.Advance(0.5f);
         var screens = ScreenManager.Instance!;
-        var popup = host.Stage.Root.Find("Popups/quit_popup")!.GetBehaviour<Popup>()!;
-        var stay = host.Stage.Root.Find("Popups/quit_popup/Card/Buttons/Stay")!;
-
         Assert.True(host.Tap("Screens/main/Page/More/Quit"));
         host.Advance(0.4f);
+        var popup = host.Stage.Root.Find("Popups/quit_popup")!.GetBehaviour<Popup>()!;
+        var stay = host.Stage.Root.Find("Popups/quit_popup/Card/Buttons/Stay")!;
         // A point of Stay that lies over a button of the home screen.
         var buttons = new List<Button>();
         host.Stage.Root.Find("Screens/main")!.GetBehavioursInChildren(buttons);
