@@ -5,7 +5,9 @@ namespace Quillfen.Engine;
 /// <summary>
 /// A viewport that scrolls its <see cref="Content"/> node: dragged along the enabled directions, gliding on with
 /// inertia after release, turned by the mouse wheel, and always kept within the content's extent. The viewport
-/// clips its children (a <see cref="Mask"/>) and takes drags on its empty parts (a clear <see cref="Image"/>).
+/// clips its children (a <see cref="Mask"/>) and takes drags on its empty parts (a clear <see cref="Image"/>). It can
+/// take its content's width up to a limit (<see cref="FitWidthUpTo"/>) and bring a row of its content to the middle
+/// (<see cref="CentreOn"/>), as a strip of tabs does.
 /// </summary>
 public sealed class ScrollView : Behaviour, IDraggable, IWheelTarget
 {
@@ -14,6 +16,7 @@ public sealed class ScrollView : Behaviour, IDraggable, IWheelTarget
     DragVelocity velocity;
     Vector2 glide;
     bool dragging;
+    Node? centreOn;
 
     /// <summary>The scrolled node, a child of the viewport (usually with a layout group that fits its content).</summary>
     public Node? Content { get; set; }
@@ -27,6 +30,13 @@ public sealed class ScrollView : Behaviour, IDraggable, IWheelTarget
 
     /// <summary>Canvas units scrolled per wheel step.</summary>
     public float WheelStep { get; set; } = 120f;
+
+    /// <summary>
+    /// Above 0, the viewport's width follows the width its content prefers (a layout group fitting its content), up to
+    /// this many canvas units, so a short content gets a viewport just as wide and a longer one scrolls; 0 (the
+    /// default) keeps the viewport's own width. The viewport's anchors must meet (not stretched); its pivot stays put.
+    /// </summary>
+    public float FitWidthUpTo { get; set; }
 
     /// <summary>Current glide speed in canvas units per second; while it glides the view asks the host for frames.</summary>
     public Vector2 Velocity => dragging ? velocity.Value : glide;
@@ -76,10 +86,43 @@ public sealed class ScrollView : Behaviour, IDraggable, IWheelTarget
         if (glide != Vector2.Zero) Stage.Current.RequestFrame();
     }
 
+    // After the updates, so that labels or rows changed this frame count: the width first, then a row asked to the middle.
+    protected internal override void LateUpdate()
+    {
+        if (Content == null) return;
+        if (FitWidthUpTo > 0 && Content.GetBehaviour<ILayoutSize>()?.PreferredWidth() is { } preferred)
+        {
+            float width = Math.Min(preferred, FitWidthUpTo);
+            if (Node.SizeDelta.X != width) Node.SizeDelta = Node.SizeDelta with { X = width };
+        }
+        if (centreOn is not { } child) return;
+        centreOn = null;
+        if (child.Parent != Content || !child.ActiveSelf) return;
+        // The content arranges itself after this: arranged now, the row is where it will be drawn.
+        Content.GetBehaviour<LayoutGroup>()?.Rebuild();
+        var row = child.LocalRect;
+        var view = Node.Size;
+        var target = new Vector2(view.X / 2 - (row.X + row.Width / 2), view.Y / 2 - (row.Y + row.Height / 2));
+        var delta = target - new Vector2(Content.LocalRect.X, Content.LocalRect.Y);
+        glide = Vector2.Zero;
+        MoveBy(delta);
+    }
+
+    /// <summary>
+    /// Scrolls, at the end of this frame, so that <paramref name="child"/> (a child of the content) sits in the middle
+    /// of the viewport along the enabled directions, or as near to it as the content's ends allow.
+    /// </summary>
+    public void CentreOn(Node child)
+    {
+        centreOn = child;
+        Stage.Current.RequestFrame();
+    }
+
     protected override Behaviour Copy()
     {
         var copy = (ScrollView)base.Copy();
         copy.velocity = default;
+        copy.centreOn = null;
         copy.glide = Vector2.Zero;
         copy.dragging = false;
         copy.Scrolled = null;

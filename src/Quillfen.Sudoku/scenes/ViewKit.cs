@@ -24,7 +24,7 @@ internal static class ViewKit
 
     const float TITLE_SIZE = 60, BODY_SIZE = 42, HEADER_SIZE = 64, CAPTION_SIZE = 36;
     public const float PILL_HEIGHT = 140;
-    const float PILL_LABEL_SIZE = 50;
+    const float PILL_LABEL_SIZE = 50, PILL_ICON = 48, PILL_ICON_GAP = 14, PILL_ICON_INSET = 36;
     const float ROW_TITLE_SIZE = 46, ROW_TIP_SIZE = 36, SWITCH_WIDTH = 136, SWITCH_HEIGHT = 78, SWITCH_GAP = 30;
     const float SCROLL_THUMB_WIDTH = 10, SCROLL_GUTTER = 30;
     static readonly Vector2 Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 0f);
@@ -237,6 +237,21 @@ internal static class ViewKit
         button.IsDefault = style == Pill.Primary;
         button.Clicked += onClick;
         return button;
+    }
+
+    /// <summary>
+    /// A line icon (node <paramref name="name"/>) before a pill button's label, the two centred together in the pill:
+    /// the label is as wide as its text, up to what the pill leaves beside the icon, and set smaller only beyond that.
+    /// </summary>
+    public static Image IconAtStart(Button button, string icon, string name = "Icon")
+    {
+        var node = button.Node;
+        var image = Ui.Icon(node, name, icon, Palette.ButtonText, PILL_ICON);
+        image.Node.SetAsFirstSibling();
+        node.AddBehaviour(new HorizontalLayout { Spacing = PILL_ICON_GAP, Padding = new Padding(PILL_ICON_INSET, 0, PILL_ICON_INSET, 0), ChildAlignment = LayoutAlign.Center });
+        float room = node.Size.X - 2 * PILL_ICON_INSET - PILL_ICON - PILL_ICON_GAP;
+        node.Find("Label")!.AddBehaviour(new TextFit { FitWidth = true, FitHeight = false, MaxWidth = room });
+        return image;
     }
 
     /// <summary>

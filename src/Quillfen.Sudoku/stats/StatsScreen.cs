@@ -5,7 +5,8 @@ namespace Quillfen.Sudoku;
 /// <summary>
 /// The statistics screen: a row of tabs (the daily challenge first, then every group of the game manager's active
 /// list; tabs beyond the list are hidden, as in the Killer edition) over the one panel that shows the selected
-/// group. It always opens on the daily tab.
+/// group. It always opens on the daily tab. Where the tabs are wider than their bar, the bar scrolls the chosen tab,
+/// and the one the keyboard focuses, to its middle, so the neighbours on both sides show and Tab reaches each in turn.
 /// </summary>
 public sealed class StatsScreen : Screen
 {
@@ -19,11 +20,21 @@ public sealed class StatsScreen : Screen
 
     public StatsListItem? panel;
 
+    /// <summary>The bar the tabs scroll in.</summary>
+    public ScrollView? tabBar;
+
     protected override void Awake()
     {
         base.Awake();
         foreach (var toggle in toggles) toggle.Changed += ToggleValueChange;
         LocalizationManager.GetInstance().OnLanguageChanged.Bind(this, ShowLabels);
+        Focus.Changed += ShowFocusedTab;
+    }
+
+    protected override void OnDestroy()
+    {
+        Focus.Changed -= ShowFocusedTab;
+        base.OnDestroy();
     }
 
     // The managers are built after the screens: the screen shown first (alone, with --view) fills itself once they exist.
@@ -67,6 +78,7 @@ public sealed class StatsScreen : Screen
             toggles[i].Interactable = !on;
             if (on && Group(i) is { } group) panel?.Setup(group);
         }
+        ShowSelectedTab();
         PaintLabels();
     }
 
@@ -76,10 +88,27 @@ public sealed class StatsScreen : Screen
         var localization = LocalizationManager.GetInstance();
         for (int i = 0; i < texts.Count; i++)
             texts[i].Content = localization.GetValue(GroupId(i).ToUpperInvariant());
+        // The labels set the tabs' widths: the chosen tab stays in view.
+        ShowSelectedTab();
     }
 
+    void ShowSelectedTab()
+    {
+        foreach (var toggle in toggles)
+            if (toggle.IsOn) tabBar?.CentreOn(toggle.Node);
+    }
+
+    void ShowFocusedTab()
+    {
+        if (!Focus.Shown) return;
+        foreach (var toggle in toggles)
+            if (toggle.Node == Focus.Focused) tabBar?.CentreOn(toggle.Node);
+    }
+
+    /// <summary>The tab that is on sits on a pill in the soft accent colour, the others on the bar's; the labels take the theme's tab colours.</summary>
     void PaintLabels()
     {
+        foreach (var toggle in toggles) Ui.Repaint(toggle.Node, toggle.IsOn ? Palette.AccentSoft : Palette.Surface);
         if (!ThemeManager.HasInstance) return;
         var themes = ThemeManager.Instance!;
         for (int i = 0; i < texts.Count && i < toggles.Count; i++)

@@ -137,4 +137,91 @@ public class ScrollingTests
         host.Step();
         Assert.False(image.Enabled);
     }
+
+    /// <summary>A horizontal strip as wide as its row up to 900 units, holding <paramref name="tabs"/> tabs of 200 units, with soft ends.</summary>
+    static (ScrollView view, Node row, ScrollFade start, ScrollFade end) MakeStrip(HeadlessHost host, int tabs)
+    {
+        var viewport = Node.Create("strip", host.Stage.Root).Place(Vector2.Zero, new Vector2(300, 100), new Vector2(40, 40));
+        var view = viewport.AddBehaviour(new ScrollView { Vertical = false, Horizontal = true, FitWidthUpTo = 900 });
+        var row = Node.Create("row", viewport).Place(Vector2.Zero, new Vector2(0, 100));
+        row.AddBehaviour(new HorizontalLayout { FitContent = true });
+        for (int i = 0; i < tabs; i++) Node.Create($"tab{i}", row).Place(Vector2.Zero, new Vector2(200, 100));
+        view.Content = row;
+        var start = Node.Create("start", viewport).Place(Vector2.Zero, new Vector2(50, 100)).AddBehaviour(new ScrollFade { View = view });
+        var end = Node.Create("end", viewport).Place(new Vector2(1, 0), new Vector2(50, 100)).AddBehaviour(new ScrollFade { View = view, AtEnd = true });
+        host.Step();
+        return (view, row, start, end);
+    }
+
+    [Theory]
+    [InlineData(3, 600f)] // a short row: the viewport just holds it
+    [InlineData(8, 900f)] // a long row: the viewport stops at its limit and the row scrolls
+    public void AStripTakesItsRowsWidthUpToItsLimit(int tabs, float width)
+    {
+        using var host = new HeadlessHost();
+        var (view, row, _, _) = MakeStrip(host, tabs);
+        Assert.Equal(width, view.Node.Size.X);
+        Assert.Equal(40, view.Node.LocalRect.X); // it grows from its pivot, the left edge here
+
+        // A row that loses tabs narrows the viewport in the same frame.
+        for (int i = 2; i < tabs; i++) row.Find($"tab{i}")!.SetActive(false);
+        host.Step();
+        Assert.Equal(400, view.Node.Size.X);
+    }
+
+    [Theory]
+    [InlineData(0, 0f)]     // the first tab cannot leave the start
+    [InlineData(4, -450f)]  // tab 4 (800 to 1000) in the middle of 900 units: 900 / 2 - 900
+    [InlineData(7, -700f)]  // the last tab cannot leave the end: 1600 - 900
+    public void CentringOnATabBringsItToTheMiddleWithinTheRowsEnds(int tab, float rowX)
+    {
+        using var host = new HeadlessHost();
+        var (view, row, _, _) = MakeStrip(host, 8);
+        view.CentreOn(row.Find($"tab{tab}")!);
+        host.Step();
+        Assert.Equal(rowX, row.LocalRect.X, 1);
+    }
+
+    [Fact]
+    public void CentringWaitsForTheRowToBeArrangedThisFrame()
+    {
+        using var host = new HeadlessHost();
+        var (view, row, _, _) = MakeStrip(host, 8);
+        // Widened before the row arranges itself again: the tab is centred where it is drawn.
+        row.Find("tab0")!.SizeDelta = new Vector2(600, 100);
+        view.CentreOn(row.Find("tab4")!);
+        host.Step();
+        var tab = row.Find("tab4")!.LocalRect;
+        Assert.Equal(450, row.LocalRect.X + tab.X + tab.Width / 2, 1);
+    }
+
+    [Fact]
+    public void TheSoftEndsShowOnlyWhereMoreOfTheRowLiesBeyond()
+    {
+        using var host = new HeadlessHost();
+        var (view, row, start, end) = MakeStrip(host, 8);
+        Assert.Equal((false, true), (Shown(host, start), Shown(host, end)));
+        view.CentreOn(row.Find("tab4")!);
+        host.Step();
+        Assert.Equal((true, true), (Shown(host, start), Shown(host, end)));
+        view.HorizontalPosition = 1;
+        host.Step();
+        Assert.Equal((true, false), (Shown(host, start), Shown(host, end)));
+
+        using var fits = new HeadlessHost();
+        var (_, _, shortStart, shortEnd) = MakeStrip(fits, 3);
+        Assert.Equal((false, false), (Shown(fits, shortStart), Shown(fits, shortEnd)));
+    }
+
+    /// <summary>Whether the fade drew anything: its node's area of a white frame holds a colour other than the clear background.</summary>
+    static bool Shown(HeadlessHost host, ScrollFade fade)
+    {
+        fade.Color = Color.Black;
+        using var frame = host.RenderFrame();
+        var rect = fade.Node.WorldRect;
+        var scale = frame.Width / Node.CanvasSize.X;
+        // The fade is strongest at its edge: look one unit inside it.
+        float x = fade.AtEnd ? rect.Right - 2 : rect.Left + 2;
+        return frame.GetPixel((int)(x * scale), (int)((rect.Y + rect.Height / 2) * scale)) != frame.GetPixel(0, 0);
+    }
 }

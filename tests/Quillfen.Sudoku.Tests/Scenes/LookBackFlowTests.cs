@@ -215,7 +215,7 @@ public class LookBackFlowTests : IDisposable
         string Completed() => host.Stage.Root.Find("Screens/stats/Panel/List/Content/Tiles/Completed/Value")!.GetBehaviour<Text>()!.Content;
         Assert.Equal("1", Completed());
         int easyTab = 1 + GameManager.Instance.PuzzleGroupDatas.FindIndex(g => g.groupId == PuzzleGroupData.GROUP_TYPE_EASY);
-        Assert.True(host.Tap($"Screens/stats/Tabs/Tab{easyTab}"));
+        Assert.True(host.Tap($"Screens/stats/Tabs/Row/Tab{easyTab}"));
         Run(host, 0.2f);
         Assert.Equal("3", Completed());
 

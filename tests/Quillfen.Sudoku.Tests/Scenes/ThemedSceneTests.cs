@@ -24,7 +24,7 @@ public class ThemedSceneTests : IDisposable
     }
 
     static Color Painted(ThemeGraphicBehaviour element) =>
-        element.Node.GetBehaviour<Image>()?.Color ?? element.Node.GetBehaviour<Text>()!.Color;
+        element.Node.GetBehaviour<Image>()?.Color ?? element.Node.GetBehaviour<Text>()?.Color ?? element.Node.GetBehaviour<Graphic>()!.Color;
 
     [Fact]
     public void SwitchingToTheDarkThemeRepaintsEveryView()

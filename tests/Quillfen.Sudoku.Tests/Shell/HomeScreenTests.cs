@@ -79,6 +79,21 @@ public class HomeScreenTests : IDisposable
         Assert.False(dot.ActiveSelf);
     }
 
+    [Fact]
+    public void TheUpcomingMedalShowsItsTextAGapAfterTheMedal()
+    {
+        using var host = SceneTests.Launch(GameScenes.MainScene);
+        host.Advance(0.6f);
+        for (int i = 0; i < 3; i++) AchievementManager.Instance!.CompleteNoMistake();
+        var home = host.Stage.Root.Find("Screens/main")!.GetBehaviour<MainScreen>()!;
+        home.Show(false, true);
+        host.Step();
+        Assert.NotEmpty(home.almostDoneAchievement!.Content);
+        var medal = host.Stage.Root.Find("Screens/main/Page/Medal/Art")!.WorldRect;
+        var text = home.almostDoneAchievement.Node.WorldRect;
+        Assert.True(text.Left - medal.Right >= 20, $"the text at {text} starts {text.Left - medal.Right} after the medal at {medal}");
+    }
+
     /// <summary>
     /// <paramref name="returns"/> lists what happens after each game: "main" a return home, "stats" a switch to the
     /// statistics, "won" a return home from a game in which a puzzle was finished.

@@ -47,7 +47,7 @@ public class StatsScreenTests : ViewFixture
             Assert.Equal(("4", "0", "00:00", "0"), (Figure(host, "Started"), Figure(host, "Completed"), Figure(host, "AverageTime"), Figure(host, "AverageScore")));
 
             int easyTab = 1 + GameManager.Instance.PuzzleGroupDatas.IndexOf(easy);
-            Assert.True(host.Tap($"Screens/stats/Tabs/Tab{easyTab}"));
+            Assert.True(host.Tap($"Screens/stats/Tabs/Row/Tab{easyTab}"));
             host.Step();
             Assert.Equal(new[] { "3", "2", "66,7%", "1", "62:05", "01:40", "2", "5", "1400", "1050" },
                 new[] { "Started", "Completed", "WinRate", "NoMistakes", "BestTime", "AverageTime", "CurrentStreak", "BestStreak", "BestScore", "AverageScore" }
@@ -88,6 +88,38 @@ public class StatsScreenTests : ViewFixture
         {
             Device.AppId = GameIdentity.DEFAULT_APP_ID;
         }
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("ChineseSimplified")]
+    [InlineData("Japanese")]
+    [InlineData("Korean")]
+    [InlineData("Portuguese")]
+    public void EveryTabShowsItsWholeLabelAndTheKeyboardBringsEachIntoViewAndChoosesIt(string language)
+    {
+        ViewHost.UseLanguage(language);
+        using var host = ViewHost.Open(StatsScreenView.ID);
+        var screen = Screen(host);
+        var bar = host.Stage.Root.Find("Screens/stats/Tabs")!.WorldRect;
+        var tabs = screen.toggles.Where(t => t.Node.ActiveInHierarchy).ToList();
+        foreach (var text in screen.texts.Where(t => t.Node.ActiveInHierarchy))
+        {
+            Assert.True(text.FontSize >= 26, $"'{text.Content}' is set at {text.FontSize}");
+            Assert.True(text.Node.Size.X + 0.5f >= text.PreferredSize.X, $"'{text.Content}' ({text.PreferredSize.X} wide) is cut to {text.Node.Size.X}");
+        }
+        // Tab walks the focus over the tabs, each brought into view as it is reached; Enter chooses the last.
+        for (int i = 1; i < tabs.Count; i++)
+        {
+            for (int presses = 0; Focus.Focused != tabs[i].Node && presses < 20; presses++) host.PressKey(Key.Tab);
+            Assert.Same(tabs[i].Node, Focus.Focused);
+            var label = screen.texts[i].Node.WorldRect;
+            Assert.True(label.Left >= bar.Left && label.Right <= bar.Right, $"'{screen.texts[i].Content}' at {label} lies outside the bar at {bar}");
+        }
+        host.PressKey(Key.Enter);
+        host.Step();
+        Assert.True(tabs[^1].IsOn);
+        Assert.Same(GameManager.Instance!.PuzzleGroupDatas[^1], screen.panel!.sharePuzzleGroup);
     }
 
     /// <summary>A popup that keeps the input it was shown with.</summary>

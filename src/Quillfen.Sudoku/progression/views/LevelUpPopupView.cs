@@ -56,17 +56,10 @@ internal static class LevelUpPopupView
         var thrice = ViewKit.PillButton(buttons, "CollectX3", null, BUTTON_WIDTH, ViewKit.Pill.Primary, popup.Collectx3);
         popup.btnTxt = once.Node.Find("Label")!.GetBehaviour<Text>();
         popup.btnX2Txt = thrice.Node.Find("Label")!.GetBehaviour<Text>();
-        IconAtStart(thrice, "circle-play");
+        ViewKit.IconAtStart(thrice, "circle-play");
         popup.hintRewardButtonX2 = buttons;
         popup.TapButton = reward;
         return popup;
-    }
-
-    /// <summary>An icon at the start of a pill button, its label moved clear of it.</summary>
-    internal static void IconAtStart(Button button, string icon)
-    {
-        Ui.Icon(button.Node, "Icon", icon, Palette.ButtonText, 44, new Vector2(0f, 0.5f), new Vector2(40, 0));
-        button.Node.Find("Label")!.Stretch(left: 96, right: ViewKit.PILL_HEIGHT / 3);
     }
 
     /// <summary>An ability's row: its picture and name on the left, the points it gained on the right.</summary>

@@ -32,7 +32,7 @@ internal static class PlayInfoPopupView
         popup.radarChartController = Chart(card);
         ViewKit.Gap(card, 4);
         var share = ViewKit.PillButton(card, "Share", "SHARE", SHARE_WIDTH, ViewKit.Pill.Primary, popup.Share, GameScenes.POPUP_OPEN_SOUND);
-        LevelUpPopupView.IconAtStart(share, "share-2");
+        ViewKit.IconAtStart(share, "share-2");
         return popup;
     }
 

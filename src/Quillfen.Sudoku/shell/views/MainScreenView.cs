@@ -13,7 +13,7 @@ internal static class MainScreenView
     public const string ID = MainScreen.ID;
 
     const float WIDTH = 920, PAIR_GAP = 28, PAIR_WIDTH = (WIDTH - PAIR_GAP) / 2, DAILY_HEIGHT = 290, CONTINUE_HEIGHT = 170;
-    const float MEDAL_HEIGHT = 96, MEDAL_ART = 64, PAGE_CENTRE = 1030, MARK = 170, PAIR_FONT = 44, PAIR_LABEL_INSET = 28;
+    const float MEDAL_HEIGHT = 96, MEDAL_ART = 64, MEDAL_INSET = 36, MEDAL_GAP = 24, PAGE_CENTRE = 1030, MARK = 170, PAIR_FONT = 44, PAIR_LABEL_INSET = 28;
 
     [ModuleInitializer]
     internal static void Register() => ViewCatalog.AddScreen(ID, Build);
@@ -92,8 +92,9 @@ internal static class MainScreenView
     {
         var pill = Ui.At(page, "Medal", new Vector2(0.5f, 0f), new Vector2(WIDTH, MEDAL_HEIGHT));
         Ui.Fill(pill, Palette.Surface, MEDAL_HEIGHT / 2, tapTarget: true);
-        Ui.Picture(pill, "Art", "sports-medal", MEDAL_ART, new Vector2(0f, 0.5f), new Vector2(30 + MEDAL_ART / 2, 0));
-        var textNode = Node.Create("Label", pill).Stretch(left: 50 + MEDAL_ART, right: 40);
+        // The picture hangs from its left edge; the text starts a gap after its right edge.
+        Ui.Picture(pill, "Art", "sports-medal", MEDAL_ART, new Vector2(0f, 0.5f), new Vector2(MEDAL_INSET, 0));
+        var textNode = Node.Create("Label", pill).Stretch(left: MEDAL_INSET + MEDAL_ART + MEDAL_GAP, right: 40);
         var text = Ui.Label(textNode, "", 38, Palette.Ink, align: TextAlign.Left);
         text.Wrap = false;
         text.Overflow = TextOverflow.Ellipsis;

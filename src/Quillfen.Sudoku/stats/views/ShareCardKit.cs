@@ -28,7 +28,7 @@ internal static class ShareCardKit
         var buttons = ViewKit.Row(card, "Buttons", ViewKit.PILL_HEIGHT, 30);
         popup.backButton = ViewKit.PillButton(buttons, "Close", "CLOSE", BUTTON_WIDTH, ViewKit.Pill.Secondary, popup.Close, GameScenes.POPUP_CLOSE_SOUND).Node;
         var share = ViewKit.PillButton(buttons, "Share", "SHARE", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.Share);
-        LevelUpPopupView.IconAtStart(share, "share-2");
+        ViewKit.IconAtStart(share, "share-2");
         popup.shareButton = share.Node;
     }
 }

@@ -5,7 +5,7 @@ using Quillfen.Engine;
 namespace Quillfen.Sudoku;
 
 /// <summary>
-/// The statistics screen: its title, a row of tabs (the daily challenge and each group of play) in a rounded bar, and
+/// The statistics screen: its title, a strip of tabs (the daily challenge and each group of play) in a rounded bar, and
 /// the panel of the selected group: ten tiles, each an icon, a caption and its figure, two to a row, with the share
 /// button below them, in a list that scrolls when the window is short.
 /// </summary>
@@ -13,7 +13,7 @@ internal static class StatsScreenView
 {
     public const string ID = "stats";
 
-    const float TAB_WIDTH = 134, TAB_HEIGHT = 96, TAB_PADDING = 8, TAB_FONT = 32;
+    const float TAB_HEIGHT = 96, TAB_PADDING = 8, TAB_FONT = 32, TAB_LABEL_INSET = 20, TAB_LABEL_MIN_WIDTH = 72, TAB_FADE = 96;
     const float LIST_TOP = 380, LIST_WIDTH = 960, LIST_HEIGHT = 1320;
     const float SHARE_WIDTH = 520;
     static readonly StatsTiles.Look Tiles = new(new Vector2(465, 190), Gap: 28, Padding: 36, Radius: 36, Icon: 52, CaptionFont: 34, ValueFont: 64, ValueLift: 18);
@@ -35,32 +35,40 @@ internal static class StatsScreenView
     }
 
     /// <summary>
-    /// The tabs in a rounded bar as wide as the tabs shown: the daily one and one per group an edition can play, narrower
-    /// where that many would not fit the list's width. The tab that is on sits on a pill in the soft accent colour; the
-    /// screen writes and paints the labels.
+    /// The tabs in a rounded bar: the daily one and one per group an edition can play, each as wide as its label. The
+    /// bar is as wide as the tabs shown, up to the list's width; beyond that the tabs scroll inside it (drag or wheel),
+    /// its ends fade where more tabs lie beyond them, and the screen brings the chosen or focused tab to the middle. The screen writes the labels and paints the tab
+    /// that is on with the soft accent colour.
     /// </summary>
     static void Tabs(Node node, StatsScreen screen)
     {
-        int count = GameConfig.MaxGroupCount + 1;
-        float width = Math.Min(TAB_WIDTH, (LIST_WIDTH - 2 * TAB_PADDING) / count), font = TAB_FONT * width / TAB_WIDTH;
-        var bar = Ui.At(node, "Tabs", new Vector2(0.5f, 0f), new Vector2(0, TAB_HEIGHT + 2 * TAB_PADDING), new Vector2(0, 230));
-        Ui.Fill(bar, Palette.Surface, TAB_HEIGHT / 2 + TAB_PADDING);
-        bar.AddBehaviour(new HorizontalLayout { Padding = Padding.All(TAB_PADDING), ChildAlignment = LayoutAlign.Center, FitContent = true });
+        var bar = Ui.At(node, "Tabs", new Vector2(0.5f, 0f), new Vector2(LIST_WIDTH, TAB_HEIGHT + 2 * TAB_PADDING), new Vector2(0, 230));
+        Ui.Fill(bar, Palette.Surface, TAB_HEIGHT / 2 + TAB_PADDING, tapTarget: true);
+        bar.AddBehaviour<Mask>().CornerRadius = TAB_HEIGHT / 2 + TAB_PADDING;
+        var scroll = screen.tabBar = bar.AddBehaviour(new ScrollView { Vertical = false, Horizontal = true, FitWidthUpTo = LIST_WIDTH });
+        var row = scroll.Content = Ui.At(bar, "Row", Vector2.Zero, new Vector2(0, TAB_HEIGHT + 2 * TAB_PADDING));
+        row.AddBehaviour(new HorizontalLayout { Padding = Padding.All(TAB_PADDING), ChildAlignment = LayoutAlign.Left, FitContent = true });
         var group = bar.AddBehaviour<ToggleGroup>();
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < GameConfig.MaxGroupCount + 1; i++)
         {
-            var tab = Ui.At(bar, "Tab" + i, new Vector2(0.5f, 0.5f), new Vector2(width, TAB_HEIGHT));
-            Ui.Fill(tab, Color.Clear, tapTarget: true);
-            var selected = Ui.Stretched(tab, "Selected");
-            Ui.Fill(selected, Palette.AccentSoft, TAB_HEIGHT / 2);
-            var label = Ui.Label(Node.Create("Label", tab).Stretch(left: 4, right: 4), "", font, Palette.Of(Palette.Muted), bold: true);
+            var tab = Ui.At(row, "Tab" + i, new Vector2(0.5f, 0.5f), new Vector2(0, TAB_HEIGHT));
+            Ui.Fill(tab, Palette.Surface, TAB_HEIGHT / 2, tapTarget: true);
+            tab.AddBehaviour(new HorizontalLayout { Padding = new Padding(TAB_LABEL_INSET, 0, TAB_LABEL_INSET, 0), FitContent = true });
+            var labelNode = Ui.At(tab, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, TAB_HEIGHT));
+            var label = Ui.Label(labelNode, "", TAB_FONT, Palette.Of(Palette.Muted), bold: true);
             label.Wrap = false;
-            label.Overflow = TextOverflow.Shrink;
+            labelNode.AddBehaviour(new TextFit { FitWidth = true, FitHeight = false, MinWidth = TAB_LABEL_MIN_WIDTH });
             var toggle = tab.AddBehaviour<Toggle>();
-            toggle.Checkmark = selected;
             group.Add(toggle);
             screen.toggles.Add(toggle);
             screen.texts.Add(label);
+        }
+        // Soft ends where more tabs lie beyond the bar's edge.
+        foreach (bool atEnd in new[] { false, true })
+        {
+            var edge = Ui.At(bar, atEnd ? "FadeEnd" : "FadeStart", new Vector2(atEnd ? 1 : 0, 0.5f), new Vector2(TAB_FADE, TAB_HEIGHT + 2 * TAB_PADDING));
+            edge.AddBehaviour(new ScrollFade { View = scroll, AtEnd = atEnd, Color = Palette.Of(Palette.Surface) });
+            edge.AddBehaviour(new ThemeGraphicBehaviour { id = Palette.Surface });
         }
     }
 }

@@ -36,8 +36,9 @@ internal static class DaiyTaskRewardPopupView
         popup.freeHintsTxt = ViewKit.Figure(card, "Reward", WIDTH, 54, Palette.AccentText);
 
         var buttons = popup.rewardBtn = ViewKit.Column(card, "Buttons", WIDTH, 20, new Padding(0, 10, 0, 0));
-        popup.rewardAdButton = ViewKit.PillButton(buttons, "CollectX3", "COLLECTX3", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.Collectx3).Node;
-        Ui.Icon(popup.rewardAdButton, "Video", "circle-play", Palette.ButtonText, 52, new Vector2(0f, 0.5f), new Vector2(44, 0));
+        var collectX3 = ViewKit.PillButton(buttons, "CollectX3", "COLLECTX3", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.Collectx3);
+        ViewKit.IconAtStart(collectX3, "circle-play", "Video");
+        popup.rewardAdButton = collectX3.Node;
         popup.noThxBtn = ViewKit.PillButton(buttons, "Collect", "COLLECT", BUTTON_WIDTH, ViewKit.Pill.Secondary, popup.Collect).Node;
         return popup;
     }
