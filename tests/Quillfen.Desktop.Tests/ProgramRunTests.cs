@@ -54,10 +54,19 @@ public sealed class ProgramRunTests : IDisposable
 
     Process Start(params string[] arguments)
     {
-        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Quillfen.Sudoku.Desktop"))
+        string program = Path.Combine(AppContext.BaseDirectory, "Quillfen.Sudoku.Desktop");
+        var info = new ProcessStartInfo(program)
         {
             UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true,
         };
+        // A child inherits ignored signals: run from a shell's background job, the tests ignore SIGINT, and so would the
+        // game (rightly: Ctrl+C is not meant for background programs). The game then starts with its default restored.
+        if (IgnoresInterrupt())
+        {
+            info.FileName = "env";
+            info.ArgumentList.Add("--default-signal=INT");
+            info.ArgumentList.Add(program);
+        }
         foreach (string argument in arguments.Concat(new[] { "--data-dir", data })) info.ArgumentList.Add(argument);
         info.Environment.Remove("DISPLAY");
         info.Environment.Remove("WAYLAND_DISPLAY");
@@ -75,6 +84,13 @@ public sealed class ProgramRunTests : IDisposable
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         return new StreamReader(stream).ReadToEnd();
+    }
+
+    /// <summary>Whether this process ignores SIGINT (the SigIgn mask of /proc/self/status, bit 1 for signal 2).</summary>
+    static bool IgnoresInterrupt()
+    {
+        string mask = File.ReadLines("/proc/self/status").First(line => line.StartsWith("SigIgn:"))["SigIgn:".Length..].Trim();
+        return (Convert.ToUInt64(mask, 16) & (1UL << (2 - 1))) != 0;
     }
 
     [DllImport("libc", SetLastError = true)]
