@@ -111,6 +111,12 @@ public sealed partial class GameManager : SaveableManager<GameManager>, IDailyGa
         puzzleBoard?.Initialize();
         foreach (var group in PuzzleGroupDatas) group.Load(null);
         InitSave();
+        // Play can resume after this frame's update ran (the completion-percent banner closing by itself), and an
+        // idle window runs no further frame: the next one is made due, whose update starts the clock.
+        Session.Paused.Changed.Bind(this, paused =>
+        {
+            if (!paused && clockWake is not { IsPending: true }) clockWake = Invoke(clockSecondDue ??= ClockSecondDue, 0);
+        });
     }
 
     /// <summary>The clock of the running puzzle, while it is not paused and the game screen is shown.</summary>

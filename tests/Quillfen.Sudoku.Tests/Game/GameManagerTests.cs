@@ -288,6 +288,31 @@ public class GameManagerTests : IDisposable
         Assert.True(double.IsPositiveInfinity(rig.Host.Stage.NextWakeIn));
     }
 
+    /// <summary>
+    /// The opening ends when the completion-percent banner closes by itself, from a delayed call that runs after the
+    /// frame's updates; a window that then runs frames only when something is due must still start the clock.
+    /// </summary>
+    [Fact]
+    public void TheClockStartsInAnIdleWindowWhenTheOpeningBannerClosesByItself()
+    {
+        rig.Game.PlayNewGame("easy");
+        var puzzle = rig.Puzzle;
+        rig.Run(2f);
+        Assert.True(rig.IsOpen(CompletedPercentPopup.ID));
+        // Like the real banner, it closes by itself from a delayed call of the stage.
+        rig.Host.Stage.Invoke(() => rig.Popups[CompletedPercentPopup.ID].Hide(false), 0.5f);
+        float waited = 0;
+        while (waited < 5 - 1e-3f)
+        {
+            float dt = (float)Math.Min(Math.Max(rig.Host.Stage.NextWakeIn, HeadlessHost.FRAME_TIME), 5 - waited);
+            rig.Host.Step(1, dt);
+            waited += dt;
+        }
+        Assert.False(rig.Game.IsPaused);
+        // Play begins within a second of the banner closing; from then on the clock counts the idle seconds.
+        Assert.InRange(puzzle.elapsedTime, 3.5f, 4.5f);
+    }
+
     [Fact]
     public void StartingAnotherGroupEndsTheUnfinishedGamesStreakButTheSameGroupDoesNot()
     {
