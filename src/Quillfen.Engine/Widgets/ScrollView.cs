@@ -150,12 +150,15 @@ public sealed class ScrollView : Behaviour, IDraggable, IWheelTarget
         return moved;
     }
 
-    /// <summary>Movement that brings the content back inside the viewport's extent (zero when it is inside).</summary>
+    /// <summary>
+    /// Movement that brings the content back inside the viewport's extent along the directions that scroll (zero
+    /// when it is inside); along one that does not, the content stays where its layout put it.
+    /// </summary>
     Vector2 Overshoot()
     {
         var rect = Content!.LocalRect;
         var view = Node.Size;
-        return new Vector2(Fix(rect.X, rect.Width, view.X), Fix(rect.Y, rect.Height, view.Y));
+        return new Vector2(Horizontal ? Fix(rect.X, rect.Width, view.X) : 0, Vertical ? Fix(rect.Y, rect.Height, view.Y) : 0);
 
         static float Fix(float start, float length, float viewLength)
         {

@@ -59,6 +59,18 @@ public class ScrollingTests
     }
 
     [Fact]
+    public void ScrollingLeavesTheAxisThatDoesNotScrollAsLaidOut()
+    {
+        using var host = new HeadlessHost();
+        var (view, content) = MakeList(host);
+        content.SizeDelta = new Vector2(500, content.SizeDelta.Y);
+        content.AnchoredPosition = new Vector2(50, 0); // a list narrower than its viewport, centred
+        host.Step();
+        view.MoveBy(new Vector2(0, -300));
+        Assert.Equal(new Vector2(50, -300), new Vector2(content.LocalRect.X, content.LocalRect.Y));
+    }
+
+    [Fact]
     public void TheWheelScrollsAndThePositionCanBeSet()
     {
         using var host = new HeadlessHost();
