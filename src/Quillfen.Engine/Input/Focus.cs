@@ -19,8 +19,10 @@ public static class Focus
         /// <summary>The last input was a key (not a press of the pointer): a focus offered now is shown.</summary>
         internal bool keyboard;
         internal Action? changed;
-        internal readonly List<(Node Node, Vector2 Centre, float Height)> found = new();
     }
+
+    /// <summary>A widget that takes the focus at its place on the canvas, or a scroll view holding such widgets (<see cref="Block"/>, in their own reading order).</summary>
+    readonly record struct Place(Node Node, Vector2 Centre, float Height, List<Node>? Block = null);
 
     static State Current => Stage.Current.focus;
 
@@ -44,6 +46,7 @@ public static class Focus
         if (s.focused == node && s.shown == (node != null)) return;
         s.focused = node;
         s.shown = node != null;
+        IntoView(node);
         Stage.MarkChanged();
         s.changed?.Invoke();
     }
@@ -59,8 +62,15 @@ public static class Focus
         if (s.focused == node && s.shown == shown) return;
         s.focused = node;
         s.shown = shown;
+        if (shown) IntoView(node);
         Stage.MarkChanged();
         s.changed?.Invoke();
+    }
+
+    /// <summary>A widget shown focused that lies in scroll views is scrolled into their view.</summary>
+    static void IntoView(Node? node)
+    {
+        for (var n = node?.Parent; n != null; n = n.Parent) n.GetBehaviour<ScrollView>()?.BringIntoView(node!);
     }
 
     /// <summary>The host reports a key press: focus offered from now on is shown.</summary>
@@ -117,12 +127,20 @@ public static class Focus
         return true;
     }
 
-    /// <summary>The nodes below <paramref name="within"/> whose widget takes the focus and a tap could reach now, in reading order.</summary>
+    /// <summary>
+    /// The nodes below <paramref name="within"/> whose widget takes the focus and a tap could reach now, in reading
+    /// order. The widgets of a scroll view follow each other in its place in that order, also those scrolled out of
+    /// view where the scroll view itself can be reached (focusing one scrolls it into view).
+    /// </summary>
     public static List<Node> Reachable(Node within)
     {
-        var found = Current.found;
-        found.Clear();
-        Collect(within, found);
+        var found = new List<Place>();
+        Collect(within, found, null);
+        return InReadingOrder(found);
+    }
+
+    static List<Node> InReadingOrder(List<Place> found)
+    {
         found.Sort((a, b) => a.Centre.Y.CompareTo(b.Centre.Y));
         // Rows: a widget whose centre lies within half the shorter height of the row's first one shares its row.
         var order = new List<Node>(found.Count);
@@ -132,30 +150,49 @@ public static class Focus
             while (end < found.Count && found[end].Centre.Y - found[start].Centre.Y < Math.Min(found[end].Height, found[start].Height) / 2) end++;
             var row = found.GetRange(start, end - start);
             row.Sort((a, b) => a.Centre.X.CompareTo(b.Centre.X));
-            foreach (var item in row) order.Add(item.Node);
+            foreach (var item in row)
+                if (item.Block is { } block) order.AddRange(block);
+                else order.Add(item.Node);
             start = end;
         }
         return order;
     }
 
-    static void Collect(Node node, List<(Node, Vector2, float)> into)
+    /// <summary>Adds the focusable widgets at and below <paramref name="node"/>; <paramref name="viewport"/> is the scroll view they lie in, if any.</summary>
+    static void Collect(Node node, List<Place> into, Node? viewport)
     {
         if (!node.ActiveSelf) return;
-        if (PressableOf(node) is { TakesFocus: true, IsInteractable: true } pressable && IsReachable(node, pressable))
+        if (node != viewport && node.GetBehaviour<ScrollView>() is { IsActiveAndEnabled: true, Content: not null })
+        {
+            var inside = new List<Place>();
+            Collect(node, inside, node);
+            var view = node.WorldRect;
+            if (inside.Count > 0) into.Add(new Place(node, view.Center, view.Height, InReadingOrder(inside)));
+            return;
+        }
+        if (PressableOf(node) is { TakesFocus: true, IsInteractable: true } pressable && IsReachable(node, pressable, viewport))
         {
             var rect = node.WorldRect;
-            into.Add((node, new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), rect.Height));
+            into.Add(new Place(node, rect.Center, rect.Height));
         }
         var children = node.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], into);
+        for (int i = 0; i < children.Count; i++) Collect(children[i], into, viewport);
     }
 
-    /// <summary>Whether a tap at the centre of the node's tap target would reach its widget.</summary>
-    static bool IsReachable(Node node, IPressable pressable)
+    /// <summary>
+    /// Whether a tap at the centre of the node's tap target would reach its widget; for one scrolled out of
+    /// <paramref name="viewport"/>, whether a tap on the viewport where it would come into view reaches the viewport.
+    /// </summary>
+    static bool IsReachable(Node node, IPressable pressable, Node? viewport)
     {
-        var target = TapTargetOf(node);
-        var rect = target.WorldRect;
-        var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        var centre = TapTargetOf(node).WorldRect.Center;
+        if (viewport != null && viewport.WorldRect is var view && !view.Contains(centre))
+        {
+            var inView = Vector2.Clamp(centre, new Vector2(view.X + 1, view.Y + 1), new Vector2(view.Right - 1, view.Bottom - 1));
+            for (var n = Pointer.HitTest(inView); n != null; n = n.Parent)
+                if (n == viewport) return true;
+            return false;
+        }
         var canvas = Node.CanvasSize;
         if (centre.X < 0 || centre.Y < 0 || centre.X > canvas.X || centre.Y > canvas.Y) return false;
         for (var n = Pointer.HitTest(centre); n != null; n = n.Parent)

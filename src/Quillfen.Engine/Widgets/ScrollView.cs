@@ -6,8 +6,9 @@ namespace Quillfen.Engine;
 /// A viewport that scrolls its <see cref="Content"/> node: dragged along the enabled directions, gliding on with
 /// inertia after release, turned by the mouse wheel, and always kept within the content's extent. The viewport
 /// clips its children (a <see cref="Mask"/>) and takes drags on its empty parts (a clear <see cref="Image"/>). It can
-/// take its content's width up to a limit (<see cref="FitWidthUpTo"/>) and bring a row of its content to the middle
-/// (<see cref="CentreOn"/>), as a strip of tabs does.
+/// take its content's width up to a limit (<see cref="FitWidthUpTo"/>), bring a row of its content to the middle
+/// (<see cref="CentreOn"/>), as a strip of tabs does, and scroll a widget the keyboard focuses into view
+/// (<see cref="BringIntoView"/>).
 /// </summary>
 public sealed class ScrollView : Behaviour, IDraggable, IWheelTarget
 {
@@ -16,7 +17,12 @@ public sealed class ScrollView : Behaviour, IDraggable, IWheelTarget
     DragVelocity velocity;
     Vector2 glide;
     bool dragging;
-    Node? centreOn;
+    /// <summary>The node to scroll to at the end of the frame, and whether to its middle.</summary>
+    Node? scrollTo;
+    bool centred;
+
+    /// <summary>How far inside the viewport's edges a node brought into view comes to lie, in canvas units, so the focus ring around it shows.</summary>
+    const float VIEW_MARGIN = 16f;
 
     /// <summary>The scrolled node, a child of the viewport (usually with a layout group that fits its content).</summary>
     public Node? Content { get; set; }
@@ -37,6 +43,9 @@ public sealed class ScrollView : Behaviour, IDraggable, IWheelTarget
     /// default) keeps the viewport's own width. The viewport's anchors must meet (not stretched); its pivot stays put.
     /// </summary>
     public float FitWidthUpTo { get; set; }
+
+    /// <summary>A node brought into view goes to the middle, as <see cref="CentreOn"/> does (a strip of tabs); otherwise it moves just into view.</summary>
+    public bool CentresInView { get; set; }
 
     /// <summary>Current glide speed in canvas units per second; while it glides the view asks the host for frames.</summary>
     public Vector2 Velocity => dragging ? velocity.Value : glide;
@@ -86,7 +95,7 @@ public sealed class ScrollView : Behaviour, IDraggable, IWheelTarget
         if (glide != Vector2.Zero) Stage.Current.RequestFrame();
     }
 
-    // After the updates, so that labels or rows changed this frame count: the width first, then a row asked to the middle.
+    // After the updates, so that labels or rows changed this frame count: the width first, then a node asked into view.
     protected internal override void LateUpdate()
     {
         if (Content == null) return;
@@ -95,26 +104,51 @@ public sealed class ScrollView : Behaviour, IDraggable, IWheelTarget
             float width = Math.Min(preferred, FitWidthUpTo);
             if (Node.SizeDelta.X != width) Node.SizeDelta = Node.SizeDelta with { X = width };
         }
-        if (centreOn is not { } child) return;
-        centreOn = null;
-        if (child.Parent != Content || !child.ActiveSelf) return;
-        // The content arranges itself after this: arranged now, the row is where it will be drawn.
+        if (scrollTo is not { } target) return;
+        scrollTo = null;
+        if (!target.ActiveInHierarchy || !IsWithinContent(target)) return;
+        // The content arranges itself after this: arranged now, the node is where it will be drawn.
         Content.GetBehaviour<LayoutGroup>()?.Rebuild();
-        var row = child.LocalRect;
-        var view = Node.Size;
-        var target = new Vector2(view.X / 2 - (row.X + row.Width / 2), view.Y / 2 - (row.Y + row.Height / 2));
-        var delta = target - new Vector2(Content.LocalRect.X, Content.LocalRect.Y);
+        var rect = target.WorldRect;
+        var view = Node.WorldRect;
+        var delta = new Vector2(Along(view.X, view.Width, rect.X, rect.Width), Along(view.Y, view.Height, rect.Y, rect.Height));
         glide = Vector2.Zero;
-        MoveBy(delta);
+        // The focus ring follows the node in the next frame.
+        if (MoveBy(ToLocal(delta)) != Vector2.Zero) Stage.Current.RequestFrame();
+
+        // The movement along one direction that brings the node's span to the viewport's middle, or just inside its margins.
+        float Along(float viewStart, float viewLength, float start, float length)
+        {
+            if (centred) return viewStart + viewLength / 2 - (start + length / 2);
+            float low = viewStart + VIEW_MARGIN, high = viewStart + viewLength - VIEW_MARGIN;
+            if (start < low || length > high - low) return low - start;
+            return start + length > high ? high - (start + length) : 0;
+        }
+    }
+
+    bool IsWithinContent(Node node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n == Content) return n != node;
+        return false;
     }
 
     /// <summary>
-    /// Scrolls, at the end of this frame, so that <paramref name="child"/> (a child of the content) sits in the middle
+    /// Scrolls, at the end of this frame, so that <paramref name="child"/> (a node of the content) sits in the middle
     /// of the viewport along the enabled directions, or as near to it as the content's ends allow.
     /// </summary>
-    public void CentreOn(Node child)
+    public void CentreOn(Node child) => ScrollTo(child, centre: true);
+
+    /// <summary>
+    /// Scrolls, at the end of this frame, so that <paramref name="node"/> (a node of the content, as the keyboard
+    /// focuses it) lies inside the viewport, or in its middle when <see cref="CentresInView"/> is set.
+    /// </summary>
+    public void BringIntoView(Node node) => ScrollTo(node, CentresInView);
+
+    void ScrollTo(Node node, bool centre)
     {
-        centreOn = child;
+        scrollTo = node;
+        centred = centre;
         Stage.Current.RequestFrame();
     }
 
@@ -122,7 +156,7 @@ public sealed class ScrollView : Behaviour, IDraggable, IWheelTarget
     {
         var copy = (ScrollView)base.Copy();
         copy.velocity = default;
-        copy.centreOn = null;
+        copy.scrollTo = null;
         copy.glide = Vector2.Zero;
         copy.dragging = false;
         copy.Scrolled = null;

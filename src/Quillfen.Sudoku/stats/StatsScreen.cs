@@ -28,13 +28,6 @@ public sealed class StatsScreen : Screen
         base.Awake();
         foreach (var toggle in toggles) toggle.Changed += ToggleValueChange;
         LocalizationManager.GetInstance().OnLanguageChanged.Bind(this, ShowLabels);
-        Focus.Changed += ShowFocusedTab;
-    }
-
-    protected override void OnDestroy()
-    {
-        Focus.Changed -= ShowFocusedTab;
-        base.OnDestroy();
     }
 
     // The managers are built after the screens: the screen shown first (alone, with --view) fills itself once they exist.
@@ -96,13 +89,6 @@ public sealed class StatsScreen : Screen
     {
         foreach (var toggle in toggles)
             if (toggle.IsOn) tabBar?.CentreOn(toggle.Node);
-    }
-
-    void ShowFocusedTab()
-    {
-        if (!Focus.Shown) return;
-        foreach (var toggle in toggles)
-            if (toggle.Node == Focus.Focused) tabBar?.CentreOn(toggle.Node);
     }
 
     /// <summary>The tab that is on sits on a pill in the soft accent colour, the others on the bar's; the labels take the theme's tab colours.</summary>

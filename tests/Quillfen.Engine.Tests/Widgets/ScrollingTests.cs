@@ -150,6 +150,63 @@ public class ScrollingTests
         Assert.False(image.Enabled);
     }
 
+    static Node PlainButton(HeadlessHost host, string name, float y)
+    {
+        var node = Node.Create(name, host.Stage.Root).Place(Vector2.Zero, new Vector2(600, 150), new Vector2(240, y));
+        node.AddBehaviour<Image>();
+        node.AddBehaviour<Button>();
+        return node;
+    }
+
+    static bool LiesWithin(Node node, Node viewport)
+    {
+        var rect = node.WorldRect;
+        var view = viewport.WorldRect;
+        return rect.Y >= view.Y - 0.5f && rect.Bottom <= view.Bottom + 0.5f;
+    }
+
+    [Fact]
+    public void TheKeyboardReachesRowsScrolledOutOfViewInTheirPlaceAndScrollsEachIntoView()
+    {
+        using var host = new HeadlessHost();
+        var (view, content) = MakeList(host);
+        var above = PlainButton(host, "above", 300);
+        var below = PlainButton(host, "below", 1500);
+        host.Step();
+        var rows = Enumerable.Range(0, 10).Select(i => content.Find($"row{i}")!).ToList();
+        Assert.False(LiesWithin(rows[6], view.Node));
+        Assert.Equal([above, .. rows, below], Focus.Reachable(host.Stage.Root));
+
+        for (int i = 0; i < 8; i++) Focus.Move(backwards: false);
+        host.Step();
+        Assert.Same(rows[6], Focus.Focused);
+        Assert.True(LiesWithin(rows[6], view.Node), $"row 6 at {rows[6].WorldRect} in {view.Node.WorldRect}");
+        // Just into view, a margin inside the bottom edge: the rows above it stay in view too.
+        Assert.Equal(view.Node.WorldRect.Bottom - 16, rows[6].WorldRect.Bottom, 1);
+
+        for (int i = 0; i < 6; i++) Focus.Move(backwards: true);
+        host.Step();
+        Assert.Same(rows[0], Focus.Focused);
+        Assert.Equal(0, content.LocalRect.Y, 1);
+
+        // Covered, the list's rows are out of the keyboard's reach, those scrolled away too.
+        var cover = Node.Create("cover", host.Stage.Root).Place(Vector2.Zero, new Vector2(1080, 900), new Vector2(0, 500));
+        cover.AddBehaviour<Image>();
+        host.Step();
+        Assert.Equal([above, below], Focus.Reachable(host.Stage.Root));
+    }
+
+    [Fact]
+    public void AStripThatCentresInViewBringsTheFocusedTabToItsMiddle()
+    {
+        using var host = new HeadlessHost();
+        var (view, row, _, _) = MakeStrip(host, 8);
+        view.CentresInView = true;
+        Focus.Set(row.Find("tab4")!.AddBehaviour<Button>().Node);
+        host.Step();
+        Assert.Equal(-450, row.LocalRect.X, 1);
+    }
+
     /// <summary>A horizontal strip as wide as its row up to 900 units, holding <paramref name="tabs"/> tabs of 200 units, with soft ends.</summary>
     static (ScrollView view, Node row, ScrollFade start, ScrollFade end) MakeStrip(HeadlessHost host, int tabs)
     {

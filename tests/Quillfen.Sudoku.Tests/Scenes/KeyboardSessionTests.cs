@@ -147,6 +147,41 @@ public class KeyboardSessionTests : IDisposable
         Assert.True(pressed, $"the key pressed {focused.Path}");
     }
 
+    /// <summary>In a view whose list is longer than its viewport, Tab reaches every widget of the list in turn, those below its end too, and each scrolls into view as it takes the focus.</summary>
+    [Theory]
+    [InlineData(AchievementScreenView.ID)]
+    [InlineData(SettingsPopup.ID)]
+    public void TabScrollsEachWidgetOfALongListIntoView(string id)
+    {
+        using var host = ViewHost.Open(id);
+        var reachable = Focus.Reachable(host.Stage.Root);
+        Assert.Contains(reachable, n => ViewportOf(n) is { } view && !view.WorldRect.Contains(Focus.TapTargetOf(n).WorldRect.Center));
+        // The first Tab shows the focus where the view offered it (a popup's main button), or on the first widget.
+        host.PressKey(Key.Tab);
+        int first = reachable.IndexOf(Focus.Focused!);
+        Assert.True(first >= 0);
+        for (int i = 0; i < reachable.Count; i++)
+        {
+            if (i > 0) host.PressKey(Key.Tab);
+            host.Step();
+            var node = reachable[(first + i) % reachable.Count];
+            Assert.Same(node, Focus.Focused);
+            if (ViewportOf(node) is not { } view) continue;
+            // Wholly in view, or as far in as the list's end allows.
+            var target = Focus.TapTargetOf(node).WorldRect;
+            var scroll = view.GetBehaviour<ScrollView>()!;
+            bool inView = (target.Y >= view.WorldRect.Y - 0.5f || scroll.VerticalPosition == 0) && (target.Bottom <= view.WorldRect.Bottom + 0.5f || scroll.VerticalPosition == 1);
+            Assert.True(inView, $"{node.Path} at {target} lies in its list's view {view.WorldRect}");
+        }
+    }
+
+    static Node? ViewportOf(Node node)
+    {
+        for (var n = node.Parent; n != null; n = n.Parent)
+            if (n.GetBehaviour<ScrollView>() != null) return n;
+        return null;
+    }
+
     static bool IsWithin(Node node, Node? ancestor)
     {
         for (var n = node; n != null; n = n.Parent)

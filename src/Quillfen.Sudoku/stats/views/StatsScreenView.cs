@@ -37,15 +37,15 @@ internal static class StatsScreenView
     /// <summary>
     /// The tabs in a rounded bar: the daily one and one per group an edition can play, each as wide as its label. The
     /// bar is as wide as the tabs shown, up to the list's width; beyond that the tabs scroll inside it (drag or wheel),
-    /// its ends fade where more tabs lie beyond them, and the screen brings the chosen or focused tab to the middle. The screen writes the labels and paints the tab
-    /// that is on with the soft accent colour.
+    /// its ends fade where more tabs lie beyond them, and the chosen or focused tab comes to the middle. The screen
+    /// writes the labels and paints the tab that is on with the soft accent colour.
     /// </summary>
     static void Tabs(Node node, StatsScreen screen)
     {
         var bar = Ui.At(node, "Tabs", new Vector2(0.5f, 0f), new Vector2(LIST_WIDTH, TAB_HEIGHT + 2 * TAB_PADDING), new Vector2(0, 230));
         Ui.Fill(bar, Palette.Surface, TAB_HEIGHT / 2 + TAB_PADDING, tapTarget: true);
         bar.AddBehaviour<Mask>().CornerRadius = TAB_HEIGHT / 2 + TAB_PADDING;
-        var scroll = screen.tabBar = bar.AddBehaviour(new ScrollView { Vertical = false, Horizontal = true, FitWidthUpTo = LIST_WIDTH });
+        var scroll = screen.tabBar = bar.AddBehaviour(new ScrollView { Vertical = false, Horizontal = true, FitWidthUpTo = LIST_WIDTH, CentresInView = true });
         var row = scroll.Content = Ui.At(bar, "Row", Vector2.Zero, new Vector2(0, TAB_HEIGHT + 2 * TAB_PADDING));
         row.AddBehaviour(new HorizontalLayout { Padding = Padding.All(TAB_PADDING), ChildAlignment = LayoutAlign.Left, FitContent = true });
         var group = bar.AddBehaviour<ToggleGroup>();
