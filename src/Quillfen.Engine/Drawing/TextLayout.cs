@@ -57,7 +57,7 @@ internal sealed class TextLayout : IDisposable
     public float FontSize { get; private init; }
 
     /// <summary>The largest size between half the style's size and the size itself at which the text fits (to 1 %).</summary>
-    static float LargestFittingSize(string content, TextStyle style, Vector2 box)
+    internal static float LargestFittingSize(string content, TextStyle style, Vector2 box)
     {
         float low = style.FontSize * MIN_SHRINK, high = style.FontSize;
         if (!Fits(content, style with { FontSize = low }, box)) return low;

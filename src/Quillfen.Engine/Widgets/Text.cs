@@ -58,6 +58,17 @@ public sealed class Text : Graphic
         return Content != value;
     }
 
+    /// <summary>
+    /// The largest share (at most 1) of <paramref name="size"/> at which the content fits a box
+    /// <paramref name="width"/> wide and as tall as the node, down to the half that shrinking goes to.
+    /// </summary>
+    internal float FittingShare(float size, float width)
+    {
+        var style = Style with { FontSize = size };
+        var box = new Vector2(width, Node.Size.Y);
+        return TextLayout.Fits(content, style, box) ? 1 : TextLayout.LargestFittingSize(content, style, box) / size;
+    }
+
     internal TextStyle Style => new(fontSize, bold, wrap, lineSpacing, alignment, overflow);
 
     /// <summary>Stores a change that can alter the text's measured size and tells a <see cref="TextFit"/> on the node.</summary>

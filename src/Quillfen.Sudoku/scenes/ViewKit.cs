@@ -24,7 +24,10 @@ internal static class ViewKit
 
     const float TITLE_SIZE = 60, BODY_SIZE = 42, HEADER_SIZE = 64, CAPTION_SIZE = 36;
     public const float PILL_HEIGHT = 140;
-    const float PILL_LABEL_SIZE = 50, PILL_ICON = 48, PILL_ICON_GAP = 14, PILL_ICON_INSET = 36;
+    const float PILL_LABEL_SIZE = 50, PILL_ICON = 48, PILL_ICON_GAP = 12, PILL_LABEL_INSET = 30;
+
+    /// <summary>Two pill buttons side by side fill a card's content: the gap between them and the width of each.</summary>
+    public const float PAIR_SPACING = 30, PAIR_WIDTH = (CARD_CONTENT - PAIR_SPACING) / 2;
     const float ROW_TITLE_SIZE = 46, ROW_TIP_SIZE = 36, SWITCH_WIDTH = 136, SWITCH_HEIGHT = 78, SWITCH_GAP = 30;
     const float SCROLL_THUMB_WIDTH = 10, SCROLL_GUTTER = 30;
     static readonly Vector2 Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 0f);
@@ -124,6 +127,17 @@ internal static class ViewKit
         var node = Ui.At(parent, name, Centre, new Vector2(0, height));
         node.AddBehaviour(new HorizontalLayout { Spacing = spacing, ChildAlignment = LayoutAlign.Left, FitContent = true });
         return node;
+    }
+
+    /// <summary>
+    /// A row of pill buttons side by side, as wide as they are: their labels are set at one size, so where one must
+    /// be set smaller to fit (a long word, an icon beside it) its neighbours are too.
+    /// </summary>
+    public static Node ButtonRow(Node parent, string name, float spacing = PAIR_SPACING)
+    {
+        var row = Row(parent, name, PILL_HEIGHT, spacing);
+        row.AddBehaviour<TextSizeGroup>();
+        return row;
     }
 
     /// <summary>Empty room of the given height in a column.</summary>
@@ -229,10 +243,11 @@ internal static class ViewKit
         };
         Ui.Fill(node, fill, PILL_HEIGHT / 2, tapTarget: true);
         // The label keeps clear of the rounded ends.
-        var labelNode = Node.Create("Label", node).Stretch(left: PILL_HEIGHT / 3, right: PILL_HEIGHT / 3);
+        var labelNode = Node.Create("Label", node).Stretch(left: PILL_LABEL_INSET, right: PILL_LABEL_INSET);
         var text = LabelOf(labelNode, labelKey, PILL_LABEL_SIZE, ink, bold: true);
         text.Wrap = false;
         text.Overflow = TextOverflow.Shrink;
+        parent.GetBehaviour<TextSizeGroup>()?.Add(text);
         var button = AddButton(node, sound);
         button.IsDefault = style == Pill.Primary;
         button.Clicked += onClick;
@@ -248,8 +263,8 @@ internal static class ViewKit
         var node = button.Node;
         var image = Ui.Icon(node, name, icon, Palette.ButtonText, PILL_ICON);
         image.Node.SetAsFirstSibling();
-        node.AddBehaviour(new HorizontalLayout { Spacing = PILL_ICON_GAP, Padding = new Padding(PILL_ICON_INSET, 0, PILL_ICON_INSET, 0), ChildAlignment = LayoutAlign.Center });
-        float room = node.Size.X - 2 * PILL_ICON_INSET - PILL_ICON - PILL_ICON_GAP;
+        node.AddBehaviour(new HorizontalLayout { Spacing = PILL_ICON_GAP, Padding = new Padding(PILL_LABEL_INSET, 0, PILL_LABEL_INSET, 0), ChildAlignment = LayoutAlign.Center });
+        float room = node.Size.X - 2 * PILL_LABEL_INSET - PILL_ICON - PILL_ICON_GAP;
         node.Find("Label")!.AddBehaviour(new TextFit { FitWidth = true, FitHeight = false, MaxWidth = room });
         return image;
     }

@@ -201,4 +201,39 @@ public class TextFitTests
             Assert.True(body.Node.WorldRect.Bottom < row.WorldRect.Top);
         }
     }
+    /// <summary>Two one-line labels of 50 in a group, in boxes 300 wide; one of them may be hidden.</summary>
+    [Fact]
+    public void LabelsOfAGroupAreSetSmallerTogetherOnlyAsFarAsTheLongestNeeds()
+    {
+        using var host = new HeadlessHost();
+        var row = Node.Create("row", host.Stage.Root).Place(Vector2.Zero, new Vector2(700, 140));
+        var group = row.AddBehaviour<TextSizeGroup>();
+        var labels = new Text[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var node = Node.Create($"label{i}", row).Place(Vector2.Zero, new Vector2(300, 140), new Vector2(i * 350, 0));
+            labels[i] = node.AddBehaviour(new Text { Content = "Close", FontSize = 50, Bold = true, Overflow = TextOverflow.Shrink });
+            group.Add(labels[i]);
+        }
+        host.Step();
+        Assert.Equal([50f, 50f], labels.Select(l => l.FontSize));
+
+        // A long label sets both at the size that just fits it.
+        labels[1].Content = "Compartilhar agora";
+        host.Step();
+        float fitted = labels[1].FontSize;
+        Assert.InRange(fitted, 25, 49);
+        Assert.Equal(fitted, labels[0].FontSize);
+        Assert.True(TextLayout.Fits(labels[1].Content, labels[1].Style, labels[1].Node.Size));
+        Assert.False(TextLayout.Fits(labels[1].Content, labels[1].Style with { FontSize = fitted * 1.03f }, labels[1].Node.Size));
+
+        // Hidden, the long one no longer sets the size; short again, both are back at their own.
+        labels[1].Node.SetActive(false);
+        host.Step();
+        Assert.Equal(50, labels[0].FontSize);
+        labels[1].Node.SetActive(true);
+        labels[1].Content = "Share";
+        host.Step();
+        Assert.Equal([50f, 50f], labels.Select(l => l.FontSize));
+    }
 }

@@ -13,7 +13,7 @@ internal static class PuzzleCompletePopupView
 {
     const float WIDTH = ViewKit.CARD_CONTENT, STAT_WIDTH = WIDTH / 3, STAT_HEIGHT = 190, STAR = 92, SCORE = 76;
     internal const float BAR_HEIGHT = 26;
-    const float LEVEL_FONT = 40, BUTTON_WIDTH = 350, BADGE_HEIGHT = 46, BADGE_FONT = 28;
+    const float LEVEL_FONT = 40, BADGE_HEIGHT = 46, BADGE_FONT = 28;
 
     // Alone, it opens as the game opens it: for a solved easy puzzle with a new best score (its puzzle record left out).
     [ModuleInitializer]
@@ -40,10 +40,10 @@ internal static class PuzzleCompletePopupView
         StatsAndLevel(card, popup);
 
         ViewKit.Gap(card, 8);
-        var buttons = ViewKit.Row(card, "Buttons", ViewKit.PILL_HEIGHT, 30);
-        var share = ViewKit.PillButton(buttons, "Share", "SHARE", BUTTON_WIDTH, ViewKit.Pill.Secondary, popup.ShareBast, GameScenes.POPUP_OPEN_SOUND);
-        popup.newGameButton = ViewKit.PillButton(buttons, "NewGame", "NEW_GAME", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.NewGame).Node;
-        popup.continueButton = ViewKit.PillButton(buttons, "Continue", "CONTINUE", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.Close).Node;
+        var buttons = ViewKit.ButtonRow(card, "Buttons");
+        var share = ViewKit.PillButton(buttons, "Share", "SHARE", ViewKit.PAIR_WIDTH, ViewKit.Pill.Secondary, popup.ShareBast, GameScenes.POPUP_OPEN_SOUND);
+        popup.newGameButton = ViewKit.PillButton(buttons, "NewGame", "NEW_GAME", ViewKit.PAIR_WIDTH, ViewKit.Pill.Primary, popup.NewGame).Node;
+        popup.continueButton = ViewKit.PillButton(buttons, "Continue", "CONTINUE", ViewKit.PAIR_WIDTH, ViewKit.Pill.Primary, popup.Close).Node;
         popup.verButtons = popup.shareContainer = buttons;
         popup.shareText = share.Node.Find("Label");
         return popup;

@@ -9,7 +9,7 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class PuzzleDailyCompletedPopupView
 {
-    const float WIDTH = ViewKit.CARD_CONTENT, BUTTON_WIDTH = 350;
+    const float WIDTH = ViewKit.CARD_CONTENT;
 
     // Alone, it opens as the game opens it for a hard daily puzzle won in a new best time.
     [ModuleInitializer]
@@ -31,9 +31,9 @@ internal static class PuzzleDailyCompletedPopupView
         PuzzleCompletePopupView.StatsAndLevel(card, popup);
 
         ViewKit.Gap(card, 8);
-        var buttons = ViewKit.Row(card, "Buttons", ViewKit.PILL_HEIGHT, 30);
-        var share = ViewKit.PillButton(buttons, "Share", "SHARE", BUTTON_WIDTH, ViewKit.Pill.Secondary, popup.ShareBast, GameScenes.POPUP_OPEN_SOUND);
-        ViewKit.PillButton(buttons, "Continue", "CONTINUE", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.BackToCalendar);
+        var buttons = ViewKit.ButtonRow(card, "Buttons");
+        var share = ViewKit.PillButton(buttons, "Share", "SHARE", ViewKit.PAIR_WIDTH, ViewKit.Pill.Secondary, popup.ShareBast, GameScenes.POPUP_OPEN_SOUND);
+        ViewKit.PillButton(buttons, "Continue", "CONTINUE", ViewKit.PAIR_WIDTH, ViewKit.Pill.Primary, popup.BackToCalendar);
         popup.shareContainer = buttons;
         popup.shareText = share.Node.Find("Label");
         return popup;

@@ -10,7 +10,7 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class LevelUpPopupView
 {
-    const float WIDTH = ViewKit.CARD_CONTENT, ROW_HEIGHT = 96, ROW_ICON = 64, COUNTER_HEIGHT = 96, BUTTON_WIDTH = 350;
+    const float WIDTH = ViewKit.CARD_CONTENT, ROW_HEIGHT = 96, ROW_ICON = 64, COUNTER_HEIGHT = 96;
 
     /// <summary>The five ability rows: node name, picture, name key.</summary>
     internal static readonly (string Name, string Picture, string Key)[] Abilities =
@@ -51,9 +51,9 @@ internal static class LevelUpPopupView
         popup.autoReward = Counter(counters, "AutoNotes", "magic-wand", out var autos);
         popup.hintTxt = hints;
         popup.autoTxt = autos;
-        var buttons = ViewKit.Row(reward, "Buttons", ViewKit.PILL_HEIGHT, 30);
-        var once = ViewKit.PillButton(buttons, "Collect", null, BUTTON_WIDTH, ViewKit.Pill.Secondary, popup.Collect);
-        var thrice = ViewKit.PillButton(buttons, "CollectX3", null, BUTTON_WIDTH, ViewKit.Pill.Primary, popup.Collectx3);
+        var buttons = ViewKit.ButtonRow(reward, "Buttons");
+        var once = ViewKit.PillButton(buttons, "Collect", null, ViewKit.PAIR_WIDTH, ViewKit.Pill.Secondary, popup.Collect);
+        var thrice = ViewKit.PillButton(buttons, "CollectX3", null, ViewKit.PAIR_WIDTH, ViewKit.Pill.Primary, popup.Collectx3);
         popup.btnTxt = once.Node.Find("Label")!.GetBehaviour<Text>();
         popup.btnX2Txt = thrice.Node.Find("Label")!.GetBehaviour<Text>();
         ViewKit.IconAtStart(thrice, "circle-play");

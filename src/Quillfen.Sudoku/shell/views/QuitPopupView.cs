@@ -22,7 +22,7 @@ internal static class QuitPopupView
         ViewKit.Title(card, "QUIT_TITLE");
         ViewKit.Body(card, KEPT_KEY).Node.AddBehaviour<SaveStateMessage>();
         ViewKit.Gap(card, 16);
-        var buttons = ViewKit.Row(card, "Buttons", ViewKit.PILL_HEIGHT, BUTTON_SPACING);
+        var buttons = ViewKit.ButtonRow(card, "Buttons", BUTTON_SPACING);
         ViewKit.PillButton(buttons, "Stay", "STAY", BUTTON_WIDTH, ViewKit.Pill.Secondary, () => popup.Hide(true), GameScenes.POPUP_CLOSE_SOUND);
         ViewKit.PillButton(buttons, "Quit", "QUIT", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.QuitGame);
         return popup;

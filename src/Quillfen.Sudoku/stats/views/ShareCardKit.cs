@@ -9,7 +9,7 @@ namespace Quillfen.Sudoku;
 /// </summary>
 internal static class ShareCardKit
 {
-    const float LOGO_MARK = 110, LOGO_TITLE = 40, BUTTON_WIDTH = 350;
+    const float LOGO_MARK = 110, LOGO_TITLE = 40;
 
     /// <summary>The card of <paramref name="popup"/> with the logo as its first row; the caller adds the content, then <see cref="Buttons"/>.</summary>
     public static Node Card<T>(Node node, T popup) where T : ShareCard
@@ -25,9 +25,9 @@ internal static class ShareCardKit
     public static void Buttons(Node card, ShareCard popup)
     {
         ViewKit.Gap(card, 4);
-        var buttons = ViewKit.Row(card, "Buttons", ViewKit.PILL_HEIGHT, 30);
-        popup.backButton = ViewKit.PillButton(buttons, "Close", "CLOSE", BUTTON_WIDTH, ViewKit.Pill.Secondary, popup.Close, GameScenes.POPUP_CLOSE_SOUND).Node;
-        var share = ViewKit.PillButton(buttons, "Share", "SHARE", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.Share);
+        var buttons = ViewKit.ButtonRow(card, "Buttons");
+        popup.backButton = ViewKit.PillButton(buttons, "Close", "CLOSE", ViewKit.PAIR_WIDTH, ViewKit.Pill.Secondary, popup.Close, GameScenes.POPUP_CLOSE_SOUND).Node;
+        var share = ViewKit.PillButton(buttons, "Share", "SHARE", ViewKit.PAIR_WIDTH, ViewKit.Pill.Primary, popup.Share);
         ViewKit.IconAtStart(share, "share-2");
         popup.shareButton = share.Node;
     }
