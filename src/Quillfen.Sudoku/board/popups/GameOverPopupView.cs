@@ -22,6 +22,7 @@ internal static class GameOverPopupView
         ViewKit.Body(card, "LOST_GAME_TIPS");
         ViewKit.Gap(card, 8);
         popup.adsButton = ViewKit.PillButton(card, "SecondChance", "SECOND_CHANCE", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.ContinueAfterAd);
+        ViewKit.IconAtStart(popup.adsButton, "circle-play", "Video");
         popup.newGameButton = ViewKit.PillButton(card, "NewGame", "NEW_GAME", BUTTON_WIDTH, ViewKit.Pill.Soft, popup.NewGame);
         popup.againButton = ViewKit.PillButton(card, "Again", "AGAIN", BUTTON_WIDTH, ViewKit.Pill.Secondary, popup.PlayAgain);
         // A lost game brings an interstitial each time the popup opens; the popup starts hidden, so building it asks for none.

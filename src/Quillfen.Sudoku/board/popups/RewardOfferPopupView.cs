@@ -17,6 +17,8 @@ internal static class RewardOfferPopupView
         popup.freeHintsTxt = ViewKit.Body(card, tipsKey).Node;
         ViewKit.Gap(card, 8);
         var reward = ViewKit.PillButton(card, rewardName, rewardKey, BUTTON_WIDTH, ViewKit.Pill.Primary, popup.OnRewardClicked);
+        // The reward comes with a video, as on every button that plays one.
+        ViewKit.IconAtStart(reward, "circle-play", "Video");
         popup.rewardBtn = popup.rewardAdButton = reward.Node;
         popup.noThxBtn = ViewKit.PillButton(card, "NoThanks", "NO_THANKS", BUTTON_WIDTH, ViewKit.Pill.Secondary, popup.NoThanks,
             GameScenes.POPUP_CLOSE_SOUND).Node;

@@ -21,7 +21,9 @@ internal static class RemoveAdsPopupView
         ViewKit.Title(card, "REMOVE_ADS_TITLE");
         ViewKit.Body(card, "REMOVE_ADS_TIPS");
         ViewKit.Gap(card, 16);
-        popup.removeButton = ViewKit.PillButton(card, "Remove", "WATCH_ADS", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.RemoveTodayAds).Node;
+        var remove = ViewKit.PillButton(card, "Remove", "WATCH_ADS", BUTTON_WIDTH, ViewKit.Pill.Primary, popup.RemoveTodayAds);
+        ViewKit.IconAtStart(remove, "circle-play", "Video");
+        popup.removeButton = remove.Node;
         return popup;
     }
 }

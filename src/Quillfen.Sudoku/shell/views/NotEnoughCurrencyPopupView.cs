@@ -38,6 +38,7 @@ internal static class NotEnoughCurrencyPopupView
         ViewKit.Gap(card, 16);
 
         var reward = ViewKit.PillButton(card, "Reward", null, WIDE_BUTTON, ViewKit.Pill.Primary, popup.OnRewardAdButtonClick);
+        ViewKit.IconAtStart(reward, "circle-play", "Video");
         popup.rewardAdButton = reward.Node;
         popup.rewardAdButtonText = reward.Node.Find("Label")!.GetBehaviour<Text>();
 
