@@ -44,6 +44,8 @@ public sealed class AchievementMedal : Behaviour
             lockMark?.SetActive(true);
             if (medalIcon != null) medalIcon.Color = LockedTint;
         }
+        // A medal that ignores taps is no button to the keyboard and the pointer either: no focus, hover or click sound.
+        if (Node.GetBehaviour<Button>() is { } button) button.Interactable = canClick;
     }
 
     void ShowReachable(int count, int condition)

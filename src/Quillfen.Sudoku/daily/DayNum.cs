@@ -71,8 +71,10 @@ public sealed class DayNum : Behaviour
         DailyManager.Instance!.SelectDay(_day);
     }
 
+    /// <summary>The number's colour, and the cell's button: only a day that can be played takes the focus, a hover or a click.</summary>
     void Paint()
     {
         if (dayNum != null) Ui.Repaint(dayNum.Node, selected ? TEXT_SELECTED_ITEM : isEffectable ? TEXT_ITEM : TEXT_OFF_ITEM);
+        if (Node.GetBehaviour<Button>() is { } button) button.Interactable = isEffectable;
     }
 }

@@ -49,6 +49,11 @@ public class AchievementViewTests : ViewFixture
 
         locked.ClickEvent();
         Assert.Empty(PopupManager.Instance!.ActivePopups);
+        // The keyboard stops on the medals a tap opens, not on the locked ones.
+        var reachable = Focus.Reachable(host.Stage.Root);
+        Assert.Contains(finished.Node, reachable);
+        Assert.Contains(current.Node, reachable);
+        Assert.DoesNotContain(locked.Node, reachable);
     }
 
     [Fact]

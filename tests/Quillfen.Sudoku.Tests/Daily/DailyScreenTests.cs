@@ -139,6 +139,10 @@ public class DailyScreenTests : IDisposable
         Assert.Equal(ThemeManager.Instance!.GetItemColor(DayNum.TEXT_OFF_ITEM), tomorrow.dayNum!.Color);
         Assert.True(host.Tap(tomorrow.Node.Path));
         Assert.Equal(15, DailyManager.Instance!.SelectedDay);
+        // Tab stops on the days that can be played, not on later ones.
+        var reachable = Focus.Reachable(host.Stage.Root);
+        Assert.Contains(CellOf(screen, 14).Node, reachable);
+        Assert.DoesNotContain(tomorrow.Node, reachable);
 
         var third = CellOf(screen, 3);
         Assert.True(host.Tap(third.Node.Path));
