@@ -82,8 +82,12 @@ public sealed class KeyboardFocus : Behaviour
         var rect = shape.WorldRect;
         float scale = shape.Size.X > 0 ? rect.Width / shape.Size.X : 1;
         float radius = (shape.GetBehaviour<Image>()?.CornerRadius ?? 0) * scale;
-        node.AnchoredPosition = new Vector2(rect.X - gap, rect.Y - gap);
-        node.SizeDelta = new Vector2(rect.Width + 2 * gap, rect.Height + 2 * gap);
+        // A widget at the window's edge (a tab of the bottom bar) keeps its whole ring in view.
+        var canvas = Node.CanvasSize;
+        float left = Math.Max(0, rect.X - gap), top = Math.Max(0, rect.Y - gap);
+        float right = Math.Min(canvas.X, rect.Right + gap), bottom = Math.Min(canvas.Y, rect.Bottom + gap);
+        node.AnchoredPosition = new Vector2(left, top);
+        node.SizeDelta = new Vector2(Math.Max(0, right - left), Math.Max(0, bottom - top));
         outline.Radius = radius + gap;
         outline.Color = color;
         if (!node.ActiveSelf) node.SetActive(true);

@@ -67,6 +67,20 @@ public class HomeScreenTests : IDisposable
     }
 
     [Fact]
+    public void ATabOfTheBottomBarKeepsItsWholeFocusRingInTheWindow()
+    {
+        using var host = SceneTests.Launch(GameScenes.MainScene);
+        host.Advance(0.6f);
+        var tab = host.Stage.Root.Find("BottomBar/Bar/Tabs/Tab3")!;
+        Focus.Set(tab);
+        host.Step();
+        var ring = host.Stage.Root.Find("Focus/Ring")!.WorldRect;
+        var target = Focus.TapTargetOf(tab).WorldRect;
+        Assert.True(ring.X < target.X && ring.Y < target.Y, $"the ring {ring} stands off {target}");
+        Assert.True(ring.Right <= Node.CanvasSize.X && ring.Bottom <= Node.CanvasSize.Y, $"the ring {ring} lies in the window {Node.CanvasSize}");
+    }
+
+    [Fact]
     public void TheAchievementDotFollowsANewMedal()
     {
         using var host = SceneTests.Launch(GameScenes.MainScene);
