@@ -54,12 +54,13 @@ public sealed class KeyboardFocus : Behaviour
         }
     }
 
-    // The focused widget may move (a popup zooming in, a list scrolling): the ring follows it while it shows. The
-    // hovered widget may be covered or moved away under a resting mouse: the veil goes with it.
+    // The focused widget may move (a popup zooming in, a list scrolling it out of view and back): the ring follows
+    // it while the focus shows. The hovered widget may be covered or moved away under a resting mouse: the veil goes
+    // with it.
     protected override void LateUpdate()
     {
         if (hover is { Node.ActiveSelf: true } && Pointer.RefreshHover()) return; // placed by the hover change
-        if (ring is { Node.ActiveSelf: true } || hover is { Node.ActiveSelf: true }) Place();
+        if (Focus.Shown || ring is { Node.ActiveSelf: true } || hover is { Node.ActiveSelf: true }) Place();
     }
 
     void Place()
@@ -82,14 +83,34 @@ public sealed class KeyboardFocus : Behaviour
         var rect = shape.WorldRect;
         float scale = shape.Size.X > 0 ? rect.Width / shape.Size.X : 1;
         float radius = (shape.GetBehaviour<Image>()?.CornerRadius ?? 0) * scale;
-        // A widget at the window's edge (a tab of the bottom bar) keeps its whole ring in view.
+        // The outline shows no more than the window and the lists the widget scrolls in let it: one at the window's
+        // edge (a tab of the bottom bar) keeps its whole ring inside, one scrolled out of its list shows none.
         var canvas = Node.CanvasSize;
-        float left = Math.Max(0, rect.X - gap), top = Math.Max(0, rect.Y - gap);
-        float right = Math.Min(canvas.X, rect.Right + gap), bottom = Math.Min(canvas.Y, rect.Bottom + gap);
-        node.AnchoredPosition = new Vector2(left, top);
-        node.SizeDelta = new Vector2(Math.Max(0, right - left), Math.Max(0, bottom - top));
+        RectF seen = new(0, 0, canvas.X, canvas.Y), room = seen;
+        for (var n = shape; n != null; n = n.Parent)
+            if (n.GetBehaviour<Mask>() is { IsActiveAndEnabled: true })
+            {
+                var clip = n.WorldRect;
+                seen = Overlap(seen, clip);
+                room = Overlap(room, new RectF(clip.X - gap, clip.Y - gap, clip.Width + 2 * gap, clip.Height + 2 * gap));
+            }
+        var shown = Overlap(new RectF(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap), room);
+        if (Overlap(rect, seen) is not { Width: > 0, Height: > 0 })
+        {
+            if (node.ActiveSelf) node.SetActive(false);
+            return;
+        }
+        node.AnchoredPosition = new Vector2(shown.X, shown.Y);
+        node.SizeDelta = new Vector2(shown.Width, shown.Height);
         outline.Radius = radius + gap;
         outline.Color = color;
         if (!node.ActiveSelf) node.SetActive(true);
+    }
+
+    /// <summary>The part two rectangles share; empty (zero width or height) where they do not meet.</summary>
+    static RectF Overlap(RectF a, RectF b)
+    {
+        float left = Math.Max(a.X, b.X), top = Math.Max(a.Y, b.Y);
+        return RectF.FromEdges(left, top, Math.Max(left, Math.Min(a.Right, b.Right)), Math.Max(top, Math.Min(a.Bottom, b.Bottom)));
     }
 }

@@ -175,6 +175,27 @@ public class KeyboardSessionTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheFocusRingGoesWithAWidgetScrolledOutOfItsListAndComesBackWithIt()
+    {
+        using var host = ViewHost.Open(AchievementScreenView.ID);
+        host.PressKey(Key.Tab);
+        host.Step();
+        var medal = Focus.Focused!;
+        var view = ViewportOf(medal)!;
+        var ring = host.Stage.Root.Find("Focus/Ring")!;
+        Assert.True(ring.ActiveSelf);
+
+        // Scrolled away by the wheel, the ring does not float over what lies outside the list.
+        view.GetBehaviour<ScrollView>()!.VerticalPosition = 1;
+        host.Step();
+        Assert.False(ring.ActiveSelf);
+        view.GetBehaviour<ScrollView>()!.VerticalPosition = 0;
+        host.Step();
+        Assert.True(ring.ActiveSelf);
+        Assert.True(ring.WorldRect.Y >= view.WorldRect.Y - KeyboardFocus.RING_GAP, $"the ring {ring.WorldRect} keeps to the list {view.WorldRect}");
+    }
+
     static Node? ViewportOf(Node node)
     {
         for (var n = node.Parent; n != null; n = n.Parent)
