@@ -27,6 +27,8 @@ public static class KeyMap
             SDL_Keycode.SDLK_RIGHT => Key.Right,
             SDL_Keycode.SDLK_PAGEUP => Key.PageUp,
             SDL_Keycode.SDLK_PAGEDOWN => Key.PageDown,
+            SDL_Keycode.SDLK_HOME => Key.Home,
+            SDL_Keycode.SDLK_END => Key.End,
             _ => Key.None,
         };
     }

@@ -32,6 +32,8 @@ public sealed class KeyMapTests
     [InlineData(SDL_Keycode.SDLK_RIGHT, Key.Right)]
     [InlineData(SDL_Keycode.SDLK_PAGEUP, Key.PageUp)]
     [InlineData(SDL_Keycode.SDLK_PAGEDOWN, Key.PageDown)]
+    [InlineData(SDL_Keycode.SDLK_HOME, Key.Home)]
+    [InlineData(SDL_Keycode.SDLK_END, Key.End)]
     [InlineData(SDL_Keycode.SDLK_LSHIFT, Key.None)]
     [InlineData(SDL_Keycode.SDLK_F13, Key.None)]
     [InlineData(SDL_Keycode.SDLK_MINUS, Key.None)]

@@ -189,9 +189,7 @@ public static class Focus
         if (viewport != null && viewport.WorldRect is var view && !view.Contains(centre))
         {
             var inView = Vector2.Clamp(centre, new Vector2(view.X + 1, view.Y + 1), new Vector2(view.Right - 1, view.Bottom - 1));
-            for (var n = Pointer.HitTest(inView); n != null; n = n.Parent)
-                if (n == viewport) return true;
-            return false;
+            return Pointer.LandsWithin(inView, viewport);
         }
         var canvas = Node.CanvasSize;
         if (centre.X < 0 || centre.Y < 0 || centre.X > canvas.X || centre.Y > canvas.Y) return false;

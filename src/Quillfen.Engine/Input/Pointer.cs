@@ -98,6 +98,14 @@ public static class Pointer
     /// </summary>
     public static Node? HitTest(Vector2 canvasPoint) => HitTest(Stage.Current.Root, canvasPoint);
 
+    /// <summary>Whether a tap at the canvas point lands on <paramref name="node"/> or a node below it (nothing covers it there).</summary>
+    public static bool LandsWithin(Vector2 canvasPoint, Node node)
+    {
+        for (var n = HitTest(canvasPoint); n != null; n = n.Parent)
+            if (n == node) return true;
+        return false;
+    }
+
     /// <summary>
     /// Called when the click being delivered (or the press under way) revealed what lay under it, as a closing popup
     /// does: a press near the same place within <see cref="DOUBLE_CLICK_SECONDS"/>, the second half of a double-click,

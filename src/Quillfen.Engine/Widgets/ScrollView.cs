@@ -24,6 +24,9 @@ public sealed class ScrollView : Behaviour, IDraggable, IWheelTarget
     /// <summary>How far inside the viewport's edges a node brought into view comes to lie, in canvas units, so the focus ring around it shows.</summary>
     const float VIEW_MARGIN = 16f;
 
+    /// <summary>The share of the viewport one page moves.</summary>
+    const float PAGE_SHARE = 0.85f;
+
     /// <summary>The scrolled node, a child of the viewport (usually with a layout group that fits its content).</summary>
     public Node? Content { get; set; }
 
@@ -164,6 +167,17 @@ public sealed class ScrollView : Behaviour, IDraggable, IWheelTarget
     }
 
     protected internal override void Retarget(CloneMap copies) => Content = copies.Map(Content);
+
+    /// <summary>
+    /// Scrolls by <paramref name="pages"/> viewports (negative: back towards the start), each a little less than the
+    /// viewport so the row at its edge stays in sight; returns whether the content moved.
+    /// </summary>
+    public bool PageBy(int pages)
+    {
+        float page = (Vertical ? Node.Size.Y : Node.Size.X) * PAGE_SHARE;
+        glide = Vector2.Zero;
+        return MoveBy(Vertical ? new Vector2(0, -pages * page) : new Vector2(-pages * page, 0)) != Vector2.Zero;
+    }
 
     /// <summary>Moves the content by up to <paramref name="delta"/> along the enabled directions, within its extent; returns the movement made.</summary>
     public Vector2 MoveBy(Vector2 delta)

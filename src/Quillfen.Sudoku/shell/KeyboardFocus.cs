@@ -6,7 +6,8 @@ namespace Quillfen.Sudoku;
 /// <summary>
 /// The keyboard's way through every screen and popup: Tab and Shift+Tab move the focus over the buttons, tabs and
 /// switches a tap could reach, Enter or Space presses the focused one (Enter also presses the main button of an
-/// open popup while no ring shows), and F11 switches full screen. It draws the focus ring around the focused widget
+/// open popup while no ring shows), PageUp, PageDown, Home and End scroll the list in view, and F11 switches full
+/// screen. It draws the focus ring around the focused widget
 /// and a soft veil over the one the pointer hovers, both over everything. The keys are taken as they arrive, before
 /// the frame, so a key that pressed the focused widget does not also reach the board; a key the advertisement over
 /// everything took is left alone.
@@ -51,6 +52,32 @@ public sealed class KeyboardFocus : Behaviour
             case Key.F11:
                 Device.ToggleFullScreen();
                 break;
+            case Key.PageUp or Key.PageDown or Key.Home or Key.End:
+                if (ListToScroll(Stage.Current.Root) is not { } list) break;
+                if (key is Key.Home or Key.End) list.VerticalPosition = key == Key.Home ? 0 : 1;
+                else list.PageBy(key == Key.PageDown ? 1 : -1);
+                Input.Consume(key);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The list PageUp, PageDown, Home and End scroll: the one holding the focused widget, else the first list that
+    /// scrolls up and down and that nothing covers in its middle.
+    /// </summary>
+    static ScrollView? ListToScroll(Node root)
+    {
+        for (var n = Focus.Shown ? Focus.Focused : null; n != null; n = n.Parent)
+            if (n.GetBehaviour<ScrollView>() is { IsActiveAndEnabled: true, Vertical: true } holding) return holding;
+        return Uncovered(root);
+
+        static ScrollView? Uncovered(Node node)
+        {
+            if (!node.ActiveSelf) return null;
+            if (node.GetBehaviour<ScrollView>() is { IsActiveAndEnabled: true, Vertical: true } list && Pointer.LandsWithin(node.WorldRect.Center, node)) return list;
+            foreach (var child in node.Children)
+                if (Uncovered(child) is { } found) return found;
+            return null;
         }
     }
 

@@ -196,6 +196,37 @@ public class KeyboardSessionTests : IDisposable
         Assert.True(ring.WorldRect.Y >= view.WorldRect.Y - KeyboardFocus.RING_GAP, $"the ring {ring.WorldRect} keeps to the list {view.WorldRect}");
     }
 
+    [Fact]
+    public void PageKeysScrollTheListInViewAndOnlyTheOneOnTop()
+    {
+        using var host = SceneTests.Launch(GameScenes.MainScene);
+        Run(host, 0.6f);
+        PopupManager.Instance!.CloseAllPopup(); // the first launch's welcome
+        ScreenManager.Instance!.Show(AchievementScreenView.ID);
+        Run(host, 0.6f);
+        var medals = new List<ScrollView>();
+        host.Stage.Root.Find("Screens/achievement")!.GetBehavioursInChildren(medals);
+        var list = Assert.Single(medals);
+        host.PressKey(Key.PageDown);
+        Assert.InRange(list.VerticalPosition, 0.01f, 0.5f);
+        host.PressKey(Key.End);
+        Assert.Equal(1, list.VerticalPosition);
+        host.PressKey(Key.PageUp);
+        Assert.InRange(list.VerticalPosition, 0.5f, 0.99f);
+        host.PressKey(Key.Home);
+        Assert.Equal(0, list.VerticalPosition);
+
+        // With the settings open over it, the keys scroll the settings.
+        PopupManager.Instance!.Show(SettingsPopup.ID);
+        host.Advance(1f);
+        var settings = new List<ScrollView>();
+        Assert.Equal(SettingsPopup.ID, PopupManager.Instance.ActivePopups.LastOrDefault()?.Node.Name);
+        PopupManager.Instance.ActivePopups[^1].Node.GetBehavioursInChildren(settings);
+        host.PressKey(Key.End);
+        Assert.Equal(1, Assert.Single(settings).VerticalPosition);
+        Assert.Equal(0, list.VerticalPosition);
+    }
+
     static Node? ViewportOf(Node node)
     {
         for (var n = node.Parent; n != null; n = n.Parent)

@@ -20,6 +20,7 @@ internal static class SettingsPopupView
         (new[] { "N" }, "KEYS_NOTES"), (new[] { "Backspace", "Del", "0" }, "KEYS_ERASE"), (new[] { "Ctrl+Z", "U" }, "KEYS_UNDO"),
         (new[] { "Ctrl+Y", "Ctrl+Shift+Z" }, "KEYS_REDO"), (new[] { "H" }, "KEYS_HINT"), (new[] { "P", "Space" }, "KEYS_PAUSE"),
         (new[] { "Ctrl+1 – 4" }, "KEYS_TABS"), (new[] { "Enter" }, "KEYS_PLAY_DAY"), (new[] { "PgUp", "PgDn" }, "KEYS_MONTH"),
+        (new[] { "PgUp", "PgDn" }, "KEYS_SCROLL"), (new[] { "Home", "End" }, "KEYS_LIST_ENDS"),
         (new[] { "Tab", "Shift+Tab" }, "KEYS_FOCUS"), (new[] { "Enter", "Space" }, "KEYS_PRESS"), (new[] { "F11" }, "KEYS_FULL_SCREEN"),
         (new[] { "Esc" }, "KEYS_BACK"),
     };
