@@ -35,8 +35,10 @@ internal sealed class TextLayout : IDisposable
     /// <summary>Width of the widest line and height of the block of lines.</summary>
     public Vector2 Size { get; private set; }
 
-    /// <summary>Where the glyphs may paint, relative to the rectangle's top-left corner (Skia's bounds of the runs, which cover every glyph's outline).</summary>
+    /// <summary>Where the glyphs paint, relative to the rectangle's top-left corner: the union of their outlines (empty for no glyph with ink).</summary>
     public RectF Bounds { get; private set; }
+
+    bool hasInk;
 
     public static TextLayout Build(string content, TextStyle style, Vector2 box)
     {
@@ -303,6 +305,7 @@ internal sealed class TextLayout : IDisposable
                     for (int g = 0; g < points.Length; g++) points[g] = new SKPoint(p.Points[g].X + x, p.Points[g].Y + baseline);
                     using var font = MakeFont(p.Face.Typeface, style.FontSize);
                     builder.AddPositionedRun(p.Glyphs, font, points);
+                    AddInk(font, p.Glyphs, points);
                 }
                 x += p.Width;
             }
@@ -312,13 +315,27 @@ internal sealed class TextLayout : IDisposable
 
     void Close(SKTextBlobBuilder builder, Color? colour, ref bool open)
     {
-        if (builder.Build() is { } blob)
-        {
-            runs.Add(new Run(blob, colour));
-            var b = blob.Bounds;
-            Bounds = runs.Count == 1 ? RectF.FromEdges(b.Left, b.Top, b.Right, b.Bottom)
-                : RectF.FromEdges(Math.Min(Bounds.Left, b.Left), Math.Min(Bounds.Top, b.Top), Math.Max(Bounds.Right, b.Right), Math.Max(Bounds.Bottom, b.Bottom));
-        }
+        if (builder.Build() is { } blob) runs.Add(new Run(blob, colour));
         open = false;
+    }
+
+    /// <summary>
+    /// Grows <see cref="Bounds"/> over the outlines of the glyphs placed at <paramref name="points"/>. A text blob's own
+    /// bounds are conservative (the font's largest glyph at every position, twice as wide as a digit), which made a
+    /// number's redrawn area reach into its neighbours; the outlines are what the glyphs paint.
+    /// </summary>
+    void AddInk(SKFont font, ushort[] glyphs, SKPoint[] points)
+    {
+        var outlines = glyphs.Length <= 64 ? stackalloc SKRect[glyphs.Length] : new SKRect[glyphs.Length];
+        var widths = glyphs.Length <= 64 ? stackalloc float[glyphs.Length] : new float[glyphs.Length];
+        font.GetGlyphWidths(glyphs, widths, outlines, null);
+        for (int g = 0; g < glyphs.Length; g++)
+        {
+            var o = outlines[g];
+            if (o.IsEmpty) continue;
+            var ink = RectF.FromEdges(o.Left + points[g].X, o.Top + points[g].Y, o.Right + points[g].X, o.Bottom + points[g].Y);
+            Bounds = hasInk ? RectF.FromEdges(Math.Min(Bounds.Left, ink.Left), Math.Min(Bounds.Top, ink.Top), Math.Max(Bounds.Right, ink.Right), Math.Max(Bounds.Bottom, ink.Bottom)) : ink;
+            hasInk = true;
+        }
     }
 }

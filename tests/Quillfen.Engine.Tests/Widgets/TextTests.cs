@@ -93,6 +93,33 @@ public class TextTests
         }
     }
 
+    /// <summary>
+    /// What a text paints lies inside its layout's bounds, and the bounds are the glyphs' ink, not the font's largest
+    /// glyph at every position: a digit's redrawn area must not reach into the number beside it.
+    /// </summary>
+    [Theory]
+    [InlineData("3", false)]
+    [InlineData("Wg 数独", false)]
+    [InlineData("8", true)]
+    public void ATextsBoundsHoldWhatItPaintsAndNoMore(string content, bool bold)
+    {
+        using var host = new Quillfen.Engine.Hosting.HeadlessHost(1080, 1920);
+        var node = Node.Create("label", host.Stage.Root).Place(Vector2.Zero, new Vector2(600, 300), new Vector2(100, 100));
+        var text = node.AddBehaviour(new Text { Content = content, FontSize = 132, Bold = bold, Color = Color.Black });
+        host.Step();
+        using var frame = host.RenderFrame();
+        var background = frame.GetPixel(0, 0);
+        int left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1;
+        for (int y = 0; y < frame.Height; y++)
+            for (int x = 0; x < frame.Width; x++)
+                if (frame.GetPixel(x, y) != background) (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y));
+        Assert.True(right >= 0, "the text painted");
+        var b = text.Layout.Bounds;
+        var (bl, bt, br, bb) = (100 + b.Left, 100 + b.Top, 100 + b.Right, 100 + b.Bottom); // the canvas is the frame here, 1:1
+        Assert.True(left >= bl - 2 && top >= bt - 2 && right <= br + 2 && bottom <= bb + 2, $"ink ({left}, {top})-({right}, {bottom}) outside the bounds {b} at (100, 100)");
+        Assert.True(b.Width <= right - left + 6, $"the bounds {b.Width} wide are no wider than the ink ({right - left + 1})");
+    }
+
     [Theory]
     [InlineData("one two three four five six seven eight nine ten", 1400f, 1)]
     [InlineData("one two three four five six seven eight nine ten", 300f, 4)]
