@@ -17,7 +17,7 @@ internal static class GameScreenView
     const float HEADER_TOP = 222, HEADER_HEIGHT = 150, HEADER_WIDTH = 940, DIFFICULTY_WIDTH = 240, INFO_WIDTH = 190;
     const float PLAY_TOP = 384, PLAY_OFFSET = 12;
     const float TOOLS_TOP = BOARD + 24, TOOL_WIDTH = 190, TOOL_CIRCLE = 124, TOOL_ICON = 60;
-    const float PAD_TOP = TOOLS_TOP + 200, NUMBER_BUTTON = 108, PAD_SPACING = 6;
+    const float PAD_TOP = TOOLS_TOP + 200, NUMBER_BUTTON = 100, PAD_SPACING = 14;
     const float CAPTION_FONT = 34, VALUE_FONT = 50, TOOL_FONT = 34;
     const float AUTO_WIDTH = 560, AUTO_HEIGHT = 116, AUTO_GAP = 16, AUTO_LABEL = 400, AUTO_SLIDE = 0.2f;
 

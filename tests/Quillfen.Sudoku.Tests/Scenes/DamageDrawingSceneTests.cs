@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Hosting;
+using Quillfen.Engine.Rendering;
 using Quillfen.Sudoku.Tests.Flow;
 
 namespace Quillfen.Sudoku.Tests.Scenes;
@@ -75,5 +76,54 @@ public class DamageDrawingSceneTests : IDisposable
         Assert.True(host.Tap("Back"));
         Run("back home", 0.6f);
         Assert.True(smallest < host.Width * host.Height / 10, $"the smallest change drew {smallest} pixels");
+    }
+    /// <summary>
+    /// A press on a number button draws that button again, not the row around it: the buttons stand far enough apart
+    /// that its redrawn pixels cut no neighbour's antialiased edge, which would have to be redrawn whole, and the next.
+    /// </summary>
+    [Fact]
+    public void PressingANumberButtonDrawsThatButtonAgainAndNotItsNeighbours()
+    {
+        Rng.Seed(5);
+        KeyValueStore.SetInt(GameManager.NEW_BEE_KEY, 1);
+        using var host = SceneTests.Launch(GameScenes.MainScene);
+        host.Advance(0.5f);
+        GameManager.Instance!.PlayNewGame(PuzzleGroupData.GROUP_TYPE_EASY);
+        host.Advance(4f);
+        PopupManager.Instance!.CloseAllPopup();
+        host.Advance(1f);
+        var board = host.Stage.Root.Find("Screens/game")!.GetBehaviour<GameScreen>()!.board!;
+        board.ToggleNotes(true); // the release then notes a 3 in the selected cell
+        host.Step();
+        var buttons = board.NumberButtons;
+        using var renderer = new Renderer();
+        using var frame = new PixelBuffer(host.Width, host.Height);
+        renderer.Render(host.Stage.Root, frame, default);
+        var fit = CanvasFit.For(host.Width, host.Height);
+        PixelRect PixelsOf(Node node)
+        {
+            var rect = node.WorldRect;
+            var (low, high) = (fit.ToPixel(new Vector2(rect.X, rect.Y)), fit.ToPixel(new Vector2(rect.Right, rect.Bottom)));
+            return PixelRect.FromEdges((int)low.X, (int)low.Y, (int)high.X, (int)high.Y);
+        }
+
+        var pressed = buttons[2].Node;
+        // The pointer comes to rest on the button first, as a mouse does: its hover veil shows before the press.
+        host.Enter();
+        Pointer.Move(pressed.WorldRect.Center);
+        host.Step();
+        renderer.Render(host.Stage.Root, frame, default);
+        foreach (bool down in new[] { true, false })
+        {
+            host.Enter();
+            var centre = pressed.WorldRect.Center;
+            if (down) Pointer.Down(centre);
+            else Pointer.Up(centre);
+            host.Step();
+            var drawn = renderer.Render(host.Stage.Root, frame, default);
+            Assert.Contains(drawn, r => r.Intersects(PixelsOf(pressed)));
+            foreach (var neighbour in new[] { buttons[1].Node, buttons[3].Node })
+                Assert.DoesNotContain(drawn, r => r.Intersects(PixelsOf(neighbour)));
+        }
     }
 }
