@@ -42,6 +42,9 @@ public sealed class MainScreen : Screen
     {
         base.Start();
         LocalizationManager.GetInstance().OnLanguageChanged.Bind(this, Refresh);
+        // The screen manager shows the home screen while the scene is built, before the game, daily and achievement
+        // managers exist: once they all do, the saved game to continue and the upcoming medal are shown.
+        Refresh();
     }
 
     public override void Show(bool back, bool immediate)

@@ -258,6 +258,24 @@ public class HomeScreenTests : IDisposable
     }
 
     [Fact]
+    public void AGameLeftUnfinishedIsOfferedToContinueAtTheNextLaunch()
+    {
+        using (var first = SceneTests.Launch(GameScenes.MainScene))
+        {
+            first.Advance(0.6f);
+            GameManager.Instance!.PlayNewGame(PuzzleGroupData.GROUP_TYPE_MEDIUM);
+            first.Advance(3f);
+            SaveManager.Instance!.Save();
+        }
+        using var host = SceneTests.Launch(GameScenes.MainScene);
+        host.Advance(0.6f);
+        var home = host.Stage.Root.Find("Screens/main")!.GetBehaviour<MainScreen>()!;
+        Assert.Equal("main", Screens.CurrentScreenId);
+        Assert.True(home.continueButton!.ActiveSelf, "the home screen offers the saved game");
+        Assert.Matches(@"^\d\d:\d\d - MEDIUM$", home.continueTimeText!.Content);
+    }
+
+    [Fact]
     public void AButtonCoveredByThePopupItOpenedIsNoLongerHoveredThoughTheMouseRests()
     {
         using var host = SceneTests.Launch(GameScenes.MainScene);
