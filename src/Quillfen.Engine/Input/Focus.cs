@@ -32,6 +32,12 @@ public static class Focus
     /// <summary>True while the focus is on a widget that is still on the stage and shown to the player.</summary>
     public static bool Shown => Current is { shown: true, focused: { ActiveInHierarchy: true } };
 
+    /// <summary>
+    /// True while the focus is shown and a tap at the focused widget would reach it: nothing over it (an
+    /// advertisement, a popup's dim) and not scrolled out of its list, so a ring drawn around it marks what Enter presses.
+    /// </summary>
+    public static bool InSight => Shown && Current.focused is { } node && PressableOf(node) is { } pressable && IsReachable(node, pressable, null);
+
     /// <summary>Raised when the focused widget changes or is shown or hidden.</summary>
     public static event Action? Changed
     {

@@ -92,7 +92,8 @@ public sealed class KeyboardFocus : Behaviour
 
     void Place()
     {
-        Cover(ring, Focus.Shown ? Focus.Focused : null, RING_GAP, Palette.Of(Palette.Accent));
+        // A focused widget that something covers (an advertisement over everything) shows no ring over what covers it.
+        Cover(ring, Focus.InSight ? Focus.Focused : null, RING_GAP, Palette.Of(Palette.Accent));
         Cover(hover, Pointer.Hovered, 0, Palette.Of(Palette.Ink).WithAlpha(HOVER_ALPHA));
     }
 

@@ -81,6 +81,27 @@ public class HomeScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheFocusRingHidesWhileSomethingCoversItsButtonAndComesBack()
+    {
+        using var host = SceneTests.Launch(GameScenes.MainScene);
+        host.Advance(0.6f);
+        Focus.Set(host.Stage.Root.Find("Screens/main/Page/NewGame"));
+        host.Step();
+        var ring = host.Stage.Root.Find("Focus/Ring")!;
+        Assert.True(ring.ActiveSelf);
+
+        // Something over everything, as an advertisement is: the focus stays, its ring does not float over it.
+        var cover = Ui.Stretched(host.Stage.Root, "Cover");
+        Ui.Fill(cover, Palette.PageBg, tapTarget: true);
+        host.Step();
+        Assert.True(Focus.Shown);
+        Assert.False(ring.ActiveSelf);
+        cover.Destroy();
+        host.Step();
+        Assert.True(ring.ActiveSelf);
+    }
+
+    [Fact]
     public void TheAchievementDotFollowsANewMedal()
     {
         using var host = SceneTests.Launch(GameScenes.MainScene);
